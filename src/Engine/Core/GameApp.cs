@@ -1,0 +1,198 @@
+namespace RigPark.Engine;
+
+/// <summary>What a run of the game is started with; the backend and the headless host fill it differently.</summary>
+public sealed class GameAppOptions
+{
+    /// <summary>Saved-data folder; null keeps the settings in memory.</summary>
+    public string DataDir { get; init; }
+    /// <summary>Content folder (level catalogue, layouts).</summary>
+    public string ContentDir { get; init; }
+    /// <summary>Seed of the game's random source.</summary>
+    public int Seed { get; init; } = Environment.TickCount;
+    /// <summary>Local clock.</summary>
+    public IClock Clock { get; init; } = new SystemClock();
+    /// <summary>Operating-system services.</summary>
+    public IPlatformServices Platform { get; init; } = new RecordingPlatform();
+    /// <summary>Audio output; the null device plays nothing but keeps time.</summary>
+    public IAudioDevice AudioDevice { get; init; } = new NullAudioDevice();
+    /// <summary>Identity of the build (store addresses, share text).</summary>
+    public AppIdentity Identity { get; init; } = AppIdentity.Default;
+    /// <summary>True when no window exists (tests); the game may skip purely visual work.</summary>
+    public bool Headless { get; init; }
+}
+
+/// <summary>
+/// One run of the game: its services and the frame loop. Everything runs on the thread that calls <see cref="RunFrame"/>.
+/// </summary>
+public sealed partial class GameApp
+{
+    private float _physicsAccumulator;
+
+    /// <summary>Starts a run with the given options.</summary>
+    public GameApp(GameAppOptions options)
+    {
+        Options = options;
+        Time = new GameTime();
+        Input = new InputState();
+        Settings = new SettingsStore(options.DataDir);
+        Random = new GameRandom(options.Seed);
+        Clock = options.Clock;
+        Platform = options.Platform;
+        Content = new ContentStore(options.ContentDir);
+        Routines = new RoutineScheduler(Time);
+        Audio = new AudioMixer(options.AudioDevice, Time);
+        Ui = new UiSystem(this);
+        Scenes = new SceneManager(this);
+        Identity = options.Identity;
+    }
+
+    public GameAppOptions Options { get; }
+    /// <summary>Game speed, frame time, time since start.</summary>
+    public GameTime Time { get; }
+    /// <summary>This frame's input.</summary>
+    public InputState Input { get; }
+    /// <summary>The stored settings.</summary>
+    public SettingsStore Settings { get; }
+    /// <summary>The seeded random source.</summary>
+    public GameRandom Random { get; }
+    /// <summary>The local clock.</summary>
+    public IClock Clock { get; }
+    /// <summary>Operating-system services.</summary>
+    public IPlatformServices Platform { get; }
+    /// <summary>Resources by path.</summary>
+    public ContentStore Content { get; }
+    /// <summary>Timed routines and repeating calls.</summary>
+    public RoutineScheduler Routines { get; }
+    /// <summary>Master volume and the playing sources.</summary>
+    public AudioMixer Audio { get; }
+    /// <summary>Pointer and keyboard routing to widgets.</summary>
+    public UiSystem Ui { get; }
+    /// <summary>Scene loading and look-ups.</summary>
+    public SceneManager Scenes { get; }
+    /// <summary>The build's identity.</summary>
+    public AppIdentity Identity { get; }
+    /// <summary>True once something asked the application to close.</summary>
+    public bool QuitRequested { get; private set; }
+    /// <summary>True while the app is paused (window minimised or unfocused).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>
+    /// Runs one frame. The order is fixed and nothing else may assume another:
+    /// 1. input: the UI routes this frame's pointer and keys to widgets (clicks run their handlers);
+    /// 2. physics steps that are due (game time accumulated in fixed 0.02 s steps), each running the behaviours'
+    ///    physics step, then the world, then its trigger and collision events;
+    /// 3. first frames of behaviours that have not had one;
+    /// 4. per-frame steps;
+    /// 5. timed routines and repeating calls;
+    /// 6. late steps (cameras), then animation and audio bookkeeping;
+    /// 7. destroys that are due, then a pending scene switch;
+    /// 8. (the caller draws).
+    /// </summary>
+    public void RunFrame(float realDelta)
+    {
+        Time.BeginFrame(realDelta);
+        Ui.ProcessInput();
+
+        _physicsAccumulator += Time.DeltaTime;
+        if (_physicsAccumulator > GameTime.FixedStep * 8) _physicsAccumulator = GameTime.FixedStep * 8; // no spiral after a hitch
+        while (_physicsAccumulator >= GameTime.FixedStep - 1e-6f)
+        {
+            _physicsAccumulator -= GameTime.FixedStep;
+            PhysicsStep();
+        }
+
+        RunFirstFrames();
+        foreach (var scene in Scenes.LiveScenes().ToArray())
+            foreach (var b in scene.SnapshotBehaviours())
+                if (b.FirstFrameDone && b.IsActiveAndEnabled) Guard(b, "OnFrame", b.OnFrame);
+        Routines.Tick();
+        foreach (var scene in Scenes.LiveScenes().ToArray())
+            foreach (var b in scene.SnapshotBehaviours())
+                if (b.FirstFrameDone && b.IsActiveAndEnabled) Guard(b, "OnLateFrame", b.OnLateFrame);
+        Audio.Tick();
+
+        foreach (var scene in Scenes.LiveScenes().ToArray()) scene.RunDestroyQueue();
+        Scenes.ApplyPending();
+        Settings.Tick(Time.RealTime);
+    }
+
+    private void PhysicsStep()
+    {
+        Time.InPhysicsStep = true;
+        try
+        {
+            foreach (var scene in Scenes.LiveScenes().ToArray())
+            {
+                foreach (var b in scene.SnapshotBehaviours())
+                    if (b.FirstFrameDone && b.IsActiveAndEnabled) Guard(b, "OnPhysicsStep", b.OnPhysicsStep);
+                if (scene.HasPhysics) scene.Physics.Step(GameTime.FixedStep);
+            }
+        }
+        finally { Time.InPhysicsStep = false; }
+    }
+
+    private void RunFirstFrames()
+    {
+        for (int pass = 0; pass < 8; pass++)
+        {
+            bool any = false;
+            foreach (var scene in Scenes.LiveScenes().ToArray())
+                foreach (var b in scene.SnapshotBehaviours())
+                    if (!b.FirstFrameDone && b.CreatedCalled && b.IsActiveAndEnabled)
+                    {
+                        b.FirstFrameDone = true;
+                        any = true;
+                        Guard(b, "OnFirstFrame", b.OnFirstFrame);
+                    }
+            if (!any) return;
+        }
+    }
+
+    /// <summary>A script's fault is logged and the frame goes on: one broken behaviour must not stop the game.</summary>
+    internal static void Guard(Behaviour b, string hook, Action call)
+    {
+        try { call(); }
+        catch (Exception e) { Log.Error($"{b.GetType().Name}.{hook} on '{b.GameObject?.Name}': {e}"); }
+    }
+
+    /// <summary>Delivers a hook to every live behaviour of every live scene.</summary>
+    public void Broadcast(string hook, Action<Behaviour> call)
+    {
+        foreach (var scene in Scenes.LiveScenes().ToArray())
+            foreach (var b in scene.SnapshotBehaviours())
+                if (b.CreatedCalled && !b.IsDestroyed) Guard(b, hook, () => call(b));
+    }
+
+    /// <summary>The window was minimised or lost focus.</summary>
+    public void SendPause()
+    {
+        if (IsPaused) return;
+        IsPaused = true;
+        Input.ReleaseAll();
+        Broadcast("OnAppPause", b => b.OnAppPause());
+        Settings.Save();
+    }
+
+    /// <summary>The window regained focus.</summary>
+    public void SendResume()
+    {
+        if (!IsPaused) return;
+        IsPaused = false;
+        Broadcast("OnAppResume", b => b.OnAppResume());
+    }
+
+    /// <summary>The application is closing: scripts hear it, then the settings are written.</summary>
+    public void SendQuit()
+    {
+        Broadcast("OnAppQuit", b => b.OnAppQuit());
+        Settings.Save();
+        QuitRequested = true;
+    }
+
+    /// <summary>Asks the application to close at the end of this frame (the quit notification follows).</summary>
+    public void RequestQuit()
+    {
+        QuitRequested = true;
+        Platform.Quit();
+    }
+}

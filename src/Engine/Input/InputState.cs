@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace RigPark.Engine;
+
+/// <summary>
+/// What the player did this frame: keys, pointer, wheel, gamepad and tilt. The backend (or a test) fills it
+/// at the start of each frame; the game only reads it. Escape is the back key.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _down = new();
+    private readonly HashSet<Key> _pressed = new();
+    private readonly HashSet<Key> _released = new();
+    private readonly HashSet<PadButton> _padDown = new();
+    private readonly HashSet<PadButton> _padPressed = new();
+    private readonly List<char> _typed = new();
+
+    /// <summary>Pointer position on the 1280x720 reference canvas.</summary>
+    public Vector2 Pointer { get; set; }
+    /// <summary>Primary button held.</summary>
+    public bool PointerDown { get; private set; }
+    /// <summary>Primary button went down this frame.</summary>
+    public bool PointerPressed { get; private set; }
+    /// <summary>Primary button went up this frame.</summary>
+    public bool PointerReleased { get; private set; }
+    /// <summary>Mouse wheel movement this frame (positive = away from the player).</summary>
+    public float Wheel { get; set; }
+    /// <summary>Left stick, each axis -1..1 (x right, y up).</summary>
+    public Vector2 LeftStick { get; set; }
+    /// <summary>Right trigger 0..1 (throttle).</summary>
+    public float RightTrigger { get; set; }
+    /// <summary>Left trigger 0..1 (brake).</summary>
+    public float LeftTrigger { get; set; }
+    /// <summary>True while a gamepad is connected.</summary>
+    public bool GamepadConnected { get; set; }
+    /// <summary>Device tilt: x is the sideways lean -1..1 (desktop: gamepad stick or the mouse's horizontal position).</summary>
+    public Vector2 Tilt { get; set; }
+    /// <summary>Characters typed this frame, in order.</summary>
+    public IReadOnlyList<char> TypedChars => _typed;
+
+    /// <summary>True while <paramref name="k"/> is held.</summary>
+    public bool IsDown(Key k) => _down.Contains(k);
+    /// <summary>True when <paramref name="k"/> went down this frame.</summary>
+    public bool WasPressed(Key k) => _pressed.Contains(k);
+    /// <summary>True when <paramref name="k"/> went up this frame.</summary>
+    public bool WasReleased(Key k) => _released.Contains(k);
+    /// <summary>True while a gamepad button is held.</summary>
+    public bool IsDown(PadButton b) => _padDown.Contains(b);
+    /// <summary>True when a gamepad button went down this frame.</summary>
+    public bool WasPressed(PadButton b) => _padPressed.Contains(b);
+    /// <summary>The device back key (Escape, or the pad's Select) went down this frame.</summary>
+    public bool BackPressed => WasPressed(Key.Escape) || WasPressed(PadButton.Select);
+
+    // ---- writers: the backend or a test --------------------------------------------------
+
+    /// <summary>Clears the per-frame edges; held keys stay held.</summary>
+    public void BeginFrame()
+    {
+        _pressed.Clear(); _released.Clear(); _padPressed.Clear(); _typed.Clear();
+        PointerPressed = PointerReleased = false;
+        Wheel = 0;
+    }
+
+    /// <summary>Records a key going down (a press edge) or up.</summary>
+    public void SetKey(Key k, bool down)
+    {
+        if (down) { if (_down.Add(k)) _pressed.Add(k); }
+        else if (_down.Remove(k)) _released.Add(k);
+    }
+
+    /// <summary>Records a press that began and ended within one frame (so it is never missed).</summary>
+    public void TapKey(Key k) { _pressed.Add(k); _released.Add(k); }
+
+    /// <summary>Records a gamepad button state.</summary>
+    public void SetPad(PadButton b, bool down)
+    {
+        if (down) { if (_padDown.Add(b)) _padPressed.Add(b); }
+        else _padDown.Remove(b);
+    }
+
+    /// <summary>Records the primary pointer button state.</summary>
+    public void SetPointerButton(bool down)
+    {
+        if (down && !PointerDown) PointerPressed = true;
+        if (!down && PointerDown) PointerReleased = true;
+        PointerDown = down;
+    }
+
+    /// <summary>Records a typed character.</summary>
+    public void Type(char c) => _typed.Add(c);
+
+    /// <summary>Releases everything (focus lost).</summary>
+    public void ReleaseAll()
+    {
+        foreach (var k in _down) _released.Add(k);
+        _down.Clear(); _padDown.Clear();
+        if (PointerDown) PointerReleased = true;
+        PointerDown = false;
+        LeftStick = Vector2.Zero; RightTrigger = LeftTrigger = 0;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace RigPark.Engine;
+
+/// <summary>Triangle mesh data: positions, normals, per-vertex colours and indices. Plain data; the backend uploads it.</summary>
+public sealed class Mesh
+{
+    /// <summary>Creates a mesh from arrays (normals and colours the same length as positions).</summary>
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Color[] colors, int[] indices)
+    {
+        Name = name; Positions = positions; Normals = normals; Colors = colors; Indices = indices;
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        foreach (var p in positions) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+        BoundsMin = positions.Length > 0 ? min : Vector3.Zero;
+        BoundsMax = positions.Length > 0 ? max : Vector3.Zero;
+    }
+
+    public string Name { get; }
+    public Vector3[] Positions { get; }
+    public Vector3[] Normals { get; }
+    public Color[] Colors { get; }
+    public int[] Indices { get; }
+    /// <summary>Smallest corner of the axis-aligned bounds in mesh space.</summary>
+    public Vector3 BoundsMin { get; }
+    /// <summary>Largest corner of the axis-aligned bounds in mesh space.</summary>
+    public Vector3 BoundsMax { get; }
+    /// <summary>Number of triangles.</summary>
+    public int TriangleCount => Indices.Length / 3;
+    /// <summary>Slot the backend keeps its uploaded copy in.</summary>
+    public object DeviceHandle { get; set; }
+}

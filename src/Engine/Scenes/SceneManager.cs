@@ -1,0 +1,138 @@
+namespace RigPark.Engine;
+
+/// <summary>
+/// Scenes by name: registered builder functions make them; a load replaces the active scene at the frame's destroy point.
+/// Objects marked persistent live in a scene of their own that is never unloaded.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Dictionary<string, Action<Scene>> _builders = new();
+    private readonly GameApp _app;
+    private string _pendingLoad;
+    private SceneLoadOperation _pendingAsync;
+
+    internal SceneManager(GameApp app)
+    {
+        _app = app;
+        Persistent = new Scene("(persistent)", app);
+        Persistent.Activate();
+    }
+
+    /// <summary>The scene that plays now (null before the first load).</summary>
+    public Scene Active { get; private set; }
+    /// <summary>The scene that holds objects kept across loads.</summary>
+    public Scene Persistent { get; }
+    /// <summary>Raised right after a scene went live (its objects are created, first frames not yet run).</summary>
+    public event Action<Scene> SceneActivated;
+    /// <summary>Raised right after a scene was unloaded.</summary>
+    public event Action<Scene> SceneUnloaded;
+
+    /// <summary>Registers the builder of scene <paramref name="name"/>.</summary>
+    public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+    /// <summary>True when a builder is registered for <paramref name="name"/>.</summary>
+    public bool Has(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Replaces the active scene by <paramref name="name"/> at this frame's destroy point.</summary>
+    public void LoadScene(string name)
+    {
+        if (!_builders.ContainsKey(name)) throw new ArgumentException($"no scene named '{name}'");
+        _pendingLoad = name;
+    }
+
+    /// <summary>Builds scene <paramref name="name"/> in the background; it replaces the active scene once built and allowed.</summary>
+    public SceneLoadOperation LoadSceneAsync(string name)
+    {
+        if (!_builders.ContainsKey(name)) throw new ArgumentException($"no scene named '{name}'");
+        _pendingAsync = new SceneLoadOperation(name);
+        return _pendingAsync;
+    }
+
+    /// <summary>Loads the first scene at once (boot); hooks of its objects run before this returns.</summary>
+    public void LoadImmediately(string name)
+    {
+        _pendingLoad = name;
+        ApplyPending();
+    }
+
+    /// <summary>Keeps <paramref name="o"/> (a root object) alive across scene loads.</summary>
+    public void MarkPersistent(GameObject o)
+    {
+        var root = o;
+        while (root.Transform.Parent != null) root = root.Transform.Parent.GameObject;
+        if (root.IsPersistent || root.Scene == null) return;
+        root.Scene.MoveOut(root);
+        Persistent.MoveIn(root);
+        root.IsPersistent = true;
+    }
+
+    /// <summary>First active object named <paramref name="name"/> in the active or the persistent scene.</summary>
+    public GameObject Find(string name) => Active?.Find(name) ?? Persistent.Find(name);
+
+    /// <summary>First live component of type <typeparamref name="T"/> in the active or the persistent scene.</summary>
+    public T FindComponent<T>() where T : class => Active?.FindComponent<T>() ?? Persistent.FindComponent<T>();
+
+    /// <summary>Live scenes in stepping order: persistent first, then active.</summary>
+    internal IEnumerable<Scene> LiveScenes()
+    {
+        yield return Persistent;
+        if (Active != null && Active.IsLive) yield return Active;
+    }
+
+    /// <summary>Builds a pending background load and applies a due scene switch (the frame's destroy point).</summary>
+    internal void ApplyPending()
+    {
+        if (_pendingAsync != null && _pendingAsync.Built == null)
+        {
+            var s = new Scene(_pendingAsync.Name, _app);
+            _builders[_pendingAsync.Name](s);
+            _pendingAsync.Built = s;
+            _pendingAsync.Progress = 0.9f;
+        }
+        if (_pendingLoad != null)
+        {
+            var name = _pendingLoad;
+            _pendingLoad = null;
+            _pendingAsync = null; // an explicit load wins over a background one
+            var s = new Scene(name, _app);
+            _builders[name](s);
+            Switch(s);
+            return;
+        }
+        if (_pendingAsync != null && _pendingAsync.Built != null && _pendingAsync.AllowSceneActivation)
+        {
+            var op = _pendingAsync;
+            _pendingAsync = null;
+            Switch(op.Built);
+            op.Progress = 1f;
+            op.IsDone = true;
+        }
+    }
+
+    private void Switch(Scene next)
+    {
+        var old = Active;
+        if (old != null)
+        {
+            old.Unload();
+            SceneUnloaded?.Invoke(old);
+        }
+        Active = next;
+        next.Activate();
+        SceneActivated?.Invoke(next);
+    }
+}
+
+/// <summary>Handle of a background scene load.</summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(string name) { Name = name; }
+    internal Scene Built;
+    /// <summary>The scene being loaded.</summary>
+    public string Name { get; }
+    /// <summary>0 until built, 0.9 while held back, 1 once switched.</summary>
+    public float Progress { get; internal set; }
+    /// <summary>True once the loaded scene has replaced the old one.</summary>
+    public bool IsDone { get; internal set; }
+    /// <summary>While false the built scene waits; set true to let it replace the active scene.</summary>
+    public bool AllowSceneActivation { get; set; }
+}

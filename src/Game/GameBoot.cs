@@ -1,0 +1,26 @@
+using RigPark.Engine;
+
+namespace RigPark.Game;
+
+/// <summary>Wires the game into an engine run: registers the scene builders and loads the first scene.</summary>
+public static class GameBoot
+{
+    /// <summary>The menu scene, first scene of the game.</summary>
+    public const string MenuScene = "Splash";
+    /// <summary>The loading scene between menu and level.</summary>
+    public const string LoadingScene = "Loading";
+    /// <summary>The game scene that holds all levels.</summary>
+    public const string GameScene = "PlayArea_Final";
+
+    /// <summary>Folder the game's content files are copied to next to the binaries.</summary>
+    public static string DefaultContentDir => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Registers every scene with the run.</summary>
+    public static void Configure(GameApp app)
+    {
+        SceneCatalog.Register(app.Scenes);
+    }
+
+    /// <summary>Loads the first scene (the menu unless another is asked for).</summary>
+    public static void Start(GameApp app, string firstScene = MenuScene) => app.Scenes.LoadImmediately(firstScene);
+}
