@@ -39,35 +39,53 @@ public abstract class Behaviour : Component
     // ---- lifecycle hooks -------------------------------------------------------------
 
     /// <summary>When the object joins a loaded scene; every object of a scene is created before any first frame.</summary>
-    protected internal virtual void OnCreated() { }
+    protected virtual void OnCreated() { }
     /// <summary>When the behaviour or its object becomes active (also right after creation when active).</summary>
-    protected internal virtual void OnEnabled() { }
+    protected virtual void OnEnabled() { }
     /// <summary>When the behaviour or its object becomes inactive.</summary>
-    protected internal virtual void OnDisabled() { }
+    protected virtual void OnDisabled() { }
     /// <summary>Once, before the first per-frame step and the first physics step.</summary>
-    protected internal virtual void OnFirstFrame() { }
+    protected virtual void OnFirstFrame() { }
     /// <summary>Every rendered frame.</summary>
-    protected internal virtual void OnFrame() { }
+    protected virtual void OnFrame() { }
     /// <summary>Every fixed physics step (0.02 s of game time), before the world advances.</summary>
-    protected internal virtual void OnPhysicsStep() { }
+    protected virtual void OnPhysicsStep() { }
     /// <summary>Every frame after per-frame steps and routines; cameras follow here.</summary>
-    protected internal virtual void OnLateFrame() { }
+    protected virtual void OnLateFrame() { }
     /// <summary>A collider entered a trigger on this object, or this object's collider entered a trigger.</summary>
-    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
     /// <summary>Each physics step while the overlap lasts.</summary>
-    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
     /// <summary>The overlap with a trigger ended.</summary>
-    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
     /// <summary>A solid contact began with another body.</summary>
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
     /// <summary>When the behaviour or its object is destroyed (scene unload included).</summary>
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnDestroyed() { }
     /// <summary>Window minimised or focus lost.</summary>
-    protected internal virtual void OnAppPause() { }
+    protected virtual void OnAppPause() { }
     /// <summary>Focus regained after a pause.</summary>
-    protected internal virtual void OnAppResume() { }
+    protected virtual void OnAppResume() { }
     /// <summary>The application is closing.</summary>
-    protected internal virtual void OnAppQuit() { }
+    protected virtual void OnAppQuit() { }
+
+
+    // ---- engine entry points: the loop calls these, scripts override the hooks above ----
+    internal void InvokeCreated() => OnCreated();
+    internal void InvokeEnabled() => OnEnabled();
+    internal void InvokeDisabled() => OnDisabled();
+    internal void InvokeFirstFrame() => OnFirstFrame();
+    internal void InvokeFrame() => OnFrame();
+    internal void InvokePhysicsStep() => OnPhysicsStep();
+    internal void InvokeLateFrame() => OnLateFrame();
+    internal void InvokeTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void InvokeTriggerStay(Collider other) => OnTriggerStay(other);
+    internal void InvokeTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void InvokeCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void InvokeDestroyed() => OnDestroyed();
+    internal void InvokeAppPause() => OnAppPause();
+    internal void InvokeAppResume() => OnAppResume();
+    internal void InvokeAppQuit() => OnAppQuit();
 
     // ---- services ---------------------------------------------------------------------
 

@@ -104,11 +104,11 @@ public sealed partial class GameApp
         RunFirstFrames();
         foreach (var scene in Scenes.LiveScenes().ToArray())
             foreach (var b in scene.SnapshotBehaviours())
-                if (b.FirstFrameDone && b.IsActiveAndEnabled) Guard(b, "OnFrame", b.OnFrame);
+                if (b.FirstFrameDone && b.IsActiveAndEnabled) Guard(b, "OnFrame", b.InvokeFrame);
         Routines.Tick();
         foreach (var scene in Scenes.LiveScenes().ToArray())
             foreach (var b in scene.SnapshotBehaviours())
-                if (b.FirstFrameDone && b.IsActiveAndEnabled) Guard(b, "OnLateFrame", b.OnLateFrame);
+                if (b.FirstFrameDone && b.IsActiveAndEnabled) Guard(b, "OnLateFrame", b.InvokeLateFrame);
         Audio.Tick();
 
         foreach (var scene in Scenes.LiveScenes().ToArray()) scene.RunDestroyQueue();
@@ -124,7 +124,7 @@ public sealed partial class GameApp
             foreach (var scene in Scenes.LiveScenes().ToArray())
             {
                 foreach (var b in scene.SnapshotBehaviours())
-                    if (b.FirstFrameDone && b.IsActiveAndEnabled) Guard(b, "OnPhysicsStep", b.OnPhysicsStep);
+                    if (b.FirstFrameDone && b.IsActiveAndEnabled) Guard(b, "OnPhysicsStep", b.InvokePhysicsStep);
                 if (scene.HasPhysics) scene.Physics.Step(GameTime.FixedStep);
             }
         }
@@ -142,7 +142,7 @@ public sealed partial class GameApp
                     {
                         b.FirstFrameDone = true;
                         any = true;
-                        Guard(b, "OnFirstFrame", b.OnFirstFrame);
+                        Guard(b, "OnFirstFrame", b.InvokeFirstFrame);
                     }
             if (!any) return;
         }
@@ -169,7 +169,7 @@ public sealed partial class GameApp
         if (IsPaused) return;
         IsPaused = true;
         Input.ReleaseAll();
-        Broadcast("OnAppPause", b => b.OnAppPause());
+        Broadcast("OnAppPause", b => b.InvokeAppPause());
         Settings.Save();
     }
 
@@ -178,13 +178,13 @@ public sealed partial class GameApp
     {
         if (!IsPaused) return;
         IsPaused = false;
-        Broadcast("OnAppResume", b => b.OnAppResume());
+        Broadcast("OnAppResume", b => b.InvokeAppResume());
     }
 
     /// <summary>The application is closing: scripts hear it, then the settings are written.</summary>
     public void SendQuit()
     {
-        Broadcast("OnAppQuit", b => b.OnAppQuit());
+        Broadcast("OnAppQuit", b => b.InvokeAppQuit());
         Settings.Save();
         QuitRequested = true;
     }

@@ -64,7 +64,7 @@ public sealed class GameObject
     {
         component.Attach(this);
         _components.Add(component);
-        if (Scene != null && Scene.IsLive) Scene.ComponentAdded(component);
+        Scene?.ComponentAdded(component);
         return component;
     }
 

@@ -76,6 +76,7 @@ public sealed partial class Scene
     internal void ComponentAdded(Component c)
     {
         RegisterComponent(c);
+        if (!IsLive) return; // joins with the rest of the scene at activation
         c.OnAttachedToScene();
         if (c is Behaviour b) CreateBehaviour(b);
     }
@@ -94,8 +95,8 @@ public sealed partial class Scene
         // for active objects and on first activation for inactive ones.
         if (!b.GameObject.ActiveInHierarchy) return;
         b.CreatedCalled = true;
-        b.OnCreated();
-        if (b.Enabled && b.GameObject.ActiveInHierarchy && !b.IsDestroyed) { b.EnabledCalled = true; b.OnEnabled(); }
+        b.InvokeCreated();
+        if (b.Enabled && b.GameObject.ActiveInHierarchy && !b.IsDestroyed) { b.EnabledCalled = true; b.InvokeEnabled(); }
     }
 
     /// <summary>Makes the scene live: every object's components join, then every behaviour is created, in build order.</summary>
@@ -198,8 +199,8 @@ public sealed partial class Scene
         if (c.IsDestroyed) return;
         if (c is Behaviour b)
         {
-            if (b.EnabledCalled) { b.EnabledCalled = false; try { b.OnDisabled(); } catch (Exception e) { Log.Error($"{b.GetType().Name}.OnDisabled: {e}"); } }
-            if (b.CreatedCalled) { try { b.OnDestroyed(); } catch (Exception e) { Log.Error($"{b.GetType().Name}.OnDestroyed: {e}"); } }
+            if (b.EnabledCalled) { b.EnabledCalled = false; try { b.InvokeDisabled(); } catch (Exception e) { Log.Error($"{b.GetType().Name}.OnDisabled: {e}"); } }
+            if (b.CreatedCalled) { try { b.InvokeDestroyed(); } catch (Exception e) { Log.Error($"{b.GetType().Name}.OnDestroyed: {e}"); } }
         }
         c.IsDestroyed = true;
         if (IsLive) c.OnDetachedFromScene();

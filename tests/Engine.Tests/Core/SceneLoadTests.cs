@@ -1,0 +1,85 @@
+using RigPark.Engine;
+
+namespace RigPark.Engine.Tests;
+
+public class SceneLoadTests
+{
+    [Fact]
+    public void A_background_load_waits_for_its_allow_flag_before_replacing_the_scene()
+    {
+        var t = new TestApp();
+        t.App.Scenes.Register("Next", s => s.Add(new GameObject("next-root")));
+        t.Load("First", s => s.Add(new GameObject("first-root")));
+        var op = t.App.Scenes.LoadSceneAsync("Next");
+        t.Frames(5);
+        Assert.Equal("First", t.Runner.SceneName);
+        Assert.False(op.IsDone);
+        Assert.Equal(0.9f, op.Progress, 3);
+
+        op.AllowSceneActivation = true;
+        t.Frames(1);
+        Assert.True(op.IsDone);
+        Assert.Equal("Next", t.Runner.SceneName);
+        Assert.NotNull(t.Runner.Find("next-root"));
+        Assert.Null(t.Runner.Find("first-root"));
+    }
+
+    [Fact]
+    public void Persistent_objects_survive_loads_and_unloaded_objects_are_destroyed()
+    {
+        var journal = new List<string>();
+        var t = new TestApp();
+        t.App.Scenes.Register("B", s => { });
+        GameObject keep = null, drop = null;
+        t.Load("A", s =>
+        {
+            keep = s.Add(new GameObject("SOUND")); keep.AddComponent(new Recorder { Journal = journal, Id = "keep" });
+            drop = s.Add(new GameObject("menu")); drop.AddComponent(new Recorder { Journal = journal, Id = "drop" });
+        });
+        t.App.Scenes.MarkPersistent(keep);
+        t.Frames(1);
+        t.App.Scenes.LoadScene("B");
+        t.Frames(2);
+        Assert.Equal("B", t.Runner.SceneName);
+        Assert.Same(keep, t.Runner.Find("SOUND"));
+        Assert.True(drop.IsDestroyed);
+        Assert.Contains("drop:destroyed", journal);
+        Assert.DoesNotContain("keep:destroyed", journal);
+        Assert.Contains("keep:frame", journal.Skip(journal.IndexOf("drop:destroyed")));
+    }
+
+    private sealed class Controller : Behaviour
+    {
+        public static Controller instance;
+        protected override void OnCreated() { if (IsGone(instance)) instance = this; }
+    }
+
+    [Fact]
+    public void A_controller_instance_left_over_from_an_unloaded_scene_counts_as_none()
+    {
+        var t = new TestApp();
+        t.App.Scenes.Register("Menu", s => s.Add(new GameObject("c")).AddComponent(new Controller()));
+        t.App.Scenes.LoadImmediately("Menu");
+        var first = Controller.instance;
+        t.App.Scenes.LoadScene("Menu");
+        t.Frames(1);
+        Assert.NotSame(first, Controller.instance);
+        Assert.False(Component.IsGone(Controller.instance));
+    }
+
+    [Fact]
+    public void Templates_copy_at_a_pose_and_find_by_name_and_type_see_live_objects_only()
+    {
+        var t = new TestApp();
+        var tpl = new Template("Trailer", () => { var o = new GameObject(); o.AddComponent(new Script()); return o; });
+        var scene = t.Load("S", s => { });
+        var copy = tpl.Instantiate(scene, new System.Numerics.Vector3(1, 2, 3), MathUtil.FromEuler(0, 90, 0));
+        Assert.Equal("Trailer", copy.Name);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), copy.Transform.Position);
+        Assert.Equal(90f, copy.Transform.EulerAngles.Y, 2);
+        Assert.NotNull(scene.FindComponent<Script>());
+        copy.SetActive(false);
+        Assert.Null(scene.Find("Trailer"));
+        Assert.Null(scene.FindComponent<Script>());
+    }
+}
