@@ -4,6 +4,8 @@ namespace RigPark.Engine;
 public static class Log
 {
     private static readonly object s_gate = new();
+    private static readonly AsyncLocal<Action<string>> s_scoped = new();
+
     /// <summary>Where lines go; standard error by default.</summary>
     public static Action<string> Sink { get; set; } = line => Console.Error.WriteLine(line);
 
@@ -11,8 +13,21 @@ public static class Log
     public static void Warn(string message) => Write("warning", message);
     public static void Error(string message) => Write("error", message);
 
+    /// <summary>Sends the lines written by this flow of execution (and only it) to <paramref name="sink"/> until disposed.</summary>
+    public static IDisposable Capture(Action<string> sink)
+    {
+        var previous = s_scoped.Value;
+        s_scoped.Value = sink;
+        return new Restore(() => s_scoped.Value = previous);
+    }
+
+    private sealed class Restore(Action undo) : IDisposable { public void Dispose() => undo(); }
+
     private static void Write(string level, string message)
     {
-        lock (s_gate) Sink?.Invoke($"[rigpark] {level}: {message}");
+        var line = $"[rigpark] {level}: {message}";
+        var scoped = s_scoped.Value;
+        if (scoped != null) { scoped(line); return; }
+        lock (s_gate) Sink?.Invoke(line);
     }
 }
