@@ -14,6 +14,8 @@ public sealed class InputState
     private readonly HashSet<PadButton> _padDown = new();
     private readonly HashSet<PadButton> _padPressed = new();
     private readonly List<char> _typed = new();
+    private Vector2 _leftStick;
+    private float _rightTrigger, _leftTrigger;
 
     /// <summary>Pointer position on the 1280x720 reference canvas.</summary>
     public Vector2 Pointer { get; set; }
@@ -26,11 +28,11 @@ public sealed class InputState
     /// <summary>Mouse wheel movement this frame (positive = away from the player).</summary>
     public float Wheel { get; set; }
     /// <summary>Left stick, each axis -1..1 (x right, y up).</summary>
-    public Vector2 LeftStick { get; set; }
+    public Vector2 LeftStick { get => KeysBlocked ? Vector2.Zero : _leftStick; set => _leftStick = value; }
     /// <summary>Right trigger 0..1 (throttle).</summary>
-    public float RightTrigger { get; set; }
+    public float RightTrigger { get => KeysBlocked ? 0 : _rightTrigger; set => _rightTrigger = value; }
     /// <summary>Left trigger 0..1 (brake).</summary>
-    public float LeftTrigger { get; set; }
+    public float LeftTrigger { get => KeysBlocked ? 0 : _leftTrigger; set => _leftTrigger = value; }
     /// <summary>True while a gamepad is connected.</summary>
     public bool GamepadConnected { get; set; }
     /// <summary>Device tilt: x is the sideways lean -1..1 (desktop: gamepad stick or the mouse's horizontal position).</summary>
@@ -38,16 +40,18 @@ public sealed class InputState
     /// <summary>Characters typed this frame, in order.</summary>
     public IReadOnlyList<char> TypedChars => _typed;
 
+    /// <summary>While true (an advert covers the window) the game sees no keys, pad or sticks; the pointer still reaches the UI.</summary>
+    public bool KeysBlocked { get; set; }
     /// <summary>True while <paramref name="k"/> is held.</summary>
-    public bool IsDown(Key k) => _down.Contains(k);
+    public bool IsDown(Key k) => !KeysBlocked && _down.Contains(k);
     /// <summary>True when <paramref name="k"/> went down this frame.</summary>
-    public bool WasPressed(Key k) => _pressed.Contains(k);
+    public bool WasPressed(Key k) => !KeysBlocked && _pressed.Contains(k);
     /// <summary>True when <paramref name="k"/> went up this frame.</summary>
-    public bool WasReleased(Key k) => _released.Contains(k);
+    public bool WasReleased(Key k) => !KeysBlocked && _released.Contains(k);
     /// <summary>True while a gamepad button is held.</summary>
-    public bool IsDown(PadButton b) => _padDown.Contains(b);
+    public bool IsDown(PadButton b) => !KeysBlocked && _padDown.Contains(b);
     /// <summary>True when a gamepad button went down this frame.</summary>
-    public bool WasPressed(PadButton b) => _padPressed.Contains(b);
+    public bool WasPressed(PadButton b) => !KeysBlocked && _padPressed.Contains(b);
     /// <summary>The device back key (Escape, or the pad's Select) went down this frame.</summary>
     public bool BackPressed => WasPressed(Key.Escape) || WasPressed(PadButton.Select);
 
