@@ -100,6 +100,7 @@ public sealed partial class GameApp
             _physicsAccumulator -= GameTime.FixedStep;
             PhysicsStep();
         }
+        foreach (var scene in Scenes.LiveScenes()) if (scene.HasPhysics) scene.Physics.ApplyInterpolation(_physicsAccumulator / GameTime.FixedStep);
 
         RunFirstFrames();
         foreach (var scene in Scenes.LiveScenes().ToArray())
