@@ -15,7 +15,7 @@ public interface IUiPainter
     void FillRect(RectF rect, Color color, float cornerRadius = 0);
     /// <summary>Outlines a rectangle.</summary>
     void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0);
-    /// <summary>Draws a sprite stretched over <paramref name="rect"/>, tinted, rotated about the rect's centre by degrees.</summary>
+    /// <summary>Draws a sprite stretched over <paramref name="rect"/>, tinted, rotated about the rect's centre by degrees (clockwise on screen).</summary>
     void DrawSprite(Sprite sprite, RectF rect, Color tint, float rotationDegrees = 0);
     /// <summary>Draws the part of a sprite given in 0..1 source coordinates into <paramref name="rect"/> (fill amounts).</summary>
     void DrawSpritePart(Sprite sprite, RectF sourceUv, RectF rect, Color tint);
@@ -31,6 +31,26 @@ public interface IUiPainter
     void PushClip(RectF rect);
     /// <summary>Ends the innermost clip.</summary>
     void PopClip();
+
+    /// <summary>
+    /// Fills a triangle (any winding). Backends should draw it directly; this fallback fills it with one-unit scanlines.
+    /// </summary>
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        float minY = MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), maxY = MathF.Max(a.Y, MathF.Max(b.Y, c.Y));
+        for (float y = MathF.Floor(minY) + 0.5f; y <= maxY; y += 1f)
+        {
+            float x0 = float.MaxValue, x1 = float.MinValue;
+            Span(a, b, y, ref x0, ref x1); Span(b, c, y, ref x0, ref x1); Span(c, a, y, ref x0, ref x1);
+            if (x1 >= x0) FillRect(new RectF(x0, y - 0.5f, x1 - x0, 1f), color);
+        }
+        static void Span(Vector2 p, Vector2 q, float y, ref float x0, ref float x1)
+        {
+            if ((y < p.Y && y < q.Y) || (y > p.Y && y > q.Y) || p.Y == q.Y) return;
+            float x = p.X + (q.X - p.X) * (y - p.Y) / (q.Y - p.Y);
+            x0 = MathF.Min(x0, x); x1 = MathF.Max(x1, x);
+        }
+    }
 }
 
 /// <summary>A rectangle in canvas units.</summary>

@@ -1,11 +1,139 @@
+using System.Numerics;
+
 namespace RigPark.Engine;
 
-/// <summary>Routes pointer and keyboard input to widgets (placeholder until the UI toolkit lands).</summary>
-public sealed class UiSystem
+/// <summary>
+/// Routes the pointer and the keyboard to widgets and draws every live canvas. Once per frame, at the start
+/// (see <see cref="GameApp.RunFrame"/>), it lays out the canvases, finds the topmost raycast target under the
+/// pointer and hands press, drag, release and click to the widget it belongs to. Focused input fields take the
+/// typed characters, Backspace, Tab and Enter.
+/// </summary>
+public sealed partial class UiSystem
 {
     private readonly GameApp _app;
+    private readonly List<Canvas> _canvases = new();
+    private long _registrations;
+    private Selectable _pressed;
+
     internal UiSystem(GameApp app) { _app = app; }
-    internal void ProcessInput() { }
-    /// <summary>Clicks the button on <paramref name="target"/> if a player could; false otherwise.</summary>
-    public bool Click(GameObject target) => false;
+
+    /// <summary>The input field that has the keyboard, or null.</summary>
+    public InputField FocusedField { get; private set; }
+    /// <summary>The widget the pointer pressed and still holds, or null.</summary>
+    public Selectable PressedWidget => _pressed;
+    /// <summary>True when a raycast target of the UI lay under the pointer this frame (the game may ignore the pointer then).</summary>
+    public bool PointerOverUi { get; private set; }
+
+    internal void Register(Canvas c)
+    {
+        if (_canvases.Contains(c)) return;
+        c.Registration = ++_registrations;
+        _canvases.Add(c);
+    }
+
+    internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    /// <summary>Live, active canvases in draw order (sort order, then creation).</summary>
+    public IEnumerable<Canvas> Canvases()
+    {
+        _canvases.RemoveAll(c => Component.IsGone(c) || c.Scene == null || c.Scene.IsUnloaded);
+        return _canvases.Where(c => c.Scene.IsLive && c.GameObject.ActiveInHierarchy)
+            .OrderBy(c => c.SortOrder).ThenBy(c => c.Registration).ToList();
+    }
+
+    internal void ProcessInput()
+    {
+        Rebuild();
+        var input = _app.Input;
+        var p = input.Pointer;
+        var top = HitTop(p);
+        PointerOverUi = top.Graphic != null;
+
+        if (_pressed != null && !_pressed.CanOperate) Release(p, inside: false);
+
+        if (input.PointerPressed)
+        {
+            var target = OwnerOf(top.Graphic);
+            if (FocusedField != null && target != FocusedField) Unfocus();
+            if (target != null && target.CanOperate)
+            {
+                _pressed = target;
+                target.PointerDown(BoxOf(target), p);
+                if (target is InputField field) Focus(field);
+            }
+        }
+        else if (input.PointerDown && _pressed != null)
+        {
+            _pressed.PointerDrag(BoxOf(_pressed), p);
+        }
+        if (input.PointerReleased && _pressed != null)
+            Release(p, inside: OwnerOf(HitTop(p).Graphic) == _pressed);
+
+        ProcessKeys(input);
+    }
+
+    private void Release(Vector2 p, bool inside)
+    {
+        var s = _pressed;
+        _pressed = null;
+        s.PointerUp(BoxOf(s), p, inside);
+    }
+
+    private void ProcessKeys(InputState input)
+    {
+        var field = FocusedField;
+        if (field == null) return;
+        if (!field.CanOperate) { Unfocus(); return; }
+        if (input.TypedChars.Count > 0) field.TypeChars(input.TypedChars.Where(c => !char.IsControl(c)));
+        if (input.WasPressed(Key.Backspace)) field.Backspace();
+        if (input.WasPressed(Key.Tab))
+        {
+            bool back = input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift);
+            var next = NextField(field, back ? -1 : 1);
+            if (next != null && next != field) Focus(next);
+        }
+        else if (input.WasPressed(Key.Enter) && FocusedField == field) field.EndEdit(submit: true);
+        if (FocusedField == field && !field.IsFocused) FocusedField = null;
+    }
+
+    /// <summary>Gives the keyboard to <paramref name="field"/> (the previous field ends its edit).</summary>
+    public void Focus(InputField field)
+    {
+        if (FocusedField == field && field.IsFocused) return;
+        Unfocus();
+        if (field == null || !field.CanOperate) return;
+        FocusedField = field;
+        field.IsFocused = true;
+    }
+
+    /// <summary>Takes the keyboard away from the focused field, if any.</summary>
+    public void Unfocus()
+    {
+        var f = FocusedField;
+        FocusedField = null;
+        f?.EndEdit(submit: false);
+    }
+
+    private InputField NextField(InputField from, int dir)
+    {
+        var fields = _items.Where(i => i.Graphic is InputField f && f.CanOperate).Select(i => (InputField)i.Graphic).Distinct().ToList();
+        if (fields.Count == 0) return null;
+        int at = fields.IndexOf(from);
+        if (at < 0) return fields[0];
+        return fields[(at + dir + fields.Count) % fields.Count];
+    }
+
+    /// <summary>The widget a hit graphic belongs to: the first selectable on its object or up its parent chain.</summary>
+    public static Selectable OwnerOf(UiGraphic g)
+    {
+        if (g == null) return null;
+        if (g is Selectable s) return s;
+        for (var t = g.Transform; t != null; t = t.Parent)
+        {
+            var sel = t.GameObject.GetComponent<Selectable>();
+            if (sel != null) return sel;
+            if (t.GameObject.GetComponent<Canvas>() != null) break;
+        }
+        return null;
+    }
 }
