@@ -1,0 +1,75 @@
+using RigPark.Engine;
+
+namespace RigPark.Game;
+
+/// <summary>
+/// Every sound of the game, synthesised in code as 44.1 kHz mono PCM. The clips are made once per run, on first
+/// use, and shared: they never change, so every sound manager (and every test) may hold the same ones.
+/// </summary>
+public sealed partial class SoundLibrary
+{
+    private static readonly Lazy<SoundLibrary> s_shared = new(() => new SoundLibrary(), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The run's clips, made on first use.</summary>
+    public static SoundLibrary Shared => s_shared.Value;
+
+    /// <summary>Synthesises every clip (about a tenth of a second of work).</summary>
+    public SoundLibrary()
+    {
+        MenuMusic = MakeMenuMusic();
+        GameMusic = MakeGameMusic();
+        Click = MakeClick();
+        AlertOpen = MakeAlertOpen();
+        Purchase = MakePurchase();
+        LevelComplete = MakeLevelComplete();
+        LevelFailed = MakeLevelFailed();
+        ClockTick = MakeClockTick();
+        ClockAlert = MakeClockAlert();
+        Horn = MakeHorn();
+        Coin = MakeCoin();
+        IndicatorTick = MakeIndicatorTick();
+    }
+
+    /// <summary>Cheerful menu tune, a seamless loop of 8 bars at 100 beats per minute (19.2 s).</summary>
+    public AudioClip MenuMusic { get; }
+    /// <summary>Driving groove of the game scene, a seamless loop of 8 bars at 120 beats per minute (16 s).</summary>
+    public AudioClip GameMusic { get; }
+    /// <summary>Button click.</summary>
+    public AudioClip Click { get; }
+    /// <summary>A dialog popping open.</summary>
+    public AudioClip AlertOpen { get; }
+    /// <summary>Purchase chime: a register clack and a bright rising chime.</summary>
+    public AudioClip Purchase { get; }
+    /// <summary>Level-complete fanfare.</summary>
+    public AudioClip LevelComplete { get; }
+    /// <summary>Level-failed jingle: a falling, sagging brass line.</summary>
+    public AudioClip LevelFailed { get; }
+    /// <summary>The last-seconds tick of the level clock.</summary>
+    public AudioClip ClockTick { get; }
+    /// <summary>Alarm beeps of the clock alert.</summary>
+    public AudioClip ClockAlert { get; }
+    /// <summary>Two-tone truck air horn, 1 s; its length locks the horn button.</summary>
+    public AudioClip Horn { get; }
+    /// <summary>Coin pick-up.</summary>
+    public AudioClip Coin { get; }
+    /// <summary>Indicator relay tick-tock, a seamless loop of one flash cycle (0.7 s).</summary>
+    public AudioClip IndicatorTick { get; }
+
+    /// <summary>Every clip, in a fixed order (for checks and exports).</summary>
+    public IReadOnlyList<AudioClip> All => new[]
+    {
+        MenuMusic, GameMusic, Click, AlertOpen, Purchase, LevelComplete, LevelFailed, ClockTick, ClockAlert, Horn, Coin, IndicatorTick,
+    };
+
+    /// <summary>Writes a clip as a 16-bit mono WAV file (for listening to and measuring the sounds outside the game).</summary>
+    public static void WriteWav(AudioClip clip, string path)
+    {
+        using var w = new BinaryWriter(File.Create(path));
+        int bytes = clip.Samples.Length * 2;
+        w.Write("RIFF"u8); w.Write(36 + bytes); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1);
+        w.Write(clip.SampleRate); w.Write(clip.SampleRate * 2); w.Write((short)2); w.Write((short)16);
+        w.Write("data"u8); w.Write(bytes);
+        foreach (var s in clip.Samples) w.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767));
+    }
+}
