@@ -151,6 +151,8 @@ public sealed partial class PhysicsWorld : IDisposable
         foreach (var rb in _bodies)
         {
             if (!rb.Interpolate || rb.Body == null || rb.Body.MotionType == MotionType.Static) continue;
+            var t = rb.Transform;
+            if (Moved(t.Position, rb.WrittenPos, t.Rotation, rb.WrittenRot)) continue;   // moved by code: the next step takes it
             // the last step's pose is shown at alpha 0, so the view lags one step at most and never overshoots
             var p = Vector3.Lerp(rb.PrevPos, rb.CurrPos, alpha);
             var q = Quaternion.Slerp(rb.PrevRot, rb.CurrRot, alpha);

@@ -1,0 +1,137 @@
+using System.Numerics;
+using RigPark.Engine;
+
+namespace RigPark.Engine.Tests.Physics;
+
+/// <summary>Bodies, colliders and the pose sync, with real Jitter2 steps at 60 frames per second.</summary>
+public class PhysicsTests
+{
+    internal static GameObject Ground(Scene s, PhysicsMaterial mat = null)
+    {
+        var g = s.Create("Ground", null, new Vector3(0, -0.5f, 0));
+        g.AddComponent(new BoxCollider { Size = new Vector3(200, 1, 200), Material = mat });
+        return g;
+    }
+
+    internal static Rigidbody Crate(Scene s, Vector3 at, float mass = 50f, string name = "Crate")
+    {
+        var o = s.Create(name, null, at);
+        o.AddComponent(new BoxCollider { Size = Vector3.One });
+        return o.AddComponent(new Rigidbody { Mass = mass });
+    }
+
+    [Fact]
+    public void A_dropped_crate_lands_and_rests_on_the_ground_without_sinking()
+    {
+        var t = new TestApp();
+        Rigidbody crate = null;
+        t.Load("Yard", s => { Ground(s); crate = Crate(s, new Vector3(0, 3, 0)); });
+        t.Frames(180);
+        Assert.InRange(crate.Transform.Position.Y, 0.48f, 0.51f);
+        Assert.True(crate.Velocity.Length() < 0.05f);
+    }
+
+    [Fact]
+    public void A_body_made_kinematic_stops_where_it_is_and_falls_again_when_released()
+    {
+        var t = new TestApp();
+        Rigidbody crate = null;
+        t.Load("Yard", s => { Ground(s); crate = Crate(s, new Vector3(0, 20, 0)); });
+        t.Frames(30);
+        crate.IsKinematic = true;
+        float held = crate.Transform.Position.Y;
+        t.Frames(60);
+        Assert.Equal(held, crate.Transform.Position.Y, 3);
+        crate.IsKinematic = false;
+        t.Frames(180);
+        Assert.InRange(crate.Transform.Position.Y, 0.48f, 0.51f);
+    }
+
+    [Fact]
+    public void Moving_the_transform_by_code_moves_the_body()
+    {
+        var t = new TestApp();
+        Rigidbody crate = null;
+        t.Load("Yard", s => { Ground(s); crate = Crate(s, new Vector3(0, 0.5f, 0)); });
+        t.Frames(30);
+        crate.Transform.Position += new Vector3(5, 3, 0);      // a reset that lifts and moves the object
+        t.Frames(2);
+        Assert.InRange(crate.Transform.Position.X, 4.99f, 5.01f);
+        Assert.True(crate.Transform.Position.Y > 3f);
+        t.Frames(150);
+        Assert.InRange(crate.Transform.Position.Y, 0.48f, 0.51f);
+        Assert.InRange(crate.Transform.Position.X, 4.99f, 5.01f);
+    }
+
+    [Fact]
+    public void Child_colliders_join_their_parents_body_and_move_with_it()
+    {
+        var t = new TestApp();
+        Rigidbody body = null; GameObject nose = null;
+        t.Load("Yard", s =>
+        {
+            Ground(s);
+            var root = s.Create("Dumbbell", null, new Vector3(0, 2, 0));
+            root.AddComponent(new BoxCollider { Size = new Vector3(0.4f, 0.4f, 3f) });
+            nose = s.Create("Nose", root.Transform, new Vector3(0, 0, 1.5f));
+            nose.AddComponent(new SphereCollider { Radius = 0.5f });
+            body = root.AddComponent(new Rigidbody { Mass = 100 });
+        });
+        t.Frames(200);
+        Assert.Same(body, nose.GetComponent<SphereCollider>().AttachedRigidbody);
+        // resting on the ball at one end and the bar's far end: tilted, not fallen through
+        Assert.InRange(nose.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(body.Transform.Position.Y > 0.2f);
+    }
+
+    [Fact]
+    public void Nothing_moves_while_game_speed_is_zero()
+    {
+        var t = new TestApp();
+        Rigidbody crate = null;
+        t.Load("Yard", s => { Ground(s); crate = Crate(s, new Vector3(0, 10, 0)); });
+        t.Frames(10);
+        var before = crate.Transform.Position;
+        t.App.Time.TimeScale = 0;
+        t.Frames(60);
+        Assert.Equal(before, crate.Transform.Position);
+        t.App.Time.TimeScale = 1;
+        t.Frames(10);
+        Assert.True(crate.Transform.Position.Y < before.Y);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Impulse, 100f, 2f)]        // 100 N s on 50 kg
+    [InlineData(ForceMode.VelocityChange, 2f, 2f)]
+    public void Impulses_and_velocity_changes_act_at_once(ForceMode mode, float amount, float expectedSpeed)
+    {
+        var t = new TestApp();
+        Rigidbody crate = null;
+        t.Load("Space", s => { crate = Crate(s, Vector3.Zero); crate.UseGravity = false; crate.AngularDamping = 0; });
+        t.Frames(1);
+        crate.AddForce(new Vector3(amount, 0, 0), mode);
+        Assert.Equal(expectedSpeed, crate.Velocity.X, 3);
+    }
+
+    [Fact]
+    public void A_steady_force_accelerates_by_force_over_mass()
+    {
+        var t = new TestApp();
+        Rigidbody crate = null;
+        Script pusher = null;
+        t.Load("Space", s =>
+        {
+            crate = Crate(s, Vector3.Zero); crate.UseGravity = false;
+            pusher = crate.GameObject.AddComponent(new Script());
+        });
+        var push = crate.GameObject.AddComponent(new PushEveryStep { Body = crate, Force = new Vector3(100, 0, 0) });
+        t.Frames(60);   // 1 s: 100 N on 50 kg gives about 2 m/s (one step of lag)
+        Assert.InRange(crate.Velocity.X, 1.85f, 2.05f);
+    }
+
+    private sealed class PushEveryStep : Behaviour
+    {
+        public Rigidbody Body; public Vector3 Force;
+        protected override void OnPhysicsStep() => Body.AddForce(Force);
+    }
+}
