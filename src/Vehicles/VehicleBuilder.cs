@@ -25,7 +25,7 @@ public static class VehicleBuilder
     {
         var root = new GameObject(name) { Tag = "Player" };
         root.Transform.SetPositionAndRotation(position, rotation);
-        Child(root, "Chassis", new Vector3(0, 0.95f, -0.2f)).AddComponent(new BoxCollider { Size = new Vector3(2.4f, 0.7f, 6.4f) }).GameObject.Tag = "Player";
+        Child(root, "Chassis", new Vector3(0, 0.9f, -0.2f)).AddComponent(new BoxCollider { Size = new Vector3(2.4f, 0.6f, 6.4f) }).GameObject.Tag = "Player";
         Child(root, "Cab", new Vector3(0, 2.2f, 1.9f)).AddComponent(new BoxCollider { Size = new Vector3(2.4f, 1.8f, 2.2f) }).GameObject.Tag = "Player";
         AddWheel(root, "WheelFL", new Vector3(-1.05f, MountHeight, 2.0f), steer: true, power: false, ground);
         AddWheel(root, "WheelFR", new Vector3(1.05f, MountHeight, 2.0f), steer: true, power: false, ground);
@@ -45,7 +45,7 @@ public static class VehicleBuilder
         var root = new GameObject(name) { Tag = "Trailer" };
         root.Transform.SetPositionAndRotation(position, rotation);
         Child(root, "Box", new Vector3(0, HitchHeight + 1.4f, -6.7f)).AddComponent(new BoxCollider { Size = new Vector3(2.5f, 2.8f, 12f) });
-        var stand = Child(root, "Stand", new Vector3(0, (HitchHeight + 0.02f) / 2f, -3.0f));
+        var stand = Child(root, "Stand", new Vector3(0, (HitchHeight + 0.02f) / 2f, -4.2f));
         stand.AddComponent(new BoxCollider { Size = new Vector3(2.2f, HitchHeight - 0.02f, 0.3f) });
         foreach (float z in new[] { -10.3f, -11.6f })
         {
