@@ -12,9 +12,9 @@ public static class RichText
 {
     private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["red"] = new Color(1, 0, 0), ["green"] = new Color(0, 0.5f, 0), ["yellow"] = new Color(1, 0.92f, 0.016f),
-        ["white"] = new Color(1, 1, 1), ["black"] = new Color(0, 0, 0), ["blue"] = new Color(0, 0, 1),
-        ["orange"] = new Color(1, 0.65f, 0),
+        ["red"] = Color.FromBytes(255, 0, 0), ["green"] = Color.FromBytes(0, 128, 0), ["yellow"] = Color.FromBytes(255, 235, 4),
+        ["white"] = Color.FromBytes(255, 255, 255), ["black"] = Color.FromBytes(0, 0, 0), ["blue"] = Color.FromBytes(0, 0, 255),
+        ["orange"] = Color.FromBytes(255, 165, 0),
     };
 
     /// <summary>Splits <paramref name="text"/> into coloured runs (adjacent runs of one colour are merged).</summary>
