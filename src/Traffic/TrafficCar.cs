@@ -1,0 +1,107 @@
+using System.Numerics;
+using RigPark.Engine;
+
+namespace RigPark.Traffic;
+
+/// <summary>
+/// An AI car: a kinematic body that follows its lane at the lane's speed, keeps its distance to whatever is ahead
+/// (other cars, the player's truck and trailer) using three short rays from its front, and pulls away again.
+/// </summary>
+public sealed class TrafficCar : Behaviour
+{
+    /// <summary>Gap kept to the obstacle ahead when stopped, metres (3..10).</summary>
+    public float stopGap = 5f;
+    /// <summary>Acceleration, m/s² (1..4).</summary>
+    public float acceleration = 2.5f;
+    /// <summary>Braking, m/s² (3..9).</summary>
+    public float deceleration = 7f;
+    /// <summary>Car length, metres (sets where the rays start).</summary>
+    public float length = 4.4f;
+    /// <summary>Car width, metres.</summary>
+    public float width = 1.8f;
+
+    private Rigidbody _body;
+    private float _s;
+
+    /// <summary>The lane followed.</summary>
+    public TrafficLane Lane { get; private set; }
+    /// <summary>Distance along the lane, metres.</summary>
+    public float LanePosition => _s;
+    /// <summary>Current speed, m/s.</summary>
+    public float Speed { get; private set; }
+    /// <summary>True while something ahead holds the car back.</summary>
+    public bool IsBlocked { get; private set; }
+    /// <summary>The spawner that owns the car (null for a hand-placed car).</summary>
+    public TrafficSpawner Spawner { get; internal set; }
+
+    /// <summary>Puts the car on a lane at a distance along it, facing the way of travel.</summary>
+    public void PlaceOnLane(TrafficLane lane, float s)
+    {
+        Lane = lane; _s = lane.Wrap(s);
+        var dir = lane.DirectionAt(_s);
+        Transform.SetPositionAndRotation(lane.PointAt(_s), MathUtil.LookRotation(dir, Vector3.UnitY));
+        Speed = 0;
+    }
+
+    protected override void OnCreated()
+    {
+        _body = GetComponent<Rigidbody>();
+        if (_body != null) { _body.IsKinematic = true; _body.Interpolate = true; }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (Lane == null || _body == null || !_body.IsInWorld) return;
+        float dt = GameTime.FixedStep;
+        float limit = Lane.SpeedLimitKmh / 3.6f;
+        float ahead = ClearAhead(limit);
+        IsBlocked = ahead < float.MaxValue;
+        // the speed that still stops short of the obstacle, keeping the gap
+        float room = MathF.Max(0f, ahead - stopGap);
+        float safe = MathF.Sqrt(2f * deceleration * 0.6f * room);
+        float target = MathF.Min(limit, safe);
+        Speed = target > Speed ? MathF.Min(target, Speed + acceleration * dt) : MathF.Max(target, Speed - deceleration * dt);
+        if (room <= 0.05f) Speed = 0f;
+
+        // pure pursuit along the lane
+        _s = Lane.Wrap(Lane.Project(_body.Position));
+        var pos = _body.Position;
+        var aim = Lane.PointAt(_s + MathF.Max(3f, Speed * 0.5f));
+        var to = aim - pos; to.Y = 0;
+        var fwd = Transform.Forward; fwd.Y = 0;
+        float yawRate = 0f;
+        if (to.LengthSquared() > 0.01f && fwd.LengthSquared() > 0.01f)
+        {
+            float err = MathF.Atan2(Vector3.Cross(Vector3.Normalize(fwd), Vector3.Normalize(to)).Y, Vector3.Dot(Vector3.Normalize(fwd), Vector3.Normalize(to)));
+            yawRate = Math.Clamp(err * 3f, -1.5f, 1.5f) * Math.Clamp(Speed / 3f, 0.2f, 1f);
+        }
+        float vy = (Lane.PointAt(_s).Y - pos.Y) * 5f;
+        _body.Velocity = Vector3.Normalize(fwd) * Speed + new Vector3(0, vy, 0);
+        _body.AngularVelocity = new Vector3(0, yawRate, 0);
+    }
+
+    /// <summary>Distance to the nearest obstacle ahead within the braking range, or MaxValue.</summary>
+    private float ClearAhead(float limit)
+    {
+        var world = Scene.Physics;
+        float range = stopGap + limit * limit / (2f * deceleration * 0.6f) + 4f;
+        var q = Transform.Rotation;
+        var fwd = Vector3.Transform(Vector3.UnitZ, q);
+        var right = Vector3.Transform(Vector3.UnitX, q);
+        var nose = Transform.Position + fwd * (length / 2f + 0.05f) + Vector3.UnitY * 0.8f;
+        var filter = new QueryFilter { IgnoreBody = _body };
+        float best = float.MaxValue;
+        // one ray straight on and two bent toward the lane ahead at the car's corners
+        var aim = Lane.PointAt(_s + range * 0.6f) - nose; aim.Y = 0;
+        var bent = aim.LengthSquared() > 1 ? Vector3.Normalize(aim) : fwd;
+        for (int i = -1; i <= 1; i++)
+        {
+            var o = nose + right * (i * width * 0.45f);
+            var d = i == 0 ? fwd : bent;
+            if (world.Raycast(o, d, range, out var hit, filter) && !IsGround(hit)) best = MathF.Min(best, hit.Distance);
+        }
+        return best;
+    }
+
+    private static bool IsGround(in RaycastHit hit) => hit.Rigidbody == null && hit.Normal.Y > 0.7f;
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using RigPark.Engine;
+using RigPark.Traffic;
+using RigPark.Vehicles;
+
+namespace RigPark.Vehicles.Tests.Traffic;
+
+/// <summary>Traffic on the yard's roads, around the player's truck.</summary>
+public class TrafficTests
+{
+    private static float DistanceToLane(TrafficLane lane, Vector3 p)
+    {
+        var q = lane.PointAt(lane.Project(p));
+        return Vector2.Distance(new(q.X, q.Z), new(p.X, p.Z));
+    }
+
+    [Fact]
+    public void Cars_keep_moving_along_their_lanes()
+    {
+        TrafficSpawner spawner = null;
+        var y = new Yard((y, s) =>
+        {
+            var net = s.Create("Roads").AddComponent(new RoadNetwork());
+            foreach (var l in RoadNetwork.RectangleLoop(new Vector3(0, 0, 100), 120, 80, 15, 2f, 40)) net.AddLane(l);
+            spawner = s.Create("Traffic").AddComponent(new TrafficSpawner { maxCars = 8 });
+            spawner.SetNetwork(net);
+        }, truck: false);
+        y.Frames(2);
+        Assert.Equal(8, spawner.Cars.Count);
+        var start = spawner.Cars.ToDictionary(c => c, c => c.Transform.Position);
+        var travelled = spawner.Cars.ToDictionary(c => c, _ => 0f);
+        var last = new Dictionary<TrafficCar, Vector3>(start);
+        float worstOff = 0;
+        for (int i = 0; i < 60 * 30; i++)
+        {
+            y.Frames(1);
+            foreach (var c in spawner.Cars)
+            {
+                travelled[c] += Vector3.Distance(last[c], c.Transform.Position);
+                last[c] = c.Transform.Position;
+                worstOff = MathF.Max(worstOff, DistanceToLane(c.Lane, c.Transform.Position));
+            }
+        }
+        Assert.All(travelled.Values, d => Assert.True(d > 150f, $"a car drove only {d:0} m in 30 s"));
+        Assert.True(worstOff < 1.5f, $"a car strayed {worstOff:0.00} m from its lane");
+    }
+
+    [Fact]
+    public void A_car_stops_behind_the_truck_and_drives_on_when_the_way_is_clear()
+    {
+        TrafficCar car = null;
+        var y = new Yard((y, s) =>
+        {
+            var lane = new TrafficLane("Straight", new[] { new Vector3(0, 0, -80), new Vector3(0, 0, 200) }, loop: false, speedLimitKmh: 50);
+            car = TrafficCarBuilder.Build("Car", 1);
+            car.PlaceOnLane(lane, 0);
+            s.Add(car.GameObject);
+        }, truckAt: new Vector3(0, 0, 30), truckYawDeg: 90);       // the truck stands across the lane
+        y.Seconds(20);
+        Assert.True(car.Speed < 0.05f, $"still moving at {car.Speed:0.0} m/s");
+        float noseToTruck = (y.TruckPos.Z - 1.25f) - (car.Transform.Position.Z + 2.2f);
+        Assert.InRange(noseToTruck, 1.5f, 8f);
+        y.Truck.Transform.Position += new Vector3(40, 0, 0);        // the truck drives off
+        y.Seconds(8);
+        Assert.True(car.Transform.Position.Z > 60f, "drove on");
+        Assert.True(car.Speed > 10f);
+    }
+
+    [Fact]
+    public void Cars_never_spawn_in_view_of_the_camera_nor_inside_another_body()
+    {
+        TrafficSpawner spawner = null; GameObject cam = null;
+        var y = new Yard((y, s) =>
+        {
+            var net = s.Create("Roads").AddComponent(new RoadNetwork());
+            foreach (var l in RoadNetwork.RectangleLoop(new Vector3(0, 0, 0), 160, 160, 15, 2f, 40)) net.AddLane(l);
+            // a long wall lying on the south road: no car may appear inside it
+            var wall = s.Create("Wall", null, new Vector3(0, 1, -80));
+            wall.AddComponent(new BoxCollider { Size = new Vector3(100, 2, 12) });
+            cam = s.Create("Camera", null, new Vector3(0, 5, 40));
+            cam.Transform.LookAt(new Vector3(0, 0, 100));                  // looking at the north road
+            spawner = s.Create("Traffic").AddComponent(new TrafficSpawner { maxCars = 20, viewCamera = cam.Transform });
+            spawner.SetNetwork(net);
+        }, truck: false);
+        y.Frames(2);
+        Assert.NotEmpty(spawner.Cars);
+        foreach (var c in spawner.Cars)
+        {
+            var p = c.Transform.Position;
+            Assert.False(spawner.InView(p), $"spawned in view at {p}");
+            Assert.False(MathF.Abs(p.X) < 52f && MathF.Abs(p.Z + 80f) < 8f, $"spawned inside the wall at {p}");
+        }
+    }
+}
