@@ -7,5 +7,6 @@ internal static class SceneCatalog
 {
     internal static void Register(SceneManager scenes)
     {
+        scenes.Register(TestGroundScene.Name, TestGroundScene.Build);
     }
 }

@@ -1,0 +1,122 @@
+using System.Numerics;
+using RigPark.Engine;
+using RigPark.Vehicles;
+
+namespace RigPark.Game;
+
+/// <summary>The test ground's pieces, in plain boxes and cylinders.</summary>
+internal static class TestGroundProps
+{
+    private static readonly Material Vertex = new("TestGround", Color.White);
+
+    private static GameObject Solid(Scene s, string name, Vector3 at, Quaternion rot, Vector3 size, Color color, PhysicsMaterial mat = null)
+    {
+        var o = s.Create(name, null, at);
+        o.Transform.Rotation = rot;
+        o.AddComponent(new BoxCollider { Size = size, Material = mat });
+        var b = new MeshBuilder();
+        b.Box(Vector3.Zero, size, color);
+        o.AddComponent(new MeshRenderer(b.Build(name), Vertex));
+        return o;
+    }
+
+    public static void Yard(Scene s, GroundMaterialTable ground)
+    {
+        var g = Solid(s, "Yard", new Vector3(0, -0.5f, 0), Quaternion.Identity, new Vector3(400, 1, 400), new Color(0.36f, 0.37f, 0.38f), ground.Entries[0].Material);
+        var lines = new MeshBuilder();
+        for (int i = -5; i <= 5; i++)
+        {
+            lines.Box(new Vector3(i * 8f, 0.505f, -40), new Vector3(0.15f, 0.01f, 14f), new Color(0.9f, 0.9f, 0.85f));
+        }
+        var marks = s.Create("Markings", g.Transform);
+        marks.AddComponent(new MeshRenderer(lines.Build("Markings"), Vertex));
+    }
+
+    public static void Ramp(Scene s, Vector3 at)
+    {
+        // 12 degrees up to a 2.5 m deck and down again
+        float a = 12f * MathUtil.Deg2Rad, run = 2.5f / MathF.Tan(a), len = 2.5f / MathF.Sin(a);
+        var up = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -a);
+        var color = new Color(0.55f, 0.5f, 0.42f);
+        Solid(s, "RampUp", at + new Vector3(0, 1.25f - 0.25f, run / 2f), up, new Vector3(6, 0.5f, len), color);
+        Solid(s, "RampDeck", at + new Vector3(0, 2.25f, run + 5f), Quaternion.Identity, new Vector3(6, 0.5f, 10f), color);
+        Solid(s, "RampDown", at + new Vector3(0, 1.25f - 0.25f, run * 1.5f + 10f), Quaternion.Conjugate(up), new Vector3(6, 0.5f, len), color);
+    }
+
+    public static void Obstacles(Scene s)
+    {
+        var cone = new MeshBuilder();
+        cone.Cylinder(new Vector3(0, 0.4f, 0), 0.3f, 0.05f, 0.8f, 1, 10, new Color(1f, 0.45f, 0.05f));
+        var coneMesh = cone.Build("Cone");
+        for (int i = 0; i < 8; i++)
+        {
+            var c = s.Create("Cone" + i, null, new Vector3(20 + (i % 2) * 4f, 0, -20 - i * 5f));
+            c.AddComponent(new CylinderCollider { Radius = 0.3f, Height = 0.8f, Center = new Vector3(0, 0.4f, 0) });
+            c.AddComponent(new Rigidbody { Mass = 5f });
+            c.AddComponent(new MeshRenderer(coneMesh, Vertex));
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            var crate = Solid(s, "Crate" + i, new Vector3(-20 - i * 3f, 0.6f, -25), Quaternion.Identity, new Vector3(1.2f, 1.2f, 1.2f), new Color(0.6f, 0.42f, 0.2f));
+            crate.AddComponent(new Rigidbody { Mass = 150f });
+        }
+        Solid(s, "Wall", new Vector3(-45, 1.5f, -30), Quaternion.Identity, new Vector3(1, 3, 30), new Color(0.7f, 0.68f, 0.62f));
+        var pole = new MeshBuilder();
+        pole.Cylinder(new Vector3(0, 3f, 0), 0.12f, 0.12f, 6f, 1, 8, new Color(0.5f, 0.52f, 0.55f));
+        var poleMesh = pole.Build("Pole");
+        for (int i = 0; i < 4; i++)
+        {
+            var p = s.Create("LightPole" + i, null, new Vector3(12, 0, 30 + i * 12f));
+            p.Tag = "LightPol";
+            p.AddComponent(new CylinderCollider { Radius = 0.12f, Height = 6f, Center = new Vector3(0, 3f, 0) });
+            p.AddComponent(new MeshRenderer(poleMesh, Vertex));
+        }
+    }
+
+    public static void FallStrip(Scene s, GroundMaterialTable ground, Vector3 at) =>
+        Solid(s, "FallSurface", at + new Vector3(0, -0.49f, 0), Quaternion.Identity, new Vector3(8, 1, 40), new Color(0.7f, 0.2f, 0.15f), ground.Entries[GroundMaterialTable.FallSurfaceIndex].Material);
+
+    public static void Road(Scene s, Vector3 center, float sizeX, float sizeZ, float corner)
+    {
+        var b = new MeshBuilder();
+        var asphalt = new Color(0.2f, 0.2f, 0.22f);
+        float w = 8f;
+        b.Box(center + new Vector3(0, 0.01f, sizeZ / 2), new Vector3(sizeX, 0.02f, w), asphalt);
+        b.Box(center + new Vector3(0, 0.01f, -sizeZ / 2), new Vector3(sizeX, 0.02f, w), asphalt);
+        b.Box(center + new Vector3(sizeX / 2, 0.01f, 0), new Vector3(w, 0.02f, sizeZ), asphalt);
+        b.Box(center + new Vector3(-sizeX / 2, 0.01f, 0), new Vector3(w, 0.02f, sizeZ), asphalt);
+        s.Create("Road").AddComponent(new MeshRenderer(b.Build("Road"), Vertex));
+    }
+
+    public static void DressTruck(VehicleController truck)
+    {
+        var b = new MeshBuilder();
+        var paint = new Color(0.8f, 0.15f, 0.1f);
+        b.Box(new Vector3(0, 0.9f, -0.2f), new Vector3(2.3f, 0.5f, 6.4f), new Color(0.15f, 0.15f, 0.16f));
+        b.Box(new Vector3(0, 2.2f, 1.9f), new Vector3(2.4f, 1.8f, 2.2f), paint);
+        b.Box(new Vector3(0, 2.6f, 3.0f), new Vector3(2.1f, 0.8f, 0.03f), new Color(0.25f, 0.32f, 0.4f));
+        b.Cylinder(new Vector3(0, 1.22f, VehicleBuilder.HitchZ), 0.7f, 0.7f, 0.08f, 1, 16, new Color(0.3f, 0.3f, 0.3f));
+        truck.GameObject.AddComponent(new MeshRenderer(b.Build("TruckBody"), Vertex));
+        foreach (var w in truck.Wheels) Tyre(w);
+    }
+
+    public static void DressTrailer(TrailerController trailer)
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0, VehicleBuilder.HitchHeight + 1.4f, -6.7f), new Vector3(2.5f, 2.8f, 12f), new Color(0.85f, 0.85f, 0.8f));
+        b.Box(new Vector3(0, VehicleBuilder.HitchHeight + 0.05f, -6.7f), new Vector3(2.4f, 0.1f, 12f), new Color(0.2f, 0.2f, 0.2f));
+        trailer.GameObject.AddComponent(new MeshRenderer(b.Build("TrailerBody"), Vertex));
+        var leg = new MeshBuilder();
+        leg.Box(Vector3.Zero, new Vector3(2.2f, VehicleBuilder.HitchHeight - 0.02f, 0.3f), new Color(0.3f, 0.3f, 0.32f));
+        trailer.Stand.AddComponent(new MeshRenderer(leg.Build("Stand"), Vertex));
+        foreach (var w in trailer.Wheels) Tyre(w);
+    }
+
+    private static void Tyre(VehicleWheel w)
+    {
+        var b = new MeshBuilder();
+        b.Cylinder(Vector3.Zero, w.radius, w.radius, 0.45f, 0, 14, new Color(0.08f, 0.08f, 0.08f));
+        b.Box(new Vector3(0, 0, 0), new Vector3(0.47f, w.radius * 0.9f, 0.12f), new Color(0.6f, 0.6f, 0.62f));
+        w.visual.GameObject.AddComponent(new MeshRenderer(b.Build("Tyre"), Vertex));
+    }
+}
