@@ -14,6 +14,11 @@ public sealed partial class UiSystem
     private readonly List<Canvas> _canvases = new();
     private long _registrations;
     private Selectable _pressed;
+    private float _backspaceHeld;
+    /// <summary>Seconds Backspace must be held before it repeats.</summary>
+    private const float BackspaceDelay = 0.5f;
+    /// <summary>Seconds between repeated deletes while Backspace is held.</summary>
+    private const float BackspaceRepeat = 0.05f;
 
     internal UiSystem(GameApp app) { _app = app; }
 
@@ -85,7 +90,15 @@ public sealed partial class UiSystem
         if (field == null) return;
         if (!field.CanOperate) { Unfocus(); return; }
         if (input.TypedChars.Count > 0) field.TypeChars(input.TypedChars.Where(c => !char.IsControl(c)));
-        if (input.WasPressed(Key.Backspace)) field.Backspace();
+        if (input.WasPressed(Key.Backspace)) { field.Backspace(); _backspaceHeld = 0; }
+        else if (input.IsDown(Key.Backspace))
+        {
+            // a held Backspace repeats after a short delay, as text boxes do everywhere
+            float before = _backspaceHeld;
+            _backspaceHeld += _app.Time.UnscaledDeltaTime;
+            static int Due(float t) => t < BackspaceDelay ? 0 : 1 + (int)((t - BackspaceDelay) / BackspaceRepeat);
+            for (int n = Due(_backspaceHeld) - Due(before); n > 0; n--) field.Backspace();
+        }
         if (input.WasPressed(Key.Tab))
         {
             bool back = input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift);

@@ -106,3 +106,25 @@ public class InputFieldTests
         Assert.Equal("", name.Text);
     }
 }
+
+public class InputFieldKeyRepeatTests
+{
+    [Fact]
+    public void Holding_Backspace_deletes_once_then_repeats_after_half_a_second()
+    {
+        var stage = new UiStage();
+        var name = UiFactory.InputField(stage.Canvas, "NameInputField", "", UiAnchor.Center, 0, 0, 400, 60, 20);
+        stage.Ui.Type(name.GameObject, "abcdefghijklmnop");
+        stage.App.Input.SetKey(Key.Backspace, true);
+        stage.Test.Runner.Step();
+        Assert.Equal("abcdefghijklmno", name.Text);
+        stage.Test.Frames(27);                              // 0.47 s held: no repeat yet
+        Assert.Equal(15, name.Text.Length);
+        stage.Test.Frames(12);                              // 0.65 s: repeats every 0.05 s since 0.5 s
+        Assert.InRange(name.Text.Length, 10, 12);
+        stage.App.Input.SetKey(Key.Backspace, false);
+        int left = name.Text.Length;
+        stage.Test.Frames(30);
+        Assert.Equal(left, name.Text.Length);
+    }
+}
