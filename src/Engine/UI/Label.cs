@@ -13,6 +13,7 @@ public sealed class Label : UiGraphic
     private float _laidSize = -1, _laidWidth = -1;
     private bool _laidRich, _laidWrap;
     private List<TextLine> _lines;
+    private IUiPainter _laidWith;
 
     /// <summary>Creates a label; labels do not take the pointer unless told to.</summary>
     public Label() { RaycastTarget = false; }
@@ -46,11 +47,11 @@ public sealed class Label : UiGraphic
     /// <summary>The lines as they would be drawn at the rect's current width with <paramref name="painter"/>'s measurements.</summary>
     public List<TextLine> LayoutLines(IUiPainter painter, float width, float size)
     {
-        if (_lines != null && _laidText == _text && _laidSize == size && _laidWidth == width && _laidRich == RichText && _laidWrap == WordWrap)
+        if (_lines != null && _laidWith == painter && _laidText == _text && _laidSize == size && _laidWidth == width && _laidRich == RichText && _laidWrap == WordWrap)
             return _lines;
         var runs = RichText ? Engine.RichText.Parse(_text) : new List<TextRun> { new(_text, null) };
         _lines = TextLayout.Lines(runs, size, width, WordWrap, painter.MeasureText);
-        _laidText = _text; _laidSize = size; _laidWidth = width; _laidRich = RichText; _laidWrap = WordWrap;
+        _laidWith = painter; _laidText = _text; _laidSize = size; _laidWidth = width; _laidRich = RichText; _laidWrap = WordWrap;
         return _lines;
     }
 
