@@ -23,7 +23,7 @@ public static partial class ModelKit
     public static Mesh BeamMesh(float halfSpacing, float reach) => MeshCache.Get($"Beam_{halfSpacing:F2}_{reach:F1}", b =>
     {
         foreach (float sx in new[] { -1f, 1f })
-            b.Cylinder(new Vector3(sx * halfSpacing, 0, reach / 2), 0.14f, reach * 0.16f, reach, 2, 12, Color.White, caps: false);
+            b.Cylinder(new Vector3(sx * halfSpacing, 0, reach / 2), 0.14f, reach * 0.12f, reach, 2, 12, Color.White, caps: false);
     });
 
     /// <summary>A quad turned to face along <paramref name="normal"/>, whatever the corner order.</summary>

@@ -60,7 +60,7 @@ public static class ModelPalette
     /// <summary>Unlit glow for the head lamps.</summary>
     public static readonly Material HeadLamp = Lamp("Lamp_Head", new Color(1f, 0.97f, 0.84f));
     /// <summary>Faint see-through beam in front of the head lamps.</summary>
-    public static readonly Material Beam = new("Lamp_Beam", new Color(1f, 0.95f, 0.72f, 0.16f), unlit: true) { IgnoreFog = true };
+    public static readonly Material Beam = new("Lamp_Beam", new Color(1f, 0.95f, 0.72f, 0.1f), unlit: true) { IgnoreFog = true };
     /// <summary>Unlit glow for markers (checkpoint lights, the trailer arrow).</summary>
     public static readonly Material MarkerGlow = Lamp("Marker_Glow", new Color(1f, 0.85f, 0.2f));
 

@@ -103,7 +103,7 @@ public static partial class TrailerModels
         ModelKit.Lamp(root, "ReverseLight", c, ModelKit.LampMesh(key + "_Reverse",
             (new Vector3(-ReverseX, 0, 0), new Vector3(0.16f, 0.12f, 0.02f)), (new Vector3(ReverseX, 0, 0), new Vector3(0.16f, 0.12f, 0.02f))), ModelPalette.ReverseLamp);
         var ind = ModelKit.LampMesh("Lamp_RearIndicator", (Vector3.Zero, new Vector3(0.16f, 0.12f, 0.02f)));
-        ModelKit.Lamp(root, "LeftIndicator", new Vector3(-IndicatorX, ry, rz), ind, ModelPalette.IndicatorLamp);
-        ModelKit.Lamp(root, "RightIndicator", new Vector3(IndicatorX, ry, rz), ind, ModelPalette.IndicatorLamp);
+        TruckModels.Blinking(ModelKit.Lamp(root, "LeftIndicator", new Vector3(-IndicatorX, ry, rz), ind, ModelPalette.IndicatorLamp));
+        TruckModels.Blinking(ModelKit.Lamp(root, "RightIndicator", new Vector3(IndicatorX, ry, rz), ind, ModelPalette.IndicatorLamp));
     }
 }

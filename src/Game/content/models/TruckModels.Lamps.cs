@@ -27,8 +27,8 @@ public static partial class TruckModels
             (new Vector3(-RearReverseX(l), 0, 0), new Vector3(0.16f, 0.12f, 0.02f)), (new Vector3(RearReverseX(l), 0, 0), new Vector3(0.16f, 0.12f, 0.02f))),
             ModelPalette.ReverseLamp);
         var rearIndicator = ModelKit.LampMesh("Lamp_RearIndicator", (Vector3.Zero, new Vector3(0.16f, 0.12f, 0.02f)));
-        ModelKit.Lamp(root, "LeftIndicator", new Vector3(-RearIndicatorX(l), ry, rz), rearIndicator, ModelPalette.IndicatorLamp);
-        ModelKit.Lamp(root, "RightIndicator", new Vector3(RearIndicatorX(l), ry, rz), rearIndicator, ModelPalette.IndicatorLamp);
+        Blinking(ModelKit.Lamp(root, "LeftIndicator", new Vector3(-RearIndicatorX(l), ry, rz), rearIndicator, ModelPalette.IndicatorLamp));
+        Blinking(ModelKit.Lamp(root, "RightIndicator", new Vector3(RearIndicatorX(l), ry, rz), rearIndicator, ModelPalette.IndicatorLamp));
 
         var h = k.HeadLamp;
         var head = ModelKit.Lamp(root, "HeadLight", new Vector3(0, h.Y, h.Z + ModelKit.LampProud), ModelKit.LampMesh(key + "_Head",
@@ -38,7 +38,14 @@ public static partial class TruckModels
 
         var f = k.FrontIndicator;
         var frontIndicator = ModelKit.LampMesh("Lamp_FrontIndicator", (Vector3.Zero, IndicatorSize));
-        ModelKit.Lamp(root, "FrontLeftIndicator", new Vector3(-f.X, f.Y, f.Z + ModelKit.LampProud), frontIndicator, ModelPalette.IndicatorLamp);
-        ModelKit.Lamp(root, "FrontRightIndicator", new Vector3(f.X, f.Y, f.Z + ModelKit.LampProud), frontIndicator, ModelPalette.IndicatorLamp);
+        Blinking(ModelKit.Lamp(root, "FrontLeftIndicator", new Vector3(-f.X, f.Y, f.Z + ModelKit.LampProud), frontIndicator, ModelPalette.IndicatorLamp));
+        Blinking(ModelKit.Lamp(root, "FrontRightIndicator", new Vector3(f.X, f.Y, f.Z + ModelKit.LampProud), frontIndicator, ModelPalette.IndicatorLamp));
+    }
+
+    /// <summary>Indicator lamps flash by themselves while switched on.</summary>
+    internal static GameObject Blinking(GameObject lamp)
+    {
+        lamp.AddComponent(new LampBlink());
+        return lamp;
     }
 }
