@@ -93,4 +93,28 @@ public class PropModelsTests
         float longest = Enumerable.Range(0, TruckModels.Count).Max(i => TruckModels.Spec(i).Length);
         Assert.True(GarageModels.TurntableRadius * 2 > longest);
     }
+
+    [Fact]
+    public void Every_model_mesh_fits_sixteen_bit_indices()
+    {
+        // the renderer uploads meshes with 16-bit indices, so no single mesh may pass 65535 vertices
+        var roots = new List<GameObject> { GarageModels.Showroom(), GarageModels.MenuBackdrop(), PropModels.FuelStation(), PropModels.CheckpointArch() };
+        for (int i = 0; i < TruckModels.Count; i++) { roots.Add(TruckModels.Build(i)); roots.Add(TrailerModels.Build(i)); }
+        for (int i = 0; i < PropModels.BuildingStyles; i++) roots.Add(PropModels.Building(i));
+        foreach (var r in roots.SelectMany(o => o.GetComponentsInChildren<MeshRenderer>()))
+            Assert.True(r.Mesh.Positions.Length <= ushort.MaxValue, $"{r.Mesh.Name} has {r.Mesh.Positions.Length} vertices");
+    }
+
+    [Fact]
+    public void Paint_choices_start_with_the_trucks_own_paint()
+    {
+        for (int i = 0; i < TruckModels.Count; i++)
+        {
+            var choices = TruckModels.PaintChoices(i);
+            Assert.Same(TruckModels.PaintMaterial(i), choices[0]);
+            Assert.Same(choices[0], TruckModels.Build(i).Transform.Find("Body").GameObject.GetComponent<MeshRenderer>().Material);
+            Assert.True(choices.Count >= 4);
+            Assert.Equal(choices.Count, choices.Select(m => m.Color).Distinct().Count());
+        }
+    }
 }

@@ -113,25 +113,11 @@ public static class GarageModels
     public static GameObject MenuBackdrop()
     {
         var root = new GameObject("MenuBackdrop");
-        var b = new MeshBuilder();
-        b.Plane(new Vector3(0, 0, 20), 160, 120, ModelPalette.Asphalt);
-        for (int i = -3; i <= 3; i++) b.Plane(new Vector3(i * 5f, 0.01f, 6), 0.18f, 12, ModelPalette.Paint);
-        Put(b, PropModels.BuildingMesh(0), new Vector3(-22, 0, 38), 0);
-        Put(b, PropModels.BuildingMesh(2), new Vector3(18, 0, 42), 0);
-        Put(b, PropModels.BuildingMesh(1), new Vector3(44, 0, 28), -90);
-        for (int i = 0; i < 4; i++) Put(b, PropModels.ContainerStackMesh(i), new Vector3(-40 + i * 3.2f, 0, 14 + i * 2.7f), 90);
-        for (int i = 0; i < 10; i++) Put(b, PropModels.FenceMesh(10), new Vector3(-50 + i * 10, 0, 56), 0);
-        for (int i = 0; i < 12; i++) Put(b, PropModels.TreeMesh(i % PropModels.TreeKinds), new Vector3(-55 + i * 10, 0, 60 + (i % 3) * 2.5f), i * 37);
-        for (int i = 0; i < 5; i++) Put(b, PropModels.ConeMesh(), new Vector3(-8 + i * 1.6f, 0, 4), 0);
-        var lamps = new MeshBuilder();
-        for (int i = 0; i < 5; i++)
+        ModelKit.Child(root, "Yard", Vector3.Zero, YardMesh());
+        ModelKit.Child(root, "YardLights", Vector3.Zero, MeshCache.Get("MenuBackdrop_Lights", b =>
         {
-            var p = new Vector3(-20 + i * 10, 0, 12);
-            Put(b, PropModels.LightPoleMesh(), p, 0);
-            lamps.Box(p + new Vector3(0, PropModels.LightPoleHeight - 0.12f, 1.6f), new Vector3(0.34f, 0.04f, 0.6f), Color.White);
-        }
-        ModelKit.Child(root, "Yard", Vector3.Zero, MeshCache.Get("MenuBackdrop_Yard", () => b.Build("MenuBackdrop_Yard")));
-        ModelKit.Child(root, "YardLights", Vector3.Zero, MeshCache.Get("MenuBackdrop_Lights", () => lamps.Build("MenuBackdrop_Lights")), ModelPalette.HeadLamp);
+            foreach (var p in YardPoles) b.Box(p + new Vector3(0, PropModels.LightPoleHeight - 0.12f, 1.6f), new Vector3(0.34f, 0.04f, 0.6f), Color.White);
+        }), ModelPalette.HeadLamp);
         // parked trailers keep their own shared meshes (each is already one draw)
         for (int i = 0; i < TrailerModels.Count; i++)
         {
@@ -142,6 +128,23 @@ public static class GarageModels
         }
         return root;
     }
+
+    private static readonly Vector3[] YardPoles = Enumerable.Range(0, 5).Select(i => new Vector3(-20 + i * 10, 0, 12)).ToArray();
+
+    /// <summary>Ground, buildings, containers, fence, trees, cones and pole shafts of the yard merged into one mesh (one draw).</summary>
+    private static Mesh YardMesh() => MeshCache.Get("MenuBackdrop_Yard", b =>
+    {
+        b.Plane(new Vector3(0, 0, 20), 160, 120, ModelPalette.Asphalt);
+        for (int i = -3; i <= 3; i++) b.Plane(new Vector3(i * 5f, 0.01f, 6), 0.18f, 12, ModelPalette.Paint);
+        Put(b, PropModels.BuildingMesh(0), new Vector3(-22, 0, 38), 0);
+        Put(b, PropModels.BuildingMesh(2), new Vector3(18, 0, 42), 0);
+        Put(b, PropModels.BuildingMesh(1), new Vector3(44, 0, 28), -90);
+        for (int i = 0; i < 4; i++) Put(b, PropModels.ContainerStackMesh(i), new Vector3(-40 + i * 3.2f, 0, 14 + i * 2.7f), 90);
+        for (int i = 0; i < 10; i++) Put(b, PropModels.FenceMesh(10), new Vector3(-50 + i * 10, 0, 56), 0);
+        for (int i = 0; i < 12; i++) Put(b, PropModels.TreeMesh(i % PropModels.TreeKinds), new Vector3(-55 + i * 10, 0, 60 + (i % 3) * 2.5f), i * 37);
+        for (int i = 0; i < 5; i++) Put(b, PropModels.ConeMesh(), new Vector3(-8 + i * 1.6f, 0, 4), 0);
+        foreach (var p in YardPoles) Put(b, PropModels.LightPoleMesh(), p, 0);
+    });
 
     /// <summary>Dusk: orange horizon, violet sky, low warm sun and light fog.</summary>
     public static void ApplyDusk(SceneEnvironment env)

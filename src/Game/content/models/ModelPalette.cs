@@ -51,6 +51,8 @@ public static class ModelPalette
 
     /// <summary>White lit material for vertex-coloured meshes (most of every model).</summary>
     public static readonly Material Vertex = new("Vertex", Color.White);
+    /// <summary>A wheel whose drive marking is shown: the same vertex colours under a warm orange cast.</summary>
+    public static readonly Material WheelMarked = new("Wheel_Marked", new Color(1f, 0.72f, 0.45f));
     /// <summary>Unlit glow for the brake lamps.</summary>
     public static readonly Material BrakeLamp = Lamp("Lamp_Brake", new Color(1f, 0.12f, 0.08f));
     /// <summary>Unlit glow for the indicator lamps.</summary>

@@ -138,8 +138,10 @@ public static partial class TruckModels
         p.BoxPair(new Vector3(l.HalfWidth - 0.03f, (l.FrameTop + l.Top) / 2 - 0.1f, l.CabBackZ - 0.12f), new Vector3(0.06f, l.Top - l.FrameTop - 0.3f, 0.3f), W);
         float skirtFront = l.FrontAxleZ - l.Radius - 0.15f, skirtBack = l.RearAxleZ[0] + l.Radius + 0.15f;
         p.BoxPair(new Vector3(l.HalfWidth - 0.08f, 0.72f, (skirtFront + skirtBack) / 2), new Vector3(0.06f, 0.55f, skirtFront - skirtBack), W);
-        // grille slats and a teal sweep
-        for (int i = 0; i < 3; i++) t.Box(new Vector3(0, 1.45f + i * 0.14f, front + 0.02f), new Vector3(1.5f - i * 0.2f, 0.05f, 0.03f), ModelPalette.Grille);
+        // dark grille panel with chrome slats, a teal sweep and a lower air dam
+        t.ChamferBoxX(new Vector3(0, 1.55f, front + 0.015f), new Vector3(1.7f, 0.5f, 0.03f), 0.02f, ModelPalette.Grille);
+        for (int i = 0; i < 3; i++) t.Box(new Vector3(0, 1.4f + i * 0.15f, front + 0.035f), new Vector3(1.55f - i * 0.15f, 0.04f, 0.02f), ModelPalette.Chrome);
+        t.Box(new Vector3(0, 0.72f, front - 0.02f), new Vector3(l.Width - 0.2f, 0.14f, 0.1f), ModelPalette.Grille);
         t.Box(new Vector3(0, 1.92f, front + 0.02f), new Vector3(l.Width - 0.1f, 0.06f, 0.03f), l.Accent);
         Bumper(k, ModelPalette.Chassis, 0.26f);
         k.HeadLamp = new Vector3(0.88f, 1.12f, front + 0.01f);

@@ -65,6 +65,17 @@ public static partial class TruckModels
     public static Material PaintMaterial(int index) => PaintMaterials[ModelKit.Wrap(index, Count)];
 
     /// <summary>
+    /// Paint choices for truck <paramref name="index"/>, entry 0 its own paint, for swapping the "Body" renderer's
+    /// material (slot 0). The same material objects come back on every call.
+    /// </summary>
+    public static IReadOnlyList<Material> PaintChoices(int index) => PaintChoiceLists[ModelKit.Wrap(index, Count)];
+
+    private static readonly Color[] ExtraPaints = { ModelPalette.Red, ModelPalette.Sun, ModelPalette.Sea, ModelPalette.Forest, ModelPalette.Pearl, ModelPalette.Plum, ModelPalette.Orange };
+    private static readonly Material[] ExtraPaintMaterials = ExtraPaints.Select((c, n) => ModelPalette.Painted("Paint_Choice_" + n, c)).ToArray();
+    private static readonly Material[][] PaintChoiceLists = Enumerable.Range(0, Count).Select(i =>
+        new[] { PaintMaterials[i] }.Concat(ExtraPaintMaterials.Where(m => m.Color != Layouts[i].Paint)).ToArray()).ToArray();
+
+    /// <summary>
     /// A detached visual tree of truck <paramref name="index"/>: "Body" (paint, with "Trim" and "Glass" children),
     /// "Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR" (and "Wheel_RL2", "Wheel_RR2"), "SteeringWheel", the lamp
     /// objects (all switched off) and "TrailorAttachPoint".
