@@ -117,4 +117,22 @@ public class PropModelsTests
             Assert.Equal(choices.Count, choices.Select(m => m.Color).Distinct().Count());
         }
     }
+
+    [Fact]
+    public void Moving_hazards_pivot_where_their_motion_expects()
+    {
+        var gate = PropModels.BoomGate(8f);
+        Assert.Equal("Gate", gate.Transform.GetChild(0).Name);
+        var boom = gate.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>().Mesh;
+        Assert.True(boom.BoundsMax.X > 8f, "the boom spans the road from its pivot");
+
+        var hammer = PropModels.SwingingHammer().Transform.Find("Hammer");
+        var head = hammer.GameObject.GetComponent<MeshRenderer>().Mesh;
+        Assert.True(head.BoundsMin.Y < -4f && head.BoundsMax.Y < 0.5f, "the hammer hangs below its pivot");
+        Assert.True(hammer.LocalPosition.Y + head.BoundsMin.Y > 0.3f, "and swings clear of the ground");
+
+        Assert.NotNull(PropModels.SlidingBlock().Transform.Find("Spinner"));
+        var coin = PropModels.CoinMesh();
+        Assert.Equal(0f, (coin.BoundsMin + coin.BoundsMax).Length(), 2);
+    }
 }
