@@ -1,1 +1,81 @@
-﻿Console.WriteLine("Hello, World!");
+using RigPark;
+using RigPark.Engine;
+using RigPark.Engine.Raylib;
+using RigPark.Game;
+using static Raylib_cs.Raylib;
+
+// The desktop game: parse the command line, open the window, boot the game, run the loop.
+var options = LaunchOptions.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine($"rigpark: {error} (see --help)");
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(LaunchOptions.Usage);
+    return 0;
+}
+
+var startClock = System.Diagnostics.Stopwatch.StartNew();
+if (!RaylibWindow.Open(options.Fullscreen, 60, out var windowError))
+{
+    Console.Error.WriteLine($"rigpark: {windowError}");
+    return 1;
+}
+
+RaylibAudioDevice audio = null;
+RaylibHost host = null;
+try
+{
+    audio = RaylibAudioDevice.TryCreate();
+    var platform = new RaylibPlatform(GetTime);
+    string dataDir = Path.GetFullPath(options.DataDir ?? DataFolders.Default());
+    var app = new GameApp(new GameAppOptions
+    {
+        DataDir = dataDir,
+        ContentDir = GameBoot.DefaultContentDir,
+        Seed = options.Seed ?? Environment.TickCount,
+        Platform = platform,
+        AudioDevice = (IAudioDevice)audio ?? new NullAudioDevice(),
+    });
+    GameBoot.Configure(app);
+    string scene = options.Scene ?? GameBoot.MenuScene;
+    if (!app.Scenes.Has(scene))
+    {
+        Console.Error.WriteLine($"rigpark: there is no scene named '{scene}'");
+        return 2;
+    }
+    Log.Info($"saved data in {dataDir}");
+    GameBoot.Start(app, scene);
+    host = new RaylibHost(app, platform);
+
+    if (options.Bench)
+    {
+        var rows = host.Bench(300, 60);
+        Console.WriteLine(RaylibHost.FormatBench(scene, GetScreenWidth(), GetScreenHeight(), rows));
+        app.SendQuit();
+        return 0;
+    }
+
+    host.Step();
+    host.DrawFrame();
+    Log.Info($"first frame after {startClock.Elapsed.TotalMilliseconds:F0} ms");
+    return host.Run(new HostOptions
+    {
+        Frames = options.Frames > 0 ? options.Frames : 0,
+        ScreenshotPath = options.ScreenshotPath,
+        Fullscreen = options.Fullscreen,
+    });
+}
+catch (Exception e)
+{
+    Console.Error.WriteLine($"rigpark: the game stopped on an error: {e}");
+    return 1;
+}
+finally
+{
+    host?.Dispose();
+    audio?.Dispose();
+    RaylibWindow.Close();
+}

@@ -1,0 +1,31 @@
+using System.Runtime.InteropServices;
+
+namespace RigPark.Engine.Raylib;
+
+/// <summary>
+/// Software GL (Mesa llvmpipe) mallocs and frees per draw call; with glibc's default trimming the heap top goes
+/// back to the kernel every frame and is faulted in again, which made draws 3-4x slower. Call once, before the
+/// window opens.
+/// </summary>
+public static partial class MallocTuning
+{
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int Mallopt(int param, int value);
+
+    /// <summary>Keeps freed heap memory around instead of trimming it (Linux with glibc only; elsewhere nothing).</summary>
+    public static void Apply()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        const int M_TRIM_THRESHOLD = -1, M_TOP_PAD = -2, M_MMAP_THRESHOLD = -3;
+        try
+        {
+            Mallopt(M_TRIM_THRESHOLD, 256 << 20); // keep up to 256 MiB of freed heap
+            Mallopt(M_TOP_PAD, 16 << 20);         // grow the heap in 16 MiB steps
+            Mallopt(M_MMAP_THRESHOLD, 4 << 20);   // blocks under 4 MiB come from the heap
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // a libc without mallopt (musl) has no such trimming to tune
+        }
+    }
+}

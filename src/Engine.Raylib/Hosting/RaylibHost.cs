@@ -1,0 +1,143 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace RigPark.Engine.Raylib;
+
+/// <summary>
+/// Runs a game in the open window. Each frame: pause or resume from the window's focus, read input, run the
+/// game's frame (<see cref="GameApp.RunFrame"/>), then draw the world, the UI and the toast. Closing the window,
+/// the game's own quit or the frame limit end the loop with the quit notification (settings saved).
+/// </summary>
+public sealed partial class RaylibHost : IDisposable
+{
+    /// <summary>Longest frame time handed to the game, seconds: a hitch (window dragged, minimised) must not jump the world.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private readonly GameApp _app;
+    private readonly RaylibPlatform _platform;
+    private readonly SceneRenderer _renderer;
+    private readonly RaylibUiPainter _painter;
+    private bool _seenFocus;
+    private bool _quitSent;
+
+    /// <summary>Wraps a game whose platform is <paramref name="platform"/>; the window must be open.</summary>
+    public RaylibHost(GameApp app, RaylibPlatform platform)
+    {
+        _app = app;
+        _platform = platform;
+        _renderer = new SceneRenderer();
+        _painter = new RaylibUiPainter();
+    }
+
+    /// <summary>The world renderer (its counters feed the benchmark).</summary>
+    public SceneRenderer Renderer => _renderer;
+    /// <summary>Frames run so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Runs until the window closes, the game quits or <see cref="HostOptions.Frames"/> is reached; returns the exit code.</summary>
+    public int Run(HostOptions options)
+    {
+        bool screenshotDone = options.ScreenshotPath == null;
+        while (true)
+        {
+            if (WindowShouldClose() || _platform.QuitAsked || _app.QuitRequested) break;
+            if (UpdatePause())
+            {
+                // minimised: nothing to show, the game stands still; keep the window's events flowing
+                PollInputEvents();
+                WaitTime(0.05);
+                continue;
+            }
+            Step();
+            bool last = options.Frames > 0 && FrameCount >= options.Frames;
+            DrawFrame(last && !screenshotDone ? options.ScreenshotPath : null);
+            if (last) { screenshotDone = true; break; }
+        }
+        if (!screenshotDone && IsWindowReady()) DrawFrame(options.ScreenshotPath);
+        SendQuitOnce();
+        return 0;
+    }
+
+    /// <summary>Reads input and runs one game frame.</summary>
+    public void Step()
+    {
+        var view = CurrentView();
+        _app.Input.BeginFrame();
+        if (RaylibInput.Poll(_app.Input, view)) RaylibWindow.ToggleFullscreen();
+        _app.RunFrame(Math.Clamp(GetFrameTime(), 0f, MaxFrameTime));
+        FrameCount++;
+    }
+
+    /// <summary>Draws the current state of the game; writes a PNG of it first when <paramref name="screenshotPath"/> is set.</summary>
+    public void DrawFrame(string screenshotPath = null)
+    {
+        var view = CurrentView();
+        BeginDrawing();
+        ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        _renderer.Draw(_app, view, RenderScale());
+        _painter.Begin(view);
+        _app.Ui.Draw(_painter);
+        _platform.Toasts.Draw(_painter, GetTime());
+        _painter.End();
+        if (screenshotPath != null) SaveScreenshot(screenshotPath);
+        EndDrawing();
+    }
+
+    /// <summary>Where the canvas sits in the window now.</summary>
+    public static CanvasView CurrentView() => CanvasView.For(GetScreenWidth(), GetScreenHeight());
+
+    private static float RenderScale()
+    {
+        int sw = GetScreenWidth();
+        return sw > 0 ? (float)GetRenderWidth() / sw : 1f;
+    }
+
+    /// <summary>Pauses on minimise or focus loss (once focus was seen), resumes on regained focus; true while minimised.</summary>
+    private bool UpdatePause()
+    {
+        bool minimised = IsWindowMinimized();
+        bool focused = IsWindowFocused();
+        if (focused && !minimised)
+        {
+            _seenFocus = true;
+            if (_app.IsPaused) _app.SendResume();
+        }
+        else if ((minimised || _seenFocus) && !_app.IsPaused)
+        {
+            _app.SendPause();
+        }
+        return minimised;
+    }
+
+    private void SendQuitOnce()
+    {
+        if (_quitSent) return;
+        _quitSent = true;
+        _app.SendQuit();
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive(); // shapes and text still queued would be missing from the read-back
+            var img = LoadImageFromScreen();
+            bool ok = ExportImage(img, Path.GetFullPath(path));
+            UnloadImage(img);
+            if (ok) Log.Info($"screenshot written to {path}");
+            else Log.Error($"could not write the screenshot {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not write the screenshot {path}: {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        _painter.Dispose();
+        _renderer.Dispose();
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace RigPark.Engine.Raylib;
+
+/// <summary>Six planes of a view volume for cheap sphere culling (normals point inwards).</summary>
+public readonly struct Frustum
+{
+    private readonly Vector4 _l, _r, _b, _t, _n, _f;
+
+    /// <summary>Planes of a System.Numerics view-projection matrix (row vectors, depth 0..1 or -1..1).</summary>
+    public Frustum(in Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _l = Norm(c4 + c1); _r = Norm(c4 - c1);
+        _b = Norm(c4 + c2); _t = Norm(c4 - c2);
+        _n = Norm(c4 + c3); _f = Norm(c4 - c3); // the near plane is taken loosely (-1..1 depth); culling stays conservative
+    }
+
+    private static Vector4 Norm(Vector4 p)
+    {
+        float len = new Vector3(p.X, p.Y, p.Z).Length();
+        return len > 0 ? p / len : p;
+    }
+
+    private static float Dist(Vector4 p, Vector3 c) => p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W;
+
+    /// <summary>False when the sphere lies wholly outside any plane.</summary>
+    public bool Intersects(Vector3 center, float radius) =>
+        Dist(_l, center) >= -radius && Dist(_r, center) >= -radius &&
+        Dist(_b, center) >= -radius && Dist(_t, center) >= -radius &&
+        Dist(_n, center) >= -radius && Dist(_f, center) >= -radius;
+
+    /// <summary>The bounding sphere of a mesh's box under a matrix (centre, radius) in the matrix's space.</summary>
+    public static (Vector3 center, float radius) BoundingSphere(Vector3 min, Vector3 max, in Matrix4x4 m)
+    {
+        var c = Vector3.Transform((min + max) * 0.5f, m);
+        var half = (max - min) * 0.5f;
+        float sx = new Vector3(m.M11, m.M12, m.M13).Length();
+        float sy = new Vector3(m.M21, m.M22, m.M23).Length();
+        float sz = new Vector3(m.M31, m.M32, m.M33).Length();
+        return (c, new Vector3(half.X * sx, half.Y * sy, half.Z * sz).Length());
+    }
+}

@@ -1,0 +1,72 @@
+using System.Runtime.InteropServices;
+using static Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace RigPark.Engine.Raylib;
+
+/// <summary>A mesh uploaded to the GPU once, kept on <see cref="Mesh.DeviceHandle"/>; big meshes are several parts.</summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    private GpuMesh(RlMesh[] parts, int triangles) { Parts = parts; Triangles = triangles; }
+
+    /// <summary>The uploaded pieces (16-bit indices each).</summary>
+    public RlMesh[] Parts { get; }
+    /// <summary>Triangles over all parts.</summary>
+    public int Triangles { get; }
+
+    /// <summary>The uploaded copy of <paramref name="mesh"/>, made on first use.</summary>
+    public static GpuMesh For(Mesh mesh)
+    {
+        if (mesh.DeviceHandle is GpuMesh g) return g;
+        g = Upload(mesh);
+        mesh.DeviceHandle = g;
+        return g;
+    }
+
+    private static GpuMesh Upload(Mesh mesh)
+    {
+        var chunks = MeshChunks.Split(mesh);
+        var parts = new RlMesh[chunks.Count];
+        int tris = 0;
+        for (int p = 0; p < chunks.Count; p++)
+        {
+            var c = chunks[p];
+            int n = c.Positions.Length;
+            var rm = new RlMesh { VertexCount = n, TriangleCount = c.Indices.Length / 3 };
+            rm.Vertices = (float*)NativeMemory.Alloc((nuint)(n * 3 * sizeof(float)));
+            rm.Normals = (float*)NativeMemory.Alloc((nuint)(n * 3 * sizeof(float)));
+            rm.Colors = (byte*)NativeMemory.Alloc((nuint)(n * 4));
+            rm.Indices = (ushort*)NativeMemory.Alloc((nuint)(c.Indices.Length * sizeof(ushort)));
+            for (int i = 0; i < n; i++)
+            {
+                var v = c.Positions[i]; var nr = c.Normals[i]; var col = c.Colors[i];
+                rm.Vertices[i * 3] = v.X; rm.Vertices[i * 3 + 1] = v.Y; rm.Vertices[i * 3 + 2] = v.Z;
+                rm.Normals[i * 3] = nr.X; rm.Normals[i * 3 + 1] = nr.Y; rm.Normals[i * 3 + 2] = nr.Z;
+                rm.Colors[i * 4] = ToByte(col.R); rm.Colors[i * 4 + 1] = ToByte(col.G);
+                rm.Colors[i * 4 + 2] = ToByte(col.B); rm.Colors[i * 4 + 3] = ToByte(col.A);
+            }
+            c.Indices.AsSpan().CopyTo(new Span<ushort>(rm.Indices, c.Indices.Length));
+            UploadMesh(ref rm, false);
+            // the GPU has its copy; the CPU arrays would only double the memory. The index array stays:
+            // raylib draws a mesh without one as a plain triangle list.
+            NativeMemory.Free(rm.Vertices); NativeMemory.Free(rm.Normals); NativeMemory.Free(rm.Colors);
+            rm.Vertices = null; rm.Normals = null; rm.Colors = null;
+            parts[p] = rm;
+            tris += rm.TriangleCount;
+        }
+        return new GpuMesh(parts, tris);
+    }
+
+    internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        for (int i = 0; i < Parts.Length; i++)
+        {
+            // our allocator freed it, not raylib's (they may be different heaps on Windows)
+            NativeMemory.Free(Parts[i].Indices);
+            Parts[i].Indices = null;
+            UnloadMesh(Parts[i]);
+        }
+    }
+}

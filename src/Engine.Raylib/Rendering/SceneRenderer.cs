@@ -1,0 +1,146 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace RigPark.Engine.Raylib;
+
+/// <summary>What the last frame cost the GPU side: draw calls, triangles, objects culled.</summary>
+public struct RenderStats
+{
+    public int DrawCalls;
+    public int InstancedCalls;
+    public int Triangles;
+    public int Visible;
+    public int Culled;
+    public int Shadows;
+}
+
+/// <summary>
+/// Draws the 3D world of the live scenes (persistent and active) through the lowest-depth active camera:
+/// sky gradient, opaque meshes (repeated ones instanced), blob shadows, line ribbons, then blended meshes
+/// back to front. Only ever called between BeginDrawing and EndDrawing.
+/// </summary>
+public sealed partial class SceneRenderer : IDisposable
+{
+    /// <summary>Copies of one mesh and material at or above this count are drawn in one instanced call.</summary>
+    private const int InstanceThreshold = 4;
+
+    private readonly LitProgram _lit;
+    private readonly LitProgram _instanced;
+    private readonly GpuMeshCache _meshes = new();
+    private Camera _camera;
+    private Vector3 _eyeGl;
+    private Frustum _frustum;
+    private float _farClip;
+
+    public SceneRenderer()
+    {
+        _lit = new LitProgram(LitShaders.Vertex, LitShaders.Fragment, instanced: false);
+        _instanced = new LitProgram(LitShaders.InstancedVertex, LitShaders.Fragment, instanced: true);
+        CreateShadowTexture();
+    }
+
+    /// <summary>Counters of the last drawn frame.</summary>
+    public RenderStats Stats { get; private set; }
+
+    /// <summary>The camera that gave the last frame's view, or null.</summary>
+    public Camera ActiveCamera => _camera;
+
+    /// <summary>
+    /// Draws the world into the canvas area of the window. <paramref name="renderScale"/> is framebuffer pixels per
+    /// window unit (1 unless the desktop scales the window).
+    /// </summary>
+    public void Draw(GameApp app, CanvasView view, float renderScale)
+    {
+        _meshes.Tick();
+        var stats = new RenderStats();
+        var scenes = app.Scenes;
+        var env = (scenes.Active ?? scenes.Persistent).Environment;
+        _camera = FindCamera(scenes.Persistent, FindCamera(scenes.Active, null));
+        if (_camera == null)
+        {
+            FillCanvas(view, env.Background);
+            Stats = stats;
+            return;
+        }
+
+        var camT = _camera.Transform;
+        var eye = camT.Position;
+        var fwd = camT.Forward;
+        var up = camT.Up;
+        if (env.DrawSky) DrawSky(env, view, fwd, _camera.FieldOfView);
+        else FillCanvas(view, env.Background);
+
+        float near = Math.Max(0.01f, _camera.NearClip), far = Math.Max(near + 1f, _camera.FarClip);
+        _farClip = far;
+        _eyeGl = WorldSpace.ToGl(eye);
+        var viewR = Raymath.MatrixLookAt(_eyeGl, WorldSpace.ToGl(eye + fwd), WorldSpace.ToGl(up));
+        var projR = Raymath.MatrixPerspective(Math.Clamp(_camera.FieldOfView, 1f, 170f) * MathUtil.Deg2Rad,
+            CanvasView.Width / CanvasView.Height, near, far);
+        _frustum = new Frustum(Matrix4x4.Transpose(viewR) * Matrix4x4.Transpose(projR));
+
+        _groundScene = scenes.Active;
+        var light = FrameLight.From(env);
+        _lit.SetFrame(light, _eyeGl);
+        _instanced.SetFrame(light, _eyeGl);
+
+        var savedProj = Rlgl.GetMatrixProjection();
+        Rlgl.DrawRenderBatchActive();
+        var px = view.PixelSize;
+        Rlgl.Viewport((int)MathF.Round(view.OffsetX * renderScale), (int)MathF.Round(view.OffsetY * renderScale),
+            (int)MathF.Round(px.X * renderScale), (int)MathF.Round(px.Y * renderScale));
+        Rlgl.SetMatrixProjection(projR);
+        Rlgl.SetMatrixModelView(viewR);
+        Rlgl.EnableDepthTest();
+        try
+        {
+            Collect(scenes.Persistent, ref stats);
+            if (scenes.Active != null && scenes.Active.IsLive) Collect(scenes.Active, ref stats);
+            DrawOpaque(ref stats);
+            DrawShadows(ref stats);
+            DrawLines(scenes.Persistent);
+            if (scenes.Active != null && scenes.Active.IsLive) DrawLines(scenes.Active);
+            DrawTransparent(ref stats);
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableDepthMask();
+            Rlgl.Viewport(0, 0, GetRenderWidth(), GetRenderHeight());
+            Rlgl.SetMatrixProjection(savedProj);
+            Rlgl.SetMatrixModelView(Raymath.MatrixIdentity());
+        }
+        Stats = stats;
+    }
+
+    /// <summary>The active camera with the lowest depth in <paramref name="scene"/>, or <paramref name="best"/> if that is lower.</summary>
+    private static Camera FindCamera(Scene scene, Camera best)
+    {
+        if (scene == null || !scene.IsLive) return best;
+        var all = scene.AllComponents;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not Camera c || !c.Enabled || Component.IsGone(c) || !c.GameObject.ActiveInHierarchy) continue;
+            if (best == null || c.Depth < best.Depth) best = c;
+        }
+        return best;
+    }
+
+    private static void FillCanvas(CanvasView view, Color c)
+    {
+        var px = view.PixelSize;
+        DrawRectangle((int)view.OffsetX, (int)view.OffsetY, (int)MathF.Ceiling(px.X), (int)MathF.Ceiling(px.Y), ToRl(c));
+    }
+
+    internal static Raylib_cs.Color ToRl(Color c) =>
+        new(GpuMesh.ToByte(c.R), GpuMesh.ToByte(c.G), GpuMesh.ToByte(c.B), GpuMesh.ToByte(c.A));
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _lit.Dispose();
+        _instanced.Dispose();
+        UnloadTexture(_shadowTexture);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace RigPark;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public string DataDir { get; private set; }
+    public int Frames { get; private set; }
+    public string ScreenshotPath { get; private set; }
+    public int? Seed { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public string Scene { get; private set; }
+    public bool Help { get; private set; }
+    public bool Bench { get; private set; }
+
+    /// <summary>The option list printed by --help.</summary>
+    public const string Usage = """
+        Usage: RigPark [options]
+
+          --data-dir DIR       folder for saved data (default: the user's data folder, see below)
+          --frames N           quit cleanly after N frames (settings saved, exit code 0)
+          --screenshot PATH    save a PNG of the last frame before quitting
+          --seed N             seed of the game's random source
+          --windowed           start in a 1280x720 window (the default)
+          --fullscreen         start in borderless fullscreen (F11 toggles while playing)
+          --scene NAME         start in another registered scene instead of the menu
+          --bench              measure frames per second of the first scene against an empty frame, then quit
+          --help               show this text
+
+        Saved data lives in $XDG_DATA_HOME/rigpark (~/.local/share/rigpark) on Linux,
+        %APPDATA%\RigPark on Windows and ~/Library/Application Support/RigPark on macOS.
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; null with <paramref name="error"/> set when they make no sense.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args, out string error)
+    {
+        error = null;
+        var o = new LaunchOptions();
+        bool windowed = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help": case "-h": case "/?": o.Help = true; break;
+                case "--windowed": windowed = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--bench": o.Bench = true; break;
+                case "--data-dir":
+                    if ((o.DataDir = Value()) == null || o.DataDir.Trim().Length == 0) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--screenshot":
+                    if ((o.ScreenshotPath = Value()) == null || o.ScreenshotPath.Trim().Length == 0) { error = "--screenshot needs a file path"; return null; }
+                    if (!o.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = "--screenshot writes PNG files: give a path ending in .png"; return null; }
+                    break;
+                case "--scene":
+                    if ((o.Scene = Value()) == null) { error = "--scene needs a scene name"; return null; }
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f <= 0) { error = "--frames needs a whole number above 0"; return null; }
+                    o.Frames = f;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int s)) { error = "--seed needs a whole number"; return null; }
+                    o.Seed = s;
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        if (windowed && o.Fullscreen) { error = "--windowed and --fullscreen exclude each other"; return null; }
+        return o;
+    }
+}
