@@ -72,6 +72,9 @@ public class TruckModelsTests
         var projector = truck.Transform.Find("HeadLight").Find("Projector");
         Assert.NotNull(projector);
         Assert.Equal(TruckModels.LowBeamTilt, projector.LocalEulerAngles.X, 2);
+        // dipped, the beam points ahead and down; with no tilt (high beam) straight ahead
+        var beam = Vector3.Transform(Vector3.UnitZ, projector.LocalRotation);
+        Assert.True(beam.Z > 0.9f && beam.Y < -0.2f);
         // indicators on their own sides, amber; brake red; reverse white
         Assert.True(truck.Transform.Find("LeftIndicator").LocalPosition.X < 0 && truck.Transform.Find("FrontRightIndicator").LocalPosition.X > 0);
         Assert.Same(ModelPalette.IndicatorLamp, truck.Transform.Find("FrontLeftIndicator").GameObject.GetComponent<MeshRenderer>().Material);
