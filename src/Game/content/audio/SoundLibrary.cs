@@ -13,11 +13,13 @@ public sealed partial class SoundLibrary
     /// <summary>The run's clips, made on first use.</summary>
     public static SoundLibrary Shared => s_shared.Value;
 
-    /// <summary>Synthesises every clip (about a tenth of a second of work).</summary>
+    /// <summary>Synthesises every clip (about a quarter of a second of processor time in an optimised build).</summary>
     public SoundLibrary()
     {
-        MenuMusic = MakeMenuMusic();
-        GameMusic = MakeGameMusic();
+        // The makers share nothing but immutable instruments, so they run side by side: the wait at start is
+        // about the longest tune rather than the sum of all clips.
+        var menu = Task.Run(MakeMenuMusic);
+        var game = Task.Run(MakeGameMusic);
         Click = MakeClick();
         AlertOpen = MakeAlertOpen();
         Purchase = MakePurchase();
@@ -28,6 +30,8 @@ public sealed partial class SoundLibrary
         Horn = MakeHorn();
         Coin = MakeCoin();
         IndicatorTick = MakeIndicatorTick();
+        MenuMusic = menu.Result;
+        GameMusic = game.Result;
     }
 
     /// <summary>Cheerful menu tune, a seamless loop of 8 bars at 100 beats per minute (19.2 s).</summary>
