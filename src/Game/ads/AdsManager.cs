@@ -30,7 +30,8 @@ public sealed class AdsManager : Behaviour, IAdsListener
 
     protected override void OnFirstFrame()
     {
-        if (IsGone(instance))
+        // A bridge left from an earlier run in this process (a closed game, a test) is no bridge of this run.
+        if (IsGone(instance) || instance.App != App)
         {
             instance = this;
             Scenes.MarkPersistent(GameObject);
@@ -39,6 +40,11 @@ public sealed class AdsManager : Behaviour, IAdsListener
         _service.AddListener(this);
         _service.Initialize(gameId, testMode);
         StartRoutine(ShowBannerWhenReady());
+    }
+
+    protected override void OnAppQuit()
+    {
+        if (instance == this) instance = null;
     }
 
     protected override void OnDestroyed()

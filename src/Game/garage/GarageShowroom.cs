@@ -4,38 +4,45 @@ using RigPark.Engine;
 namespace RigPark.Game;
 
 /// <summary>
-/// The garage's part of the menu's 3D view: a turntable deck at the showroom spot and the five trucks on their stands,
-/// each parked off stage until its "Truck1" brings it in. The menu scene brings the yard, the light and the camera.
+/// The garage hall behind the garage panel: the showroom room with its turntable at the showroom spot, the five
+/// trucks on their stands (each waiting below the turntable until its "Truck1" raises it) and the hall's camera,
+/// which frames the stand right of centre so the garage panel's card leaves the truck in view.
 /// </summary>
 public static class GarageShowroom
 {
     /// <summary>Name of the showroom root object.</summary>
     public const string RootName = "Garage_Showroom";
-
-    private static readonly Color Table = new(0.42f, 0.45f, 0.52f);
-    private static readonly Color TableRim = new(0.85f, 0.86f, 0.90f);
-    private static readonly Color TableLine = new(0.99f, 0.66f, 0.12f);
+    /// <summary>Name of the hall's camera (the menu switches between it and its own camera).</summary>
+    public const string CameraName = "Garage_Camera";
+    /// <summary>Where the hall's camera stands, world units.</summary>
+    public static readonly Vector3 CameraPosition = new(-5.2f, 8.4f, 12.2f);
+    /// <summary>Where it looks: left of the stand, so the truck stands right of the garage card.</summary>
+    public static readonly Vector3 CameraTarget = new(-4.4f, 5.0f, 25f);
 
     /// <summary>Builds the hall and the trucks into <paramref name="scene"/>; returns the root and one record per truck (models filled in).</summary>
     public static (GameObject root, List<Car> cars) Build(Scene scene)
     {
         var root = scene.Create(RootName);
-        var spot = CAR_UPGRADE.ShowroomSpot;
-        ModelKit.Child(root, "Turntable", spot, MeshCache.Get("Garage_Turntable", TurntableMesh));
+        var room = GarageModels.Showroom();
+        room.Transform.SetParent(root.Transform);
+
+        var cam = ModelKit.Child(root, CameraName, CameraPosition);
+        cam.Transform.LookAt(CameraTarget);
+        cam.AddComponent(new Camera { FieldOfView = 50f, NearClip = 0.3f, FarClip = 200f, Enabled = false });
 
         var cars = new List<Car>();
         for (int i = 0; i < TruckModels.Count; i++)
         {
-            var stand = ModelKit.Child(root, "Car_Stand_" + (i + 1), spot);
+            var stand = ModelKit.Child(root, "Car_Stand_" + (i + 1), CAR_UPGRADE.ShowroomSpot);
             var model = TruckModels.Build(i);
             model.Name = TruckClips.ModelPath;
             model.Transform.SetParent(stand.Transform);
             var anim = new Animation();
             anim.AddClip(TruckClips.DriveIn());
             anim.AddClip(TruckClips.DriveOut());
-            stand.AddComponent(anim);
-            // Off stage until shown: the pose "Truck2" ends in.
+            // Out of view until shown: the pose "Truck2" ends in.
             anim.SampleAt("Truck2", anim["Truck2"].Length);
+            stand.AddComponent(anim);
 
             var car = GarageCatalogue.Record(i, TruckModels.Spec(i).Name);
             car.carModel = stand;
@@ -43,13 +50,5 @@ public static class GarageShowroom
             cars.Add(car);
         }
         return (root, cars);
-    }
-
-    private static void TurntableMesh(MeshBuilder b)
-    {
-        // a 0.2 m deck from the menu's plinth top up to the stand height, so the wheels stand on something
-        b.Cylinder(new Vector3(0, -0.1f, 0), 6.3f, 6.3f, 0.2f, 1, 48, TableRim);
-        b.Cylinder(new Vector3(0, -0.005f, 0), 5.9f, 5.9f, 0.02f, 1, 48, TableLine);
-        b.Cylinder(new Vector3(0, 0.002f, 0), 5.7f, 5.7f, 0.02f, 1, 48, Table);
     }
 }
