@@ -1,0 +1,69 @@
+using System.Numerics;
+using RigPark.Engine;
+using RigPark.Engine.Raylib;
+
+namespace RigPark.Backend.Tests;
+
+// raylib draws with 16-bit indices: a big merged world mesh must arrive whole, in pieces it can draw.
+public class MeshUploadTests
+{
+    private static Mesh Grid(int cells)
+    {
+        var b = new MeshBuilder();
+        for (int x = 0; x < cells; x++)
+            for (int z = 0; z < cells; z++)
+                b.Plane(new Vector3(x, 0, z), 1, 1, new Color(x / (float)cells, 0.5f, z / (float)cells));
+        return b.Build("grid");
+    }
+
+    private static HashSet<(Vector3, Vector3, Vector3)> Triangles(IEnumerable<(Vector3[] pos, IReadOnlyList<int> idx)> parts, bool reversed)
+    {
+        var set = new HashSet<(Vector3, Vector3, Vector3)>();
+        foreach (var (pos, idx) in parts)
+            for (int i = 0; i < idx.Count; i += 3)
+                set.Add(reversed ? (pos[idx[i]], pos[idx[i + 2]], pos[idx[i + 1]]) : (pos[idx[i]], pos[idx[i + 1]], pos[idx[i + 2]]));
+        return set;
+    }
+
+    [Theory]
+    [InlineData(10, 100)]        // small limit: many pieces, quads split across piece borders
+    [InlineData(131, 65535)]     // 68,644 vertices: just over one piece
+    [InlineData(20, 65535)]      // fits in one piece
+    public void Every_triangle_arrives_once_in_pieces_within_the_index_limit(int cells, int limit)
+    {
+        var mesh = Grid(cells);
+        var chunks = MeshChunks.Split(mesh, limit);
+
+        Assert.All(chunks, c => Assert.InRange(c.Positions.Length, 3, limit));
+        Assert.Equal(mesh.TriangleCount, chunks.Sum(c => c.Indices.Length / 3));
+        var original = Triangles(new[] { (mesh.Positions, (IReadOnlyList<int>)mesh.Indices) }, reversed: false);
+        var uploaded = Triangles(chunks.Select(c => (c.Positions, (IReadOnlyList<int>)c.Indices.Select(i => (int)i).ToArray())), reversed: true);
+        Assert.Equal(original.Count, uploaded.Count);
+        Assert.True(original.SetEquals(uploaded));
+        if (mesh.Positions.Length > limit) Assert.True(chunks.Count >= 2);
+    }
+
+    [Fact]
+    public void Vertex_colours_and_normals_travel_with_their_vertices()
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0, 1, 0), Vector3.One, new Color(1, 0, 0));
+        b.Box(new Vector3(3, 1, 0), Vector3.One, new Color(0, 0, 1));
+        var chunk = Assert.Single(MeshChunks.Split(b.Build("two")));
+        for (int i = 0; i < chunk.Positions.Length; i++)
+        {
+            Assert.Equal(chunk.Positions[i].X > 1.5f ? 1f : 0f, chunk.Colors[i].B);
+            Assert.Equal(1f, chunk.Normals[i].Length(), 3);
+        }
+    }
+
+    [Fact]
+    public void Triangles_pointing_past_the_vertex_list_are_dropped_instead_of_crashing_the_driver()
+    {
+        var mesh = new Mesh("bad", new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ },
+            new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY }, new[] { Color.White, Color.White, Color.White },
+            new[] { 0, 1, 2, 0, 1, 7 });
+        var chunk = Assert.Single(MeshChunks.Split(mesh));
+        Assert.Equal(3, chunk.Indices.Length);
+    }
+}
