@@ -8,5 +8,8 @@ internal static class SceneCatalog
     internal static void Register(SceneManager scenes)
     {
         scenes.Register(TestGroundScene.Name, TestGroundScene.Build);
+        scenes.Register(GameBoot.MenuScene, SplashScene.Build);
+        scenes.Register(GameBoot.LoadingScene, LoadingScene.Build);
+        scenes.Register(GameBoot.GameScene, PlayAreaScene.Build);
     }
 }

@@ -1,0 +1,62 @@
+using System.Numerics;
+using RigPark.Engine;
+using RigPark.Vehicles;
+
+namespace RigPark.Game;
+
+// Failure tests at the package hooks (trailer spin, fall surface), toppling light poles and the reset button.
+public sealed partial class PlayArea
+{
+    /// <summary>Angular speed past which the trailer counts as crashed, rad/s.</summary>
+    public const float TrailerSpinLimit = 2.5f;
+    /// <summary>Speed below which the reset button works, as the vehicle controller reports it.</summary>
+    public const float ResetSpeedLimit = 5f;
+    /// <summary>Seconds a toppled light pole stays before it goes.</summary>
+    public const float PoleLifetime = 8f;
+
+    /// <summary>Every physics step of the trailer: a spin fails the level, hitched or not, unless paused or decided.</summary>
+    private void TrailerSpinTest(TrailerController t)
+    {
+        var p = instance;
+        if (t.Rigidbody == null || t.Rigidbody.AngularVelocity.Length() <= TrailerSpinLimit) return;
+        if (p.CHK_GameOver == 1 || p.CHK_LEVEL_Complete == 1 || p.CHK_ALERT_OPEN == 1) return;
+        p.CHK_GameOver = 1;
+        p.StopClock();
+        t.StartRoutine(p.ShowDialog(0, 0f, "Trailor Crashed"));
+    }
+
+    /// <summary>
+    /// A wheel of the truck looked up the surface under it: the fall surface fails the level. A fall after the level
+    /// was won is ignored, so a level has one outcome only.
+    /// </summary>
+    private void FallTest(VehicleWheel wheel, int index)
+    {
+        var p = instance;
+        if (index != GroundMaterialTable.FallSurfaceIndex || p.CHK_GameOver == 1 || p.CHK_LEVEL_Complete == 1) return;
+        wheel.StartRoutine(p.ShowDialog(0, 0f, "Truck Fall Down"));
+        p.StopClock();
+        p.CHK_GameOver = 1;
+    }
+
+    /// <summary>A light pole hit hard enough gets a body, a push along world forward, and goes 8 s later.</summary>
+    private void LightPoleRule(VehicleController v, Collision c)
+    {
+        var pole = c.GameObject;
+        if (pole == null || pole.Tag != "LightPol" || pole.GetComponent<Rigidbody>() != null) return;
+        var body = pole.AddComponent(new Rigidbody { Mass = LightPole.Mass });
+        body.AddForce(new Vector3(0, 0, 50f), ForceMode.Force);
+        Scene.Destroy(pole, PoleLifetime);
+    }
+
+    /// <summary>Reset button: sets a slow, still-playing truck upright where it is.</summary>
+    public void RESET_CAR_FREE()
+    {
+        if (CHK_GameOver != 0 || CHK_LEVEL_Complete != 0 || IsGone(player) || !player.canControl) return;
+        if (MathF.Abs(player.speed) >= ResetSpeedLimit) return;   // reversing counts as moving too
+        BT_Sound();
+        player.BT_Reset_Car_Click();
+        var gear = Scenes.Find("Gear");
+        var lever = gear?.GetComponentInChildren<Slider>();
+        lever?.SetValueWithoutNotify(0f);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using RigPark.Engine;
+
+namespace RigPark.Game;
+
+// The driving HUD (clock, minimap, guide arrow, horn, pause, reset), the pause panel with the audio settings, and the
+// win and fail dialogs, each with home, restart and next.
+public static partial class PlayAreaScene
+{
+    private static void BuildHud(Scene scene, PlayArea area)
+    {
+        var hud = UiFactory.Canvas(scene, "HUD", 0);
+
+        var hint = MenuStyle.CardAt(hud, "StartKey_BG", UiAnchor.Top, 0, 96, 620, 64);
+        MenuStyle.Text(hint, "StartKey_Text", "Back the truck under the trailer to couple it", 24, UiAnchor.Center, 0, 0, 600, 50);
+        hint.AddComponent(new HideAfter { seconds = 7f });
+        hint.SetActive(false);
+        area.StartKey_BG = hint;
+
+        var timer = MenuStyle.Text(hud, "Timer", "", 56, UiAnchor.Top, 0, 16, 240, 70, richText: true);
+        timer.ShadowColor = MenuStyle.Shadow;
+        timer.GameObject.SetActive(false);
+        area.timer = timer;
+
+        var map = UiFactory.Make(hud, "MiniMap", UiAnchor.TopRight, -20, 20, 240, 240);
+        map.AddComponent(new MiniMap { area = area });
+
+        var pause = MenuStyle.RoundButton(hud, "BT_Pause", UiIcons.Pause, null, () => area.BT_Pause(), UiAnchor.TopLeft, 24, 20, 76, ButtonKind.Neutral);
+        _ = pause;
+        MenuStyle.RoundButton(hud, "BT_Reset", UiIcons.Restart, "Reset", () => area.RESET_CAR_FREE(), UiAnchor.TopLeft, 24, 130, 64, ButtonKind.Calm);
+        var horn = MenuStyle.RoundButton(hud, "BT_CarHorn", null, null, () => area.BT_CarHorn(), UiAnchor.BottomRight, -40, -230, 96, ButtonKind.Primary);
+        var hornIcon = UiFactory.Image(horn.GameObject, "BT_CarHorn_Icon", UiIcons.Horn, UiAnchor.Center, 0, 0, 60, 60);
+        area.BtCarHorn = horn;
+        // the button's face shows the horn's state: a bright ringed disc while it sounds, the plain amber disc when ready
+        area.HornSprite = new[]
+        {
+            UiIcons.Get("horn-button-sounding", c => { c.FillCircle(50, 50, 48, new Color(1f, 0.86f, 0.45f)); c.StrokeCircle(50, 50, 44, 6, Color.White); }),
+            UiIcons.Get("horn-button-ready", c => c.FillCircle(50, 50, 48, MenuStyle.Amber)),
+        };
+        horn.Image.Color = Color.White;
+        horn.Image.Sprite = area.HornSprite[1];
+        _ = hornIcon;
+
+        // the guide arrow floats over the truck and points at the parking slot once the trailer is hitched
+        var arrow = scene.Create("WayPointArrow");
+        arrow.AddComponent(new MeshRenderer(GuideArrowMesh, ModelPalette.MarkerGlow));
+        arrow.AddComponent(new FollowAbove());
+        area.wayPoint = new[] { arrow.AddComponent(new Look_At()) };
+        arrow.SetActive(false);
+
+        BuildPausePanel(scene, area);
+        BuildDialogs(scene, area);
+    }
+
+    private static void BuildPausePanel(Scene scene, PlayArea area)
+    {
+        var canvas = UiFactory.Canvas(scene, "PauseCanvas", 10);
+        var card = MenuStyle.Dialog(canvas, "Pause_Can", "PAUSED", 640, 440);
+        area.Pause_Can = card.Transform.Parent.GameObject;
+
+        area.offBtnSprite = new[] { UiIcons.SpeakerOn, UiIcons.SpeakerOff };
+        area.soundSlider = UiFactory.Slider(card, "SoundSlider", 1f, UiAnchor.Top, 40, 120, 380, 40);
+        area.soundSlider.OnValueChanged += _ => area.Sound_Music_change(StoredKeys.Sound);
+        area.musicSlider = UiFactory.Slider(card, "MusicSlider", 1f, UiAnchor.Top, 40, 200, 380, 40);
+        area.musicSlider.OnValueChanged += _ => area.Sound_Music_change(StoredKeys.Music);
+        var soundOff = UiFactory.IconButton(card, "BT_SoundOff", UiIcons.SpeakerOn, () => area.Sound_Music_Off(StoredKeys.Sound), UiAnchor.Top, -220, 114, 52, 52);
+        var musicOff = UiFactory.IconButton(card, "BT_MusicOff", UiIcons.MusicOn, () => area.Sound_Music_Off(StoredKeys.Music), UiAnchor.Top, -220, 194, 52, 52);
+        area.OffBtn = new[] { soundOff.Image, musicOff.Image };
+        MenuStyle.Text(card, "SoundCaption", "Effects", 20, UiAnchor.Top, 40, 92, 380, 26, TextAlign.Left, MenuStyle.TextDim);
+        MenuStyle.Text(card, "MusicCaption", "Music", 20, UiAnchor.Top, 40, 172, 380, 26, TextAlign.Left, MenuStyle.TextDim);
+
+        var resume = MenuStyle.Button(card, "BT_Resume", "RESUME", () => area.BT_Resume(), UiAnchor.Bottom, 0, -120, 300, 64, ButtonKind.Go, UiIcons.Play);
+        _ = resume;
+        var home = MenuStyle.Button(card, "BT_Home_Pause", "HOME", () => area.BT_Home(), UiAnchor.Bottom, -160, -36, 280, 60, ButtonKind.Neutral, UiIcons.Home);
+        var restart = MenuStyle.Button(card, "BT_Restart_Pause", "RESTART", () => area.BT_Restart(), UiAnchor.Bottom, 160, -36, 280, 60, ButtonKind.Calm, UiIcons.Restart);
+        area.Home = Append(area.Home, home);
+        area.Restart = Append(area.Restart, restart);
+    }
+
+    private static void BuildDialogs(Scene scene, PlayArea area)
+    {
+        var canvas = UiFactory.Canvas(scene, "ResultCanvas", 20);
+
+        var win = MenuStyle.Dialog(canvas, "winCanvas", "LEVEL COMPLETE", 660, 470);
+        area.winCanvas = win.Transform.Parent.GameObject;
+        area.RemainingTime = Row(win, "RemainingTime", "Time left", 110);
+        area.MissionReward = Row(win, "MissionReward", "Mission reward", 170);
+        area.TimeBonus = Row(win, "TimeBonus", "Time bonus", 230);
+        NavRow(win, "Win", area);
+
+        var fail = MenuStyle.Dialog(canvas, "failCanvas", "LEVEL FAILED", 660, 400);
+        area.failCanvas = fail.Transform.Parent.GameObject;
+        area.failReasonText = MenuStyle.Text(fail, "failReasonText", "", 36, UiAnchor.Top, 0, 120, 600, 60, color: MenuStyle.Danger);
+        NavRow(fail, "Fail", area);
+    }
+
+    private static Label Row(GameObject card, string name, string caption, float y)
+    {
+        MenuStyle.Text(card, name + "_Caption", caption, 28, UiAnchor.Top, -110, y, 320, 44, TextAlign.Left, MenuStyle.TextDim);
+        return MenuStyle.Text(card, name, "0", 34, UiAnchor.Top, 170, y, 200, 44, TextAlign.Right, MenuStyle.Gold);
+    }
+
+    private static void NavRow(GameObject card, string suffix, PlayArea area)
+    {
+        area.Home = Append(area.Home, MenuStyle.Button(card, "BT_Home_" + suffix, "HOME", () => area.BT_Home(), UiAnchor.Bottom, -205, -36, 190, 64, ButtonKind.Neutral, UiIcons.Home));
+        area.Restart = Append(area.Restart, MenuStyle.Button(card, "BT_Restart_" + suffix, "RETRY", () => area.BT_Restart(), UiAnchor.Bottom, 0, -36, 190, 64, ButtonKind.Calm, UiIcons.Restart));
+        area.Next = Append(area.Next, MenuStyle.Button(card, "BT_Next_" + suffix, "NEXT", () => area.BT_Next(), UiAnchor.Bottom, 205, -36, 190, 64, ButtonKind.Go, UiIcons.ArrowRight));
+    }
+
+    private static Button[] Append(Button[] list, Button b) => list.Append(b).ToArray();
+
+    /// <summary>A flat chevron arrow along +Z, 3 m long, seen from above.</summary>
+    private static Mesh GuideArrowMesh => MeshCache.Get("GuideArrow", b =>
+    {
+        var c = Color.White;
+        b.Box(new Vector3(0, 0, -0.6f), new Vector3(0.7f, 0.25f, 1.8f), c);
+        b.Triangle(new Vector3(-1.1f, 0.13f, 0.3f), new Vector3(0, 0.13f, 1.6f), new Vector3(1.1f, 0.13f, 0.3f), c);
+        b.Triangle(new Vector3(1.1f, -0.13f, 0.3f), new Vector3(0, -0.13f, 1.6f), new Vector3(-1.1f, -0.13f, 0.3f), c);
+    });
+}
