@@ -139,7 +139,7 @@ public static class GarageModels
         Put(b, PropModels.BuildingMesh(0), new Vector3(-22, 0, 38), 0);
         Put(b, PropModels.BuildingMesh(2), new Vector3(18, 0, 42), 0);
         Put(b, PropModels.BuildingMesh(1), new Vector3(44, 0, 28), -90);
-        for (int i = 0; i < 4; i++) Put(b, PropModels.ContainerStackMesh(i), new Vector3(-40 + i * 3.2f, 0, 14 + i * 2.7f), 90);
+        for (int i = 0; i < 4; i++) Put(b, PropModels.ContainerStackMesh(i), new Vector3(-46 + i * 9f, 0, 10 + (i % 2) * 8f), 90);
         for (int i = 0; i < 10; i++) Put(b, PropModels.FenceMesh(10), new Vector3(-50 + i * 10, 0, 56), 0);
         for (int i = 0; i < 12; i++) Put(b, PropModels.TreeMesh(i % PropModels.TreeKinds), new Vector3(-55 + i * 10, 0, 60 + (i % 3) * 2.5f), i * 37);
         for (int i = 0; i < 5; i++) Put(b, PropModels.ConeMesh(), new Vector3(-8 + i * 1.6f, 0, 4), 0);

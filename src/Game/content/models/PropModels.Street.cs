@@ -83,8 +83,9 @@ public static partial class PropModels
                     var col = colours[k % colours.Length];
                     var centre = new Vector3(0, 1.3f + level * 2.6f, (c - (columns - 1) / 2f) * 2.55f);
                     b.Box(centre, new Vector3(6.0f, 2.55f, 2.45f), col * 0.85f);
-                    for (float x = -2.8f; x <= 2.81f; x += 0.4f)
-                        b.Box(centre + new Vector3(x, 0, 0), new Vector3(0.2f, 2.35f, 2.5f), col);
+                    // wide, low-contrast ribs: fine ones shimmer at a distance
+                    for (float x = -2.55f; x <= 2.56f; x += 0.85f)
+                        b.Box(centre + new Vector3(x, 0, 0), new Vector3(0.4f, 2.35f, 2.49f), col * 0.95f);
                     b.Box(centre + new Vector3(0, 1.22f, 0), new Vector3(6.02f, 0.12f, 2.47f), col * 0.7f);
                 }
             }
