@@ -38,6 +38,7 @@ public sealed partial class SceneRenderer : IDisposable
         _lit = new LitProgram(LitShaders.Vertex, LitShaders.Fragment, instanced: false);
         _instanced = new LitProgram(LitShaders.InstancedVertex, LitShaders.Fragment, instanced: true);
         CreateShadowTexture();
+        CreateDotTexture();
     }
 
     /// <summary>Counters of the last drawn frame.</summary>
@@ -74,6 +75,8 @@ public sealed partial class SceneRenderer : IDisposable
         float near = Math.Max(0.01f, _camera.NearClip), far = Math.Max(near + 1f, _camera.FarClip);
         _farClip = far;
         _eyeGl = WorldSpace.ToGl(eye);
+        _camRightGl = WorldSpace.ToGl(camT.Right);
+        _camUpGl = WorldSpace.ToGl(up);
         var viewR = Raymath.MatrixLookAt(_eyeGl, WorldSpace.ToGl(eye + fwd), WorldSpace.ToGl(up));
         var projR = Raymath.MatrixPerspective(Math.Clamp(_camera.FieldOfView, 1f, 170f) * MathUtil.Deg2Rad,
             CanvasView.Width / CanvasView.Height, near, far);
@@ -101,6 +104,8 @@ public sealed partial class SceneRenderer : IDisposable
             DrawLines(scenes.Persistent);
             if (scenes.Active != null && scenes.Active.IsLive) DrawLines(scenes.Active);
             DrawTransparent(ref stats);
+            DrawParticles(scenes.Persistent, ref stats);
+            if (scenes.Active != null && scenes.Active.IsLive) DrawParticles(scenes.Active, ref stats);
         }
         finally
         {
@@ -142,5 +147,6 @@ public sealed partial class SceneRenderer : IDisposable
         _lit.Dispose();
         _instanced.Dispose();
         UnloadTexture(_shadowTexture);
+        UnloadTexture(_dotTexture);
     }
 }
