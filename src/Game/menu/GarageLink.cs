@@ -1,0 +1,42 @@
+using RigPark.Engine;
+
+namespace RigPark.Game;
+
+/// <summary>
+/// The one place the menu reaches the garage controller (`CAR_UPGRADE.instance`): the advert switches, the truck
+/// shown, the purchase dialogs' buttons. Every call is a no-op while no live garage exists, so the menu's own
+/// rules never depend on the garage being complete.
+/// </summary>
+internal static class GarageLink
+{
+    /// <summary>The live garage controller, or null.</summary>
+    private static CAR_UPGRADE Live => Component.IsGone(CAR_UPGRADE.instance) ? null : CAR_UPGRADE.instance;
+
+    /// <summary>True while a live garage controller exists.</summary>
+    public static bool Present => Live != null;
+
+    /// <summary>Shows or hides the banner advert through the garage.</summary>
+    public static void Banner(bool show) => Live?.Show_Hide_Banner_AD(show);
+
+    /// <summary>Shows a full-screen advert through the garage.</summary>
+    public static void FullScreenAd() => Live?.Show_Full_Screen_AD();
+
+    /// <summary>The 1-based truck the garage shows (0 without a garage).</summary>
+    public static int CarIndex
+    {
+        get => Live?.CAR_INDEX ?? 0;
+        set { if (Live is { } g) g.CAR_INDEX = value; }
+    }
+
+    /// <summary>Number of trucks in the garage (0 without a garage).</summary>
+    public static int TruckCount => Live?.cars.Count ?? 0;
+
+    /// <summary>Has the garage show the truck <see cref="CarIndex"/>.</summary>
+    public static void EnableCar(int mode) => Live?.Enable_car(mode);
+
+    /// <summary>The buy-confirmation dialog's yes.</summary>
+    public static void BuyYes() => Live?.BT_BUY_YES();
+
+    /// <summary>The not-enough-coins dialog's OK.</summary>
+    public static void NotEnoughOk() => Live?.BT_Not_enough_Ok_Click();
+}
