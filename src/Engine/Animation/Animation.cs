@@ -54,7 +54,10 @@ public sealed class Animation : Behaviour
     public void Stop(string name) { var s = this[name]; if (s != null) s.IsPlaying = false; }
 
     /// <summary>Poses the objects as the named clip has them at <paramref name="time"/>, without playing it.</summary>
-    public void SampleAt(string name, float time) => this[name]?.Clip.Sample(Transform, time);
+    public void SampleAt(string name, float time)
+    {
+        if (GameObject != null) this[name]?.Clip.Sample(Transform, time);
+    }
 
     private void Pose(AnimationState s) => s.Clip.Sample(Transform, s.Time);
 

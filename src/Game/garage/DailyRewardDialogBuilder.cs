@@ -17,12 +17,15 @@ public static class DailyRewardDialogBuilder
     public const string DialogName = "DailyRewardDialog";
     private static readonly Color GlowColor = new(1f, 0.80f, 0.25f, 0.30f);
 
-    /// <summary>Builds the dialog (hidden) under <paramref name="canvas"/>, with its script on it.</summary>
-    public static Daily_Reward_FREE Build(GameObject canvas)
+    /// <summary>
+    /// Builds the dialog (hidden) under <paramref name="canvas"/> and fills <paramref name="script"/>, which must sit on
+    /// an object that stays active: it decides on its first frame whether the hidden dialog opens.
+    /// </summary>
+    public static GameObject Build(GameObject canvas, Daily_Reward_FREE script)
     {
         var card = MenuStyle.Dialog(canvas, DialogName, "DAILY REWARD", 1040, 460);
         var dialog = card.Transform.Parent.GameObject;
-        var script = new Daily_Reward_FREE { DailyReward_Canvas = dialog };
+        script.DailyReward_Canvas = dialog;
         MenuStyle.Text(card, "Daily_Subtitle", "Come back every day: each day pays double.", MenuStyle.BodySize, UiAnchor.Top, 0, 84, 900, 36,
             TextAlign.Center, MenuStyle.TextDim);
 
@@ -71,7 +74,6 @@ public static class DailyRewardDialogBuilder
 
         var burst = UiFactory.Make(card, "Daily_Burst", UiAnchor.Bottom, 0, -70, 10, 10);
         script.Coin_Particle = burst.AddComponent(new CoinBurst());
-        dialog.AddComponent(script);
-        return script;
+        return dialog;
     }
 }

@@ -12,6 +12,8 @@ public static class GarageSceneParts
     public const string GarageObjectName = "CAR_UPGRADE";
     /// <summary>Name of the object carrying the free-coin <see cref="Counter"/>.</summary>
     public const string CounterObjectName = "FreeCoinCounter";
+    /// <summary>Name of the object carrying <see cref="Daily_Reward_FREE"/> (always active, unlike its dialog).</summary>
+    public const string DailyRewardObjectName = "DailyReward";
 
     /// <summary>Builds the garage into <paramref name="scene"/>, its widgets under the UI canvas object <paramref name="canvas"/>.</summary>
     public static GarageParts Build(Scene scene, GameObject canvas)
@@ -22,10 +24,12 @@ public static class GarageSceneParts
         var garage = new CAR_UPGRADE { cars = cars, carAnim1 = TruckClips.DriveIn(), carAnim2 = TruckClips.DriveOut() };
         var counter = new Counter();
         var (panel, back) = GaragePanelBuilder.Build(canvas, garage, counter);
-        var daily = DailyRewardDialogBuilder.Build(canvas);
+        var daily = new Daily_Reward_FREE();
+        var dialog = DailyRewardDialogBuilder.Build(canvas, daily);
 
         scene.Create(CounterObjectName).AddComponent(counter);
         scene.Create(GarageObjectName).AddComponent(garage);
-        return new GarageParts(panel.GameObject, daily.GameObject, garage, daily, counter, back, showroom);
+        scene.Create(DailyRewardObjectName).AddComponent(daily);
+        return new GarageParts(panel.GameObject, dialog, garage, daily, counter, back, showroom);
     }
 }

@@ -40,9 +40,9 @@ public static class GarageShowroom
             var anim = new Animation();
             anim.AddClip(TruckClips.DriveIn());
             anim.AddClip(TruckClips.DriveOut());
+            stand.AddComponent(anim);
             // Out of view until shown: the pose "Truck2" ends in.
             anim.SampleAt("Truck2", anim["Truck2"].Length);
-            stand.AddComponent(anim);
 
             var car = GarageCatalogue.Record(i, TruckModels.Spec(i).Name);
             car.carModel = stand;

@@ -94,7 +94,8 @@ public sealed class Counter : Behaviour
 
     protected override void OnFrame()
     {
-        if (Settings.GetInt(StoredKeys.FocusSss) != 1) return;
+        // The time away is known only once the app is back: frames that still run while minimised must wait.
+        if (App.IsPaused || Settings.GetInt(StoredKeys.FocusSss) != 1) return;
         Settings.SetInt(StoredKeys.FocusSss, 0);
         CurrentDate = App.Clock.Now;
         long away = SecondsAway(Settings.GetString(StoredKeys.ExitTime), CurrentDate);
