@@ -9,7 +9,7 @@ namespace RigPark.Engine.Raylib;
 public sealed partial class RaylibHost
 {
     /// <summary>One row of the benchmark table.</summary>
-    public readonly record struct BenchRow(string Name, double MeanMs, double P95Ms, RenderStats Stats)
+    public readonly record struct BenchRow(string Name, double MeanMs, double P95Ms, RenderStats Stats, double WorldMs, double UiMs, double PresentMs)
     {
         public double Fps => MeanMs > 0 ? 1000.0 / MeanMs : 0;
     }
@@ -41,15 +41,19 @@ public sealed partial class RaylibHost
     private BenchRow Measure(string name, int frames, Action frame, bool keepStats = true)
     {
         var times = new double[frames];
+        double world = 0, ui = 0, present = 0;
         var sw = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
             sw.Restart();
             frame();
             times[i] = sw.Elapsed.TotalMilliseconds;
+            world += LastWorldMs; ui += LastUiMs; present += LastPresentMs;
         }
         Array.Sort(times);
-        return new BenchRow(name, times.Average(), times[Math.Min(frames - 1, (int)(frames * 0.95))], keepStats ? _renderer.Stats : default);
+        if (!keepStats) return new BenchRow(name, times.Average(), times[Math.Min(frames - 1, (int)(frames * 0.95))], default, 0, 0, 0);
+        return new BenchRow(name, times.Average(), times[Math.Min(frames - 1, (int)(frames * 0.95))], _renderer.Stats,
+            world / frames, ui / frames, present / frames);
     }
 
     /// <summary>The benchmark as a small text table.</summary>
@@ -58,10 +62,11 @@ public sealed partial class RaylibHost
         var ci = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.AppendLine(string.Format(ci, "RigPark window benchmark: scene \"{0}\", {1}x{2}, uncapped", scene, width, height));
-        sb.AppendLine(string.Format(ci, "{0,-26} {1,9} {2,9} {3,8} {4,7} {5,9} {6,8}", "frame", "mean ms", "p95 ms", "fps", "draws", "triangles", "visible"));
+        sb.AppendLine(string.Format(ci, "{0,-26} {1,8} {2,8} {3,6} {4,8} {5,8} {6,8} {7,6} {8,9} {9,7}",
+            "frame", "mean ms", "p95 ms", "fps", "world ms", "ui ms", "swap ms", "draws", "triangles", "visible"));
         foreach (var r in rows)
-            sb.AppendLine(string.Format(ci, "{0,-26} {1,9:F2} {2,9:F2} {3,8:F0} {4,7} {5,9} {6,8}",
-                r.Name, r.MeanMs, r.P95Ms, r.Fps, r.Stats.DrawCalls, r.Stats.Triangles, r.Stats.Visible));
+            sb.AppendLine(string.Format(ci, "{0,-26} {1,8:F2} {2,8:F2} {3,6:F0} {4,8:F2} {5,8:F2} {6,8:F2} {7,6} {8,9} {9,7}",
+                r.Name, r.MeanMs, r.P95Ms, r.Fps, r.WorldMs, r.UiMs, r.PresentMs, r.Stats.DrawCalls, r.Stats.Triangles, r.Stats.Visible));
         if (rows.Count >= 3 && rows[^1].MeanMs > 0)
             sb.AppendLine(string.Format(ci, "scene frame costs {0:F1}x an empty frame", rows[0].MeanMs / rows[^1].MeanMs));
         return sb.ToString();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -31,6 +32,10 @@ public sealed partial class RaylibHost : IDisposable
 
     /// <summary>The world renderer (its counters feed the benchmark).</summary>
     public SceneRenderer Renderer => _renderer;
+    /// <summary>Milliseconds the last frame spent drawing the world, the UI, and presenting.</summary>
+    public double LastWorldMs { get; private set; }
+    public double LastUiMs { get; private set; }
+    public double LastPresentMs { get; private set; }
     /// <summary>Frames run so far.</summary>
     public long FrameCount { get; private set; }
 
@@ -74,13 +79,21 @@ public sealed partial class RaylibHost : IDisposable
         var view = CurrentView();
         BeginDrawing();
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        long t0 = Stopwatch.GetTimestamp();
         _renderer.Draw(_app, view, RenderScale());
+        long t1 = Stopwatch.GetTimestamp();
         _painter.Begin(view);
         _app.Ui.Draw(_painter);
         _platform.Toasts.Draw(_painter, GetTime());
         _painter.End();
+        Rlgl.DrawRenderBatchActive();
+        long t2 = Stopwatch.GetTimestamp();
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
         EndDrawing();
+        long t3 = Stopwatch.GetTimestamp();
+        LastWorldMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        LastUiMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        LastPresentMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
     }
 
     /// <summary>Where the canvas sits in the window now.</summary>
