@@ -36,6 +36,8 @@ public static class MenuStyle
     public static readonly Color Body = new(0.97f, 0.98f, 1f);
     /// <summary>Captions and hints.</summary>
     public static readonly Color TextDim = new(0.68f, 0.74f, 0.86f);
+    /// <summary>Avatar highlight ring of a picture not chosen.</summary>
+    public static readonly Color GlowIdle = new(1f, 1f, 1f, 0.12f);
     /// <summary>Soft text shadow for text over the 3D backdrop.</summary>
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.45f);
 
@@ -69,7 +71,7 @@ public static class MenuStyle
     {
         var veil = UiFactory.Panel(parent, name, Veil);
         var card = CardAt(veil.GameObject, name + "_Card", UiAnchor.Center, 0, 0, width, height);
-        if (!string.IsNullOrEmpty(title)) Title(card, name + "_Title", title, 0, 26, width - 60);
+        if (!string.IsNullOrEmpty(title)) Title(card, name + "_Title", title, 26, width - 60);
         veil.GameObject.SetActive(active);
         return card;
     }

@@ -17,7 +17,12 @@ public sealed class MenuTruckStand : Behaviour
     private int _shown = -1;
     private GameObject _truck;
 
-    protected override void OnFirstFrame() => ShowSelected();
+    protected override void OnFirstFrame()
+    {
+        // start on a three-quarter front view
+        Turntable.Transform.LocalEulerAngles = new Vector3(0, 215f, 0);
+        ShowSelected();
+    }
 
     protected override void OnFrame()
     {

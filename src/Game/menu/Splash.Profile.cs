@@ -47,7 +47,11 @@ public sealed partial class Splash
         picIndex = index;
         // only the chosen one stands out; the others go back to their normal size
         for (int i = 0; i < GlowImgs.Length; i++)
-            if (GlowImgs[i] != null) GlowImgs[i].Transform.LocalScale = i == index ? new Vector3(1.1f) : Vector3.One;
+        {
+            if (GlowImgs[i] == null) continue;
+            GlowImgs[i].Transform.LocalScale = i == index ? new Vector3(1.1f) : Vector3.One;
+            GlowImgs[i].Color = i == index ? MenuStyle.Amber : MenuStyle.GlowIdle;
+        }
         ShowPicture(selectedImg, index);
     }
 

@@ -10,11 +10,11 @@ public static partial class SplashScene
     /// <summary>Where the yard is built, world units: far enough from the garage hall that neither camera sees the other set.</summary>
     public static readonly Vector3 YardOrigin = new(600f, 0f, 0f);
     /// <summary>The truck stand in the yard, relative to <see cref="YardOrigin"/>.</summary>
-    public static readonly Vector3 StandOffset = new(2.5f, 0f, 7f);
+    public static readonly Vector3 StandOffset = new(3f, 0f, 8f);
     /// <summary>Menu camera position relative to <see cref="YardOrigin"/>.</summary>
-    public static readonly Vector3 CameraOffset = new(-3.5f, 3.6f, -7.5f);
+    public static readonly Vector3 CameraOffset = new(-2.2f, 3.3f, -4.5f);
     /// <summary>Where the menu camera looks, relative to <see cref="YardOrigin"/>: left of the truck, so it stands right of the buttons.</summary>
-    public static readonly Vector3 LookOffset = new(-1.8f, 1.5f, 7.5f);
+    public static readonly Vector3 LookOffset = new(-0.6f, 1.7f, 8f);
     /// <summary>Name of the menu camera.</summary>
     public const string MenuCameraName = "MenuCamera";
 

@@ -40,7 +40,7 @@ public static partial class SplashScene
             int index = i;
             float x = 504 + (i % 4) * 104, y = 160 + (i / 4) * 112;
             var glow = UiFactory.Image(card, "Glow_" + i, MenuIcons.Ring, UiAnchor.TopLeft, x - 6, y - 6, 104, 104);
-            glow.Color = new Color(1f, 1f, 1f, 0.12f);
+            glow.Color = MenuStyle.GlowIdle;
             CenterPivot(glow.Rect);
             s.GlowImgs[i] = glow;
 
