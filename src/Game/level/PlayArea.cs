@@ -116,7 +116,13 @@ public sealed partial class PlayArea : Behaviour
 
     protected override void OnCreated()
     {
-        if (!IsLive(instance)) instance = this;
+        if (!IsLive(instance, App)) instance = this;
+    }
+
+    protected override void OnAppQuit()
+    {
+        // a closed run leaves no controller behind for a run started later in the same process
+        if (instance == this) instance = null;
     }
 
     protected override void OnDestroyed()
@@ -135,8 +141,8 @@ public sealed partial class PlayArea : Behaviour
         }
     }
 
-    /// <summary>True for a controller of a scene that still runs (one left over from an unloaded scene or another run is not).</summary>
-    private static bool IsLive(PlayArea p) => !IsGone(p) && p.Scene != null && p.Scene.IsLive;
+    /// <summary>True for a controller of a scene that still runs in <paramref name="app"/> (one left over from an unloaded scene or another run is not).</summary>
+    private static bool IsLive(PlayArea p, GameApp app) => !IsGone(p) && p.App == app && p.Scene.IsLive;
 
     /// <summary>The live sound manager of this run, or null.</summary>
     private Sound_Manager Sound

@@ -1,0 +1,65 @@
+using System.Numerics;
+using RigPark.Engine;
+using RigPark.Vehicles;
+
+namespace RigPark.Game.Tests.Level;
+
+/// <summary>
+/// A game started straight in the game scene, after the stored settings were arranged as the menu leaves them
+/// (first-run values, then the level and truck). Real scene, real physics, 60 frames per second.
+/// </summary>
+internal sealed class LevelRun : IDisposable
+{
+    public LevelRun(int level = 1, int truck = 1, int seed = 1234, Action<SettingsStore> arrange = null, bool traffic = false)
+    {
+        DataDir = Path.Combine(Path.GetTempPath(), "rigpark-level-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        var store = new SettingsStore(DataDir);
+        FirstRunValues.Apply(store);
+        store.SetInt(StoredKeys.LvlNo, level);
+        store.SetInt(StoredKeys.SelectedCarIndex, truck);
+        store.SetInt(StoredKeys.Traffic, traffic ? 1 : 0);
+        arrange?.Invoke(store);
+        store.Save();
+        Game = new HeadlessGame(DataDir, seed, firstScene: GameBoot.GameScene);
+        Game.RunFrames(2);
+    }
+
+    public HeadlessGame Game { get; }
+    public string DataDir { get; }
+    public GameApp App => Game.App;
+    public SettingsStore Settings => Game.Settings;
+    public PlayArea Area => App.Scenes.Active.FindComponent<PlayArea>();
+    public VehicleController Truck => Area.player;
+    public TrailerController Trailer => Area.Trailer.GetComponent<TrailerController>();
+    public LevelLayout Layout => LevelLayout.Load(App.Content);
+    public string Timer => Area.timer.Text;
+
+    public void Seconds(float s) => Game.RunSeconds(s);
+    public void Frames(int n) => Game.RunFrames(n);
+    public bool Until(Func<bool> condition, float maxSeconds) => Game.RunUntil(condition, (int)(maxSeconds * 60));
+
+    /// <summary>Couples at once, as if the truck had backed under the trailer: the truck is put at the trailer's pose and the attach step runs.</summary>
+    public void HitchNow()
+    {
+        var t = Area.Trailer.Transform;
+        Truck.Rigidbody.Teleport(t.Position, t.Rotation);
+        Truck.Rigidbody.Velocity = Vector3.Zero;
+        Until(() => Area.isTruckTrailorAttached, 2f);
+    }
+
+    /// <summary>Puts the truck (with its trailer, once coupled) onto the "Destination" volume of the parking slot.</summary>
+    public void DriveIntoSlot()
+    {
+        var dest = Area.ParkingSlotObject.Transform.Find("Destination");
+        Truck.Rigidbody.Teleport(dest.Position + new Vector3(0, -1.4f, 0), dest.Rotation);
+        Frames(3);
+    }
+
+    public void Dispose()
+    {
+        Game.Quit();
+        Game.Dispose();
+        try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
