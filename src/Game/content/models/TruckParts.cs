@@ -59,6 +59,10 @@ public sealed class TruckParts
         float roofFront = front - rake;
         p.ChamferBoxZ(new Vector3(0, roof - 0.09f, (roofFront + back) / 2), new Vector3(halfWidth * 2, 0.18f, roofFront - back), 0.08f, w);
         p.Box(new Vector3(0, (belt + roof) / 2, back + 0.05f), new Vector3(halfWidth * 2, roof - belt, 0.1f), w);
+        // small rear window and grab handles on the back wall (seen from the chase camera before coupling)
+        Trim.Box(new Vector3(0, (belt + roof) / 2 + 0.15f, back - 0.005f), new Vector3(halfWidth * 0.9f, 0.42f, 0.02f), ModelPalette.Glass);
+        Trim.Box(new Vector3(0, (belt + roof) / 2 + 0.15f, back - 0.002f), new Vector3(halfWidth * 0.9f + 0.08f, 0.5f, 0.01f), ModelPalette.GlassEdge);
+        Trim.BoxPair(new Vector3(halfWidth * 0.7f, belt - 0.1f, back - 0.04f), new Vector3(0.04f, 0.7f, 0.04f), ModelPalette.Chrome);
         const float pillar = 0.12f;
         foreach (float sx in new[] { -1f, 1f })
         {
