@@ -34,6 +34,17 @@ internal sealed class LevelRun : IDisposable
     public TrailerController Trailer => Area.Trailer.GetComponent<TrailerController>();
     public LevelLayout Layout => LevelLayout.Load(App.Content);
     public string Timer => Area.timer.Text;
+    /// <summary>The catalogue record of level <paramref name="n"/>.</summary>
+    public Level_Manager.Levels Level(int n) => Level_Manager.Instance(App.Content).levels[n - 1];
+    /// <summary>The game's seed that makes the level pick trailer point <paramref name="trailer"/> and parking point <paramref name="slot"/> (two of each).</summary>
+    public static int SeedFor(int trailer, int slot)
+    {
+        for (int s = 1; ; s++)
+        {
+            var r = new GameRandom(s);
+            if (r.Range(0, 2) == trailer && r.Range(0, 2) == slot) return s;
+        }
+    }
 
     public void Seconds(float s) => Game.RunSeconds(s);
     public void Frames(int n) => Game.RunFrames(n);
@@ -52,7 +63,10 @@ internal sealed class LevelRun : IDisposable
     public void DriveIntoSlot()
     {
         var dest = Area.ParkingSlotObject.Transform.Find("Destination");
-        Truck.Rigidbody.Teleport(dest.Position + new Vector3(0, -1.4f, 0), dest.Rotation);
+        var at = dest.Position + new Vector3(0, -1.4f, 0);
+        // a coupled rig moves as one: the trailer's origin is the truck's pose
+        if (Trailer.IsAttached) Trailer.Rigidbody.Teleport(at, dest.Rotation);
+        Truck.Rigidbody.Teleport(at, dest.Rotation);
         Frames(3);
     }
 
