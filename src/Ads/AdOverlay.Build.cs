@@ -18,16 +18,17 @@ public sealed partial class AdOverlay
 
     private GameObject _canvas, _banner, _bannerTest, _full, _fullTest, _spinner;
     private Label _bannerText, _headline, _line, _action, _countdown;
-    private Image _fullBack, _bannerBack, _progress;
+    private Image _fullBack, _fullBand, _bannerBack, _progress;
     private Button _close, _skip;
-    private readonly Sprite[] _backs = new Sprite[Creatives.Length];
 
     private void Build(Scene persistent)
     {
         _canvas = UiFactory.Canvas(persistent, "AdCanvas", CanvasOrder);
 
         // banner: a strip that takes the clicks over its own area only
-        _bannerBack = UiFactory.Image(_canvas, "AD_Banner", Background(0), UiAnchor.Bottom, 0, 0, BannerSize.X, BannerSize.Y);
+        _bannerBack = UiFactory.Panel(_canvas, "AD_Banner", Creatives[0].bottom, UiAnchor.Bottom, 0, 0, BannerSize.X, BannerSize.Y);
+        _bannerBack.OutlineColor = new Color(1, 1, 1, 0.35f);
+        _bannerBack.OutlineThickness = 2;
         _banner = _bannerBack.GameObject;
         _bannerText = UiFactory.Label(_banner, "AD_Banner_Text", "", 26, UiAnchor.Center, 0, 0, BannerSize.X - 40, BannerSize.Y - 10);
         _bannerText.RichText = false;
@@ -38,8 +39,11 @@ public sealed partial class AdOverlay
         // full screen: an opaque veil over the whole canvas, so nothing behind it can be clicked
         var veil = UiFactory.Panel(_canvas, "AD_Fullscreen", new Color(0.02f, 0.02f, 0.04f, 1f));
         _full = veil.GameObject;
-        _fullBack = UiFactory.Image(_full, "AD_Creative", Background(0), UiAnchor.Center, 0, -10, 1060, 560);
+        _fullBack = UiFactory.Panel(_full, "AD_Creative", Creatives[0].top, UiAnchor.Center, 0, -10, 1060, 560, 18);
         _fullBack.RaycastTarget = false;
+        // the lower half in the creative's deeper colour: a two-tone poster
+        _fullBand = UiFactory.Panel(_fullBack.GameObject, "AD_Creative_Band", Creatives[0].bottom, UiAnchor.Bottom, 0, 0, 1060, 170, 18);
+        _fullBand.RaycastTarget = false;
         _spinner = UiFactory.Image(_fullBack.GameObject, "AD_Spinner", UiIcons.Star, UiAnchor.Center, 0, -70, 150, 150).GameObject;
         _spinner.GetComponent<Image>().RaycastTarget = false;
         _headline = Text(_fullBack.GameObject, "AD_Headline", 64, UiAnchor.Center, 0, 60, 1000, 84);
@@ -63,7 +67,7 @@ public sealed partial class AdOverlay
         _close = UiFactory.Button(_full, "AD_Close", null, PressClose, UiAnchor.TopRight, -24, 16, 64, 64, new Color(1, 1, 1, 0.92f));
         _close.Image.CornerRadius = 32;
         UiFactory.Image(_close.GameObject, "AD_Close_Icon", UiIcons.Cross, UiAnchor.Center, 0, 0, 34, 34).Color = new Color(0.1f, 0.1f, 0.15f);
-        _skip = UiFactory.Button(_full, "AD_Skip", "SKIP  ›", PressClose, UiAnchor.TopRight, -24, 16, 150, 56, new Color(0f, 0f, 0f, 0.7f), 24);
+        _skip = UiFactory.Button(_full, "AD_Skip", "SKIP", PressClose, UiAnchor.TopRight, -24, 16, 150, 56, new Color(0f, 0f, 0f, 0.7f), 24);
         _skip.Image.OutlineColor = new Color(1, 1, 1, 0.6f);
         _full.SetActive(false);
     }
@@ -87,25 +91,17 @@ public sealed partial class AdOverlay
         return box.GameObject;
     }
 
-    private Sprite Background(int i)
-    {
-        i %= Creatives.Length;
-        if (_backs[i] != null) return _backs[i];
-        var c = new SpriteCanvas(new Sprite("ad-back-" + i, 64, 64));
-        c.VerticalGradient(Creatives[i].top, Creatives[i].bottom);
-        return _backs[i] = c.Sprite;
-    }
-
     // A new show gets the next creative, so a player sees a few different made-up adverts.
     private void Dress(AdShow show, int creative)
     {
         int i = creative % Creatives.Length;
         var (headline, line, action, _, _) = Creatives[i];
-        _fullBack.Sprite = Background(i);
+        _fullBack.Color = Creatives[i].top;
+        _fullBand.Color = Creatives[i].bottom;
         _headline.Text = headline;
         _line.Text = show.Placement.Kind == PlacementKind.Rewarded ? line + " · watch to the end for your reward" : line;
         _action.Text = action;
-        _bannerBack.Sprite = Background(creative + 1);
+        _bannerBack.Color = Creatives[(creative + 1) % Creatives.Length].bottom;
         _bannerText.Text = Creatives[(creative + 1) % Creatives.Length].headline + " · " + Creatives[(creative + 1) % Creatives.Length].action;
     }
 

@@ -66,7 +66,7 @@ public static class GaragePanelBuilder
         panel.TruckName = MenuStyle.Title(card, "Garage_TruckName", "", 18, 440, 34);
         panel.TruckName.Color = MenuStyle.Amber;
         MenuStyle.Text(card, "Garage_OwnedCaption", "TRUCKS OWNED", MenuStyle.CaptionSize, UiAnchor.Top, -40, 70, 200, 28, TextAlign.Right, MenuStyle.TextDim);
-        g.totalPurchasedCarText = MenuStyle.Text(card, "Garage_Owned", "1/5", MenuStyle.CaptionSize + 2, UiAnchor.Top, 100, 70, 80, 28, TextAlign.Left);
+        g.totalPurchasedCarText = MenuStyle.Text(card, "Garage_Owned", "1/5", MenuStyle.CaptionSize + 2, UiAnchor.Top, 112, 70, 80, 28, TextAlign.Left);
 
         var upgrades = UiFactory.Make(card, "Garage_UpgradeGroup", UiAnchor.TopLeft, 0, 110, 480, 330);
         g.Upgrade_Obj = upgrades;
@@ -77,8 +77,8 @@ public static class GaragePanelBuilder
         var buy = UiFactory.Make(card, "Garage_BuyGroup", UiAnchor.TopLeft, 0, 110, 480, 330);
         g.Buy_Obj = buy;
         MenuStyle.Text(buy, "Garage_PriceCaption", "PRICE", MenuStyle.CaptionSize, UiAnchor.Top, 0, 10, 300, 28, TextAlign.Center, MenuStyle.TextDim);
-        UiFactory.Image(buy, "Garage_PriceCoin", UiIcons.Coin, UiAnchor.Top, -90, 48, 56, 56).RaycastTarget = false;
-        g.BuyPrice = MenuStyle.Text(buy, "Garage_Price", "0", 52, UiAnchor.Top, 30, 44, 220, 64, TextAlign.Left, MenuStyle.Gold);
+        UiFactory.Image(buy, "Garage_PriceCoin", UiIcons.Coin, UiAnchor.Top, -110, 48, 56, 56).RaycastTarget = false;
+        g.BuyPrice = MenuStyle.Text(buy, "Garage_Price", "0", 52, UiAnchor.Top, 60, 44, 220, 64, TextAlign.Left, MenuStyle.Gold);
         g.BuyPrice.WordWrap = false;
         panel.BuyStats = MenuStyle.Text(buy, "Garage_BuyStats", "", MenuStyle.CaptionSize, UiAnchor.Top, 0, 126, 440, 30, TextAlign.Center, MenuStyle.TextDim);
         MenuStyle.Button(buy, "BT_Buy", "BUY", g.BT_buy_click, UiAnchor.Top, 0, 176, 300, 84, ButtonKind.Go, UiIcons.Coin, 36);
