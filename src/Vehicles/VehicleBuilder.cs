@@ -9,7 +9,7 @@ namespace RigPark.Vehicles;
 /// an empty "Visual" child to hang a tyre model on).
 /// The trailer's origin is the pose a coupled truck has, so placing a truck at a trailer's origin hitches it exactly.
 /// </summary>
-public static class VehicleBuilder
+public static partial class VehicleBuilder
 {
     /// <summary>Height of the fifth wheel above the ground, metres.</summary>
     public const float HitchHeight = 1.3f;

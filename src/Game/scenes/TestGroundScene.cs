@@ -6,8 +6,9 @@ using RigPark.Vehicles;
 namespace RigPark.Game;
 
 /// <summary>
-/// "TestGround": a flat yard to try the handling in the window. A ramp, obstacles, a parked trailer, traffic on a
-/// loop road round the yard, a strip of fall surface, and a follow camera behind the truck.
+/// "TestGround": a flat yard to try the handling in the window. The garage truck chosen last ("SELECTED_CAR_INDEX",
+/// 1..5) starts coupled to its trailer; a second trailer waits on its stand (U uncouples). A ramp, obstacles, traffic
+/// on a loop road round the yard, a strip of fall surface, a follow camera, the on-screen controls and the dashboard.
 /// </summary>
 public static class TestGroundScene
 {
@@ -23,22 +24,34 @@ public static class TestGroundScene
         TestGroundProps.Obstacles(scene);
         TestGroundProps.FallStrip(scene, ground, new Vector3(35, 0, 10));
 
-        var trailer = VehicleBuilder.BuildTrailer(scene, "Trailer", new Vector3(0, 0, -8), Quaternion.Identity, ground);
-        TestGroundProps.DressTrailer(trailer);
-        var truck = VehicleBuilder.BuildTruck(scene, "Truck", new Vector3(0, 0, 4), Quaternion.Identity, ground);
-        TestGroundProps.DressTruck(truck);
+        int stored = scene.App.Settings.GetInt("SELECTED_CAR_INDEX");
+        int index = stored >= 1 && stored <= TruckModels.Count ? stored - 1 : 0;
+        var truckAt = new Vector3(0, 0, 4);
+        var truck = RigFitting.BuildTruck(scene, index, truckAt, Quaternion.Identity, ground);
+        var (bodyAt, bodyRot) = RigFitting.TrailerBehind(index, truckAt, Quaternion.Identity);
+        var coupled = RigFitting.BuildTrailer(scene, index, bodyAt, bodyRot, ground);
+        var parked = RigFitting.BuildTrailer(scene, index, new Vector3(-24, 0, -40), Quaternion.Identity, ground);
+        parked.GameObject.Name = "ParkedTrailer";
 
         var cam = scene.Create("Main Camera", null, new Vector3(0, 5, -6));
         cam.AddComponent(new Camera { FieldOfView = 55f });
-        var follow = cam.AddComponent(new FollowCamera { playerCar = truck.Transform, distance = 12f, height = 5f });
+        var follow = cam.AddComponent(new FollowCamera { playerCar = truck.Transform, distance = 20f, height = 6f });
         // pull back while a trailer hangs on, close in for manoeuvring alone
         follow.ChaseViewUpdating += f =>
         {
             bool hitched = truck.AttachedTrailer != null;
             float k = Math.Clamp(f.FrameTime * f.rotationDamping, 0f, 1f);
-            f.distance = MathUtil.Lerp(f.distance, hitched ? 20f : 10f, k);
-            f.height = MathUtil.Lerp(f.height, hitched ? 6f : 4f, k);
+            f.distance = MathUtil.Lerp(f.distance, hitched ? 20f : 11f, k);
+            f.height = MathUtil.Lerp(f.height, hitched ? 6f : 4.5f, k);
         };
+
+        var dashboard = DashboardBuilder.Build(scene, truck);
+        var controls = MobileControlsBuilder.Build(scene, truck, dashboard.Gear);
+        controls.RestartPressed += c => c.App.Scenes.LoadScene(Name);
+        controls.HomePressed += c => { if (c.App.Scenes.Has(GameBoot.MenuScene)) c.App.Scenes.LoadScene(GameBoot.MenuScene); };
+        var glue = scene.Create("TestGroundGlue");
+        glue.AddComponent(new TestGroundLamps { truck = truck, controls = controls, dashboard = dashboard });
+        glue.AddComponent(new TestGroundKeys { truck = truck, trailers = new[] { coupled, parked } });
 
         var roads = scene.Create("Roads").AddComponent(new RoadNetwork());
         foreach (var lane in RoadNetwork.RectangleLoop(new Vector3(0, 0, 0), 170, 170, 20, 2f, 45)) roads.AddLane(lane);

@@ -21,8 +21,15 @@ public sealed class JoystickControl : Behaviour
 
     protected override void OnCreated() => _button = GetComponent<Button>();
 
-    protected override void OnFrame()
+    private long _stepped = -1;
+
+    protected override void OnFrame() => Step();
+
+    /// <summary>Follows the pointer once per frame (the controls call it too, so they never read last frame's pad).</summary>
+    internal void Step()
     {
+        if (App == null || _stepped == Time.FrameCount) return;
+        _stepped = Time.FrameCount;
         var rect = GetComponent<UiRect>();
         Vector2 offset = Vector2.Zero;
         if (_button != null && _button.IsPressed && _button.CanOperate && rect != null)

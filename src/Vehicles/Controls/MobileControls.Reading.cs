@@ -28,6 +28,8 @@ public sealed partial class MobileControls
 
     private DriverInput ReadNow()
     {
+        if (steeringWheel != null && steeringWheel.IsActiveAndEnabled) steeringWheel.Step();
+        if (joystick != null && joystick.IsActiveAndEnabled) joystick.Step();
         var keys = KeyboardDriving.Read(Input);
         float gas = MathF.Max(ReadThrottle(), keys.Gas);
         _throttleSum = gas;

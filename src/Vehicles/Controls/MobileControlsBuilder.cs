@@ -31,6 +31,10 @@ public static class MobileControlsBuilder
         var wheelGroup = UiFactory.Element(canvas, "SteeringWheelGroup");
         mc.wheelGroup = wheelGroup;
         var wheel = Held(wheelGroup, "SteeringWheel", ControlIcons.Wheel, UiAnchor.BottomLeft, 36, -30, 230, 230);
+        // the wheel turns about its own middle, so its pivot moves there (the same place on screen)
+        var wr = wheel.GetComponent<UiRect>();
+        wr.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        wr.Position += new System.Numerics.Vector2(115, -115);
         mc.steeringWheel = wheel.GameObject.AddComponent(new SteeringWheelControl());
 
         var padGroup = UiFactory.Element(canvas, "JoystickGroup");
@@ -45,6 +49,7 @@ public static class MobileControlsBuilder
         mc.touch = ModeButton(canvas, "BT_Touch", mc.sTouch, -84, () => mc.ChangeController(1));
         mc.tilt = ModeButton(canvas, "BT_Tilt", mc.sTilt, 0, () => mc.ChangeController(2));
         mc.steer = ModeButton(canvas, "BT_Steer", mc.sSteer, 84, () => mc.ChangeController(3));
+        mc.touch.Sprite = mc.sTouch[0];     // touch buttons until a stored mode says otherwise
 
         Small(canvas, "BT_Repair", ControlIcons.Repair, 250, mc.BT_Repair);
         Small(canvas, "BT_Restart", UiIcons.Restart, 330, mc.BT_Restart);

@@ -32,8 +32,15 @@ public sealed class SteeringWheelControl : Behaviour
     /// <summary>Puts the wheel straight at once.</summary>
     public void Centre() { Angle = 0f; _grabbed = false; Show(); }
 
-    protected override void OnFrame()
+    private long _stepped = -1;
+
+    protected override void OnFrame() => Step();
+
+    /// <summary>Follows the pointer once per frame (the controls call it too, so they never read last frame's angle).</summary>
+    internal void Step()
     {
+        if (App == null || _stepped == Time.FrameCount) return;
+        _stepped = Time.FrameCount;
         if (IsHeld) Drag(Input.Pointer);
         else
         {

@@ -19,46 +19,47 @@ public static class DashboardBuilder
     public static Dashboard Build(Scene scene, VehicleController vehicle = null, int sortOrder = 4)
     {
         var canvas = UiFactory.Canvas(scene, "Dashboard", sortOrder);
-        var panel = UiFactory.Panel(canvas, "DashboardPanel", new Color(0.04f, 0.05f, 0.08f, 0.72f), UiAnchor.Bottom, 0, -8, 520, 128, cornerRadius: 22);
+        var panel = UiFactory.Panel(canvas, "DashboardPanel", new Color(0.04f, 0.05f, 0.08f, 0.72f), UiAnchor.Bottom, 0, -8, 600, 132, cornerRadius: 22);
         panel.RaycastTarget = false;
         var p = panel.GameObject;
+        // everything is placed from the panel's centre, so the right-hand arrows can turn round about their own middle
+        const float top = -28, bottom = 36;
 
         var display = new DashboardDisplay { vehicle = vehicle };
-        display.speedText = UiFactory.Label(p, "Speed_Text", "0", 54, UiAnchor.Top, 0, 4, 150, 60);
-        UiFactory.Label(p, "SpeedUnit_Text", "km/h", 18, UiAnchor.Top, 0, 58, 150, 22).Color = new Color(0.7f, 0.75f, 0.8f);
-        display.gearText = UiFactory.Label(p, "GearNo_Text", "1", 30, UiAnchor.TopLeft, 150, 14, 40, 40);
-        display.directionText = UiFactory.Label(p, "Direction_Text", "D", 30, UiAnchor.TopRight, -150, 14, 40, 40);
-        display.indicatorSprites = new[] { DashboardIcons.LeftIndicator[0], DashboardIcons.LeftIndicator[1] };
-        display.leftIndicator = UiFactory.Image(p, "LeftIndicatorImage", DashboardIcons.LeftIndicator[1], UiAnchor.TopLeft, 24, 10, 56, 44);
-        display.rightIndicator = UiFactory.Image(p, "RightIndicatorImage", DashboardIcons.RightIndicator[1], UiAnchor.TopRight, -24, 10, 56, 44);
+        display.speedText = UiFactory.Label(p, "Speed_Text", "0", 50, UiAnchor.Center, 0, top - 6, 150, 56);
+        UiFactory.Label(p, "SpeedUnit_Text", "km/h", 16, UiAnchor.Center, 0, top + 26, 150, 20).Color = new Color(0.7f, 0.75f, 0.8f);
+        display.gearText = UiFactory.Label(p, "GearNo_Text", "1", 30, UiAnchor.Center, -130, top, 60, 40);
+        display.directionText = UiFactory.Label(p, "Direction_Text", "D", 30, UiAnchor.Center, 130, top, 60, 40);
+        display.indicatorSprites = DashboardIcons.LeftIndicator;
+        display.leftIndicator = UiFactory.Image(p, "LeftIndicatorImage", display.indicatorSprites[1], UiAnchor.Center, -245, top, 56, 44);
+        display.rightIndicator = UiFactory.Image(p, "RightIndicatorImage", display.indicatorSprites[1], UiAnchor.Center, 245, top, 56, 44);
         // one sprite list serves both sides: the right image is the left arrow turned round
         display.rightIndicator.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, 180);
-        display.rightIndicator.Sprite = DashboardIcons.LeftIndicator[1];
 
-        var left = Button(p, "BT_LeftIndicator", DashboardButtonType.LeftIndicator, vehicle, DashboardIcons.LeftIndicator, -200);
-        var hazard = Button(p, "BT_Hazard", DashboardButtonType.Hazard, vehicle, new[] { DashboardIcons.Hazard, DashboardIcons.Hazard }, -120);
-        var head = Button(p, "BT_HeadLight", DashboardButtonType.HeadLights, vehicle, DashboardIcons.HeadLights, -40);
-        var key = Button(p, "BT_EngineKey", DashboardButtonType.EngineKey, vehicle, DashboardIcons.EngineKey, 40);
-        var right = Button(p, "BT_RightIndicator", DashboardButtonType.RightIndicator, vehicle, DashboardIcons.LeftIndicator, 200);
+        var left = Button(p, "BT_LeftIndicator", DashboardButtonType.LeftIndicator, vehicle, DashboardIcons.LeftIndicator, -245, bottom);
+        var hazard = Button(p, "BT_Hazard", DashboardButtonType.Hazard, vehicle, new[] { DashboardIcons.Hazard, DashboardIcons.Hazard }, -160, bottom);
+        var head = Button(p, "BT_HeadLight", DashboardButtonType.HeadLights, vehicle, DashboardIcons.HeadLights, -80, bottom);
+        var key = Button(p, "BT_EngineKey", DashboardButtonType.EngineKey, vehicle, DashboardIcons.EngineKey, 0, bottom);
+        var right = Button(p, "BT_RightIndicator", DashboardButtonType.RightIndicator, vehicle, DashboardIcons.LeftIndicator, 245, bottom);
         right.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, 180);
         left.image.Sprite = DashboardIcons.LeftIndicator[0];
         right.image.Sprite = DashboardIcons.LeftIndicator[0];
         key.image.Sprite = DashboardIcons.EngineKey[1];
 
-        var gearObj = UiFactory.Make(p, "Gear", UiAnchor.BottomLeft, 296, -10, 110, 44);
-        var slider = UiFactory.Slider(gearObj, "Gear_Slider", 0f, UiAnchor.Center, 0, 0, 76, 36);
+        var gearObj = UiFactory.Make(p, "Gear", UiAnchor.Center, 120, bottom, 130, 44);
+        var slider = UiFactory.Slider(gearObj, "Gear_Slider", 0f, UiAnchor.Center, 0, 0, 70, 34);
         slider.WholeNumbers = true;
-        UiFactory.Label(gearObj, "Gear_D", "D", 20, UiAnchor.Left, -4, 0, 20, 30);
-        UiFactory.Label(gearObj, "Gear_R", "R", 20, UiAnchor.Right, 4, 0, 20, 30);
+        UiFactory.Label(gearObj, "Gear_D", "D", 22, UiAnchor.Left, 0, 0, 26, 30);
+        UiFactory.Label(gearObj, "Gear_R", "R", 22, UiAnchor.Right, 0, 0, 26, 30);
         var gear = gearObj.AddComponent(new DashboardButton { type = DashboardButtonType.GearLever, vehicle = vehicle, gearSlider = slider });
 
         canvas.AddComponent(display);
         return new Dashboard(display, left, right, hazard, head, key, gear);
     }
 
-    private static DashboardButton Button(GameObject panel, string name, DashboardButtonType type, VehicleController vehicle, Sprite[] looks, float x)
+    private static DashboardButton Button(GameObject panel, string name, DashboardButtonType type, VehicleController vehicle, Sprite[] looks, float x, float y)
     {
-        var o = UiFactory.Make(panel, name, UiAnchor.Bottom, x, -10, 58, 44);
+        var o = UiFactory.Make(panel, name, UiAnchor.Center, x, y, 58, 44);
         var face = o.AddComponent(new Image { Sprite = looks[1], PreserveAspect = true });
         o.AddComponent(new Button());
         return o.AddComponent(new DashboardButton { type = type, vehicle = vehicle, image = face, sprites = looks });

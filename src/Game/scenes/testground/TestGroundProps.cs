@@ -87,36 +87,4 @@ internal static class TestGroundProps
         b.Box(center + new Vector3(-sizeX / 2, 0.01f, 0), new Vector3(w, 0.02f, sizeZ), asphalt);
         s.Create("Road").AddComponent(new MeshRenderer(b.Build("Road"), Vertex));
     }
-
-    public static void DressTruck(VehicleController truck)
-    {
-        var b = new MeshBuilder();
-        var paint = new Color(0.8f, 0.15f, 0.1f);
-        b.Box(new Vector3(0, 0.9f, -0.2f), new Vector3(2.3f, 0.5f, 6.4f), new Color(0.15f, 0.15f, 0.16f));
-        b.Box(new Vector3(0, 2.2f, 1.9f), new Vector3(2.4f, 1.8f, 2.2f), paint);
-        b.Box(new Vector3(0, 2.6f, 3.0f), new Vector3(2.1f, 0.8f, 0.03f), new Color(0.25f, 0.32f, 0.4f));
-        b.Cylinder(new Vector3(0, 1.22f, VehicleBuilder.HitchZ), 0.7f, 0.7f, 0.08f, 1, 16, new Color(0.3f, 0.3f, 0.3f));
-        truck.GameObject.AddComponent(new MeshRenderer(b.Build("TruckBody"), Vertex));
-        foreach (var w in truck.Wheels) Tyre(w);
-    }
-
-    public static void DressTrailer(TrailerController trailer)
-    {
-        var b = new MeshBuilder();
-        b.Box(new Vector3(0, VehicleBuilder.HitchHeight + 1.4f, -6.7f), new Vector3(2.5f, 2.8f, 12f), new Color(0.85f, 0.85f, 0.8f));
-        b.Box(new Vector3(0, VehicleBuilder.HitchHeight + 0.05f, -6.7f), new Vector3(2.4f, 0.1f, 12f), new Color(0.2f, 0.2f, 0.2f));
-        trailer.GameObject.AddComponent(new MeshRenderer(b.Build("TrailerBody"), Vertex));
-        var leg = new MeshBuilder();
-        leg.Box(Vector3.Zero, new Vector3(2.2f, VehicleBuilder.HitchHeight - 0.02f, 0.3f), new Color(0.3f, 0.3f, 0.32f));
-        trailer.Stand.AddComponent(new MeshRenderer(leg.Build("Stand"), Vertex));
-        foreach (var w in trailer.Wheels) Tyre(w);
-    }
-
-    private static void Tyre(VehicleWheel w)
-    {
-        var b = new MeshBuilder();
-        b.Cylinder(Vector3.Zero, w.radius, w.radius, 0.45f, 0, 14, new Color(0.08f, 0.08f, 0.08f));
-        b.Box(new Vector3(0, 0, 0), new Vector3(0.47f, w.radius * 0.9f, 0.12f), new Color(0.6f, 0.6f, 0.62f));
-        w.visual.GameObject.AddComponent(new MeshRenderer(b.Build("Tyre"), Vertex));
-    }
 }
