@@ -108,7 +108,7 @@ public class MobileControlsTests
         var sw = wheel.GetComponent<SteeringWheelControl>();
         Assert.Equal(90f, sw.Angle, 1);
         Assert.Equal(90f / sw.maxAngle, c.Controls.Current.Steer, 0.01f);
-        Assert.Equal(-90f, wheel.Transform.LocalEulerAngles.Z, 1);   // drawn turned clockwise
+        Assert.Equal(270f, (wheel.Transform.LocalEulerAngles.Z + 360f) % 360f, 1);   // drawn turned clockwise
         c.Release();
         c.Yard.Seconds(0.5f);
         Assert.Equal(0f, sw.Angle, 2);
