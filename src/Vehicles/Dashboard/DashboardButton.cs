@@ -75,7 +75,7 @@ public sealed class DashboardButton : Behaviour
                 v.indicatorsOn = v.indicatorsOn == IndicatorState.All ? IndicatorState.Off : IndicatorState.All;
                 // no lamp script is involved in the hazard lights: the display shows them here
                 bool all = v.indicatorsOn == IndicatorState.All;
-                DashboardDisplay.instance?.SetIndicators(all, all);
+                Display()?.SetIndicators(all, all);
                 break;
             case DashboardButtonType.HeadLights:
                 StepHeadLights(v);
@@ -91,6 +91,13 @@ public sealed class DashboardButton : Behaviour
         }
         Clicked?.Invoke(this);
         Refresh();
+    }
+
+    /// <summary>The display of this button's scene: the registered one when it belongs here.</summary>
+    private DashboardDisplay Display()
+    {
+        var d = DashboardDisplay.instance;
+        return d != null && !Component.IsGone(d) && d.Scene == Scene ? d : Scene?.FindComponent<DashboardDisplay>();
     }
 
     /// <summary>Off, low beam, high beam, off: each click moves one step.</summary>
