@@ -72,6 +72,8 @@ public class ProfileFormTests
         Assert.Same(MenuAvatars.Get(3), run.Menu.userPic.Sprite);
 
         // the next visit opens on the main panel with the form already filled
+        // (today's daily reward is taken, so its dialog does not replace the main panel)
+        run.Settings.SetString(StoredKeys.AcceptDay, run.Game.Clock.Now.DayOfWeek.ToString());
         var again = run.Game.Restart();
         try
         {
