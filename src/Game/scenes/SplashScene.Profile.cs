@@ -10,7 +10,7 @@ public static partial class SplashScene
         const float w = 960, h = 610;
         var card = MenuStyle.Dialog(canvas, "ProfileForm", "DRIVER PROFILE", w, h);
         s.UserInfoDialog = card.Transform.Parent.GameObject;
-        MenuStyle.Text(card, "ProfileSubtitle", "Tell us who is behind the wheel", 22, UiAnchor.Top, 0, 78, 600, 30, color: MenuStyle.TextDim);
+        MenuStyle.Text(card, "ProfileSubtitle", "Welcome to RIGPARK! Tell us who is behind the wheel", 22, UiAnchor.Top, 0, 78, 600, 30, color: MenuStyle.TextDim);
 
         // entries: the name takes any printable text, age and experience whole numbers only
         Caption(card, "NameCaption", "Name", 44, 124);
