@@ -22,5 +22,11 @@ public static class GameBoot
     }
 
     /// <summary>Loads the first scene (the menu unless another is asked for).</summary>
-    public static void Start(GameApp app, string firstScene = MenuScene) => app.Scenes.LoadImmediately(firstScene);
+    public static void Start(GameApp app, string firstScene = MenuScene)
+    {
+        // The menu's garage writes the first-run values; a run that starts elsewhere (a test ground, a level
+        // opened from the command line) needs them too, or it would see level 0 and no truck.
+        if (firstScene != MenuScene) FirstRunValues.Apply(app.Settings);
+        app.Scenes.LoadImmediately(firstScene);
+    }
 }
