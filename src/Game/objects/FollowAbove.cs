@@ -9,7 +9,7 @@ public sealed class FollowAbove : Behaviour
     /// <summary>What to hover over; null follows the truck of the running level.</summary>
     public Transform target;
     /// <summary>Height above the target's origin, metres.</summary>
-    public float height = 6.5f;
+    public float height = 8f;
 
     protected override void OnLateFrame()
     {

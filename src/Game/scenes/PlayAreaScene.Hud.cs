@@ -113,8 +113,7 @@ public static partial class PlayAreaScene
     private static Mesh GuideArrowMesh => MeshCache.Get("GuideArrow", b =>
     {
         var c = Color.White;
-        b.Box(new Vector3(0, 0, -0.6f), new Vector3(0.7f, 0.25f, 1.8f), c);
-        b.Triangle(new Vector3(-1.1f, 0.13f, 0.3f), new Vector3(0, 0.13f, 1.6f), new Vector3(1.1f, 0.13f, 0.3f), c);
-        b.Triangle(new Vector3(1.1f, -0.13f, 0.3f), new Vector3(0, -0.13f, 1.6f), new Vector3(-1.1f, -0.13f, 0.3f), c);
+        b.Box(new Vector3(0, 0, -0.6f), new Vector3(0.7f, 0.6f, 1.8f), c);
+        b.Cylinder(new Vector3(0, 0, 0.9f), 1.1f, 0.02f, 1.4f, 2, 4, c);
     });
 }
