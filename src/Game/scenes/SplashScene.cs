@@ -30,7 +30,8 @@ public static partial class SplashScene
 
         // the run's long-lived objects; copies brought by a later menu visit remove themselves
         Sound_Manager.CreateObject(scene);
-        scene.Create("AdsManager").AddComponent(new AdsManager());
+        var ads = AdsConfig.Load(scene.App.Content.Root);
+        scene.Create("AdsManager").AddComponent(new AdsManager { gameId = ads.GameId, testMode = ads.TestMode });
         scene.Create("VideoRewardHandler").AddComponent(new VideoRewardHandler());
 
         var controller = scene.Create(ControllerName);
