@@ -65,6 +65,31 @@ public sealed class HeadlessGame : HeadlessRunner, IDisposable
         return clicked;
     }
 
+    /// <summary>Types <paramref name="text"/> into the named input field, key by key, as a player would (its rules apply).</summary>
+    public bool Type(string objectName, string text)
+    {
+        var o = Find(objectName) ?? throw new InvalidOperationException($"no active object named '{objectName}'");
+        bool typed = App.Ui.Type(o, text);
+        Step();
+        return typed;
+    }
+
+    /// <summary>Moves the named slider to <paramref name="value"/> (0..1) as a player's drag would.</summary>
+    public bool SetSlider(string objectName, float value)
+    {
+        var o = Find(objectName) ?? throw new InvalidOperationException($"no active object named '{objectName}'");
+        bool moved = App.Ui.SetSlider(o, value);
+        Step();
+        return moved;
+    }
+
+    /// <summary>True when a player could click the named object's button now.</summary>
+    public bool CanClick(string objectName)
+    {
+        var o = Find(objectName);
+        return o != null && App.Ui.IsReachable(o);
+    }
+
     /// <summary>Sends the app-pause notification (window minimised) and runs a frame.</summary>
     public void Pause() { App.SendPause(); Step(); }
     /// <summary>Sends the app-resume notification and runs a frame.</summary>
