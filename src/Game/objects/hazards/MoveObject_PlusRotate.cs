@@ -1,0 +1,84 @@
+using System.Collections;
+using System.Numerics;
+using RigPark.Engine;
+
+namespace RigPark.Game;
+
+/// <summary>
+/// A sliding block: it eases along its local X towards its far position for <see cref="delay_Time"/> seconds, then
+/// back towards its start for as long, at a rate of frame time x <see cref="Speed"/>; a part on top spins one way
+/// on the way out and the other way back, 2 degrees per frame, and stands still while the game is paused.
+/// </summary>
+public sealed class MoveObject_PlusRotate : Behaviour
+{
+    private float st = 0f;
+    private float end = 0f;
+    private bool Move = true;
+    /// <summary>Travel, metres (0..6).</summary>
+    public float Distance = 0.8f;
+    /// <summary>Length of each phase, seconds (0.5..6).</summary>
+    public float delay_Time = 2f;
+    /// <summary>Easing rate, per second (0.5..10).</summary>
+    public float Speed = 2f;
+    /// <summary>The far position is at start + <see cref="Distance"/>.</summary>
+    public bool Left = true;
+    /// <summary>The far position is at start - <see cref="Distance"/> (read only when <see cref="Left"/> is false).</summary>
+    public bool right = false;
+    /// <summary>Optional part that spins about its local Z while the block moves.</summary>
+    public GameObject Rotate_Obj;
+    public bool Rotation_Left = false;
+    public bool Rotation_right = false;
+
+    private bool _started;
+
+    /// <summary>The start and far positions (local X), metres.</summary>
+    public (float start, float far) Ends => (st, end);
+
+    protected override void OnEnabled()
+    {
+        // the start on enabling and the start on the first frame fall together: one shuttle, not two
+        if (_started) StartShuttle();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        st = Transform.LocalPosition.X;
+        if (Left) end = st + Distance;
+        else if (right) end = st - Distance;
+        _started = true;
+        StartShuttle();
+    }
+
+    protected override void OnDisabled() => StopAllRoutines();
+
+    private void StartShuttle()
+    {
+        StopAllRoutines();
+        StartRoutine(Delay_Move());
+    }
+
+    protected override void OnFrame()
+    {
+        var p = Transform.LocalPosition;
+        var target = new Vector3(Move ? st : end, p.Y, p.Z);
+        float t = MathF.Min(1f, Time.DeltaTime * Speed);
+        Transform.LocalPosition = p + (target - p) * t;
+
+        Rotation_Left = !Move;
+        Rotation_right = Move;
+        if (Time.TimeScale == 1f && Rotate_Obj != null)
+        {
+            if (Rotation_Left) Rotate_Obj.Transform.Rotate(Vector3.UnitZ, 2f);
+            else if (Rotation_right) Rotate_Obj.Transform.Rotate(Vector3.UnitZ, -2f);
+        }
+    }
+
+    private IEnumerator Delay_Move()
+    {
+        Move = false;
+        yield return Wait.Seconds(delay_Time);
+        Move = true;
+        yield return Wait.Seconds(delay_Time);
+        StartRoutine(Delay_Move());
+    }
+}

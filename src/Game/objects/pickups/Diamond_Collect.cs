@@ -1,0 +1,59 @@
+using System.Collections;
+using System.Numerics;
+using RigPark.Engine;
+
+namespace RigPark.Game;
+
+/// <summary>
+/// A gem pick-up: it turns about its own X axis one degree per rendered frame, one way for 2, 3 or 4 seconds and back
+/// for as long again; when a "Player" body drives into its trigger it plays the coin sound and is gone. It pays nothing.
+/// </summary>
+public sealed class Diamond_Collect : Behaviour
+{
+    /// <summary>Radius of the pick-up's trigger, metres.</summary>
+    public const float TriggerRadius = 1.3f;
+
+    private bool Rotate = false;
+    private float Value = 1f;
+    private float RR;
+
+    /// <summary>True while it turns the + way (tests watch the alternation).</summary>
+    public bool TurningForward => Rotate;
+
+    /// <summary>A gem at <paramref name="at"/> with its trigger; stood on its side so its turn is a spin about the vertical.</summary>
+    public static GameObject Create(Scene scene, Vector3 at, float yawDegrees = 0f)
+    {
+        var holder = new GameObject("Diamond");
+        holder.Transform.LocalPosition = at;
+        holder.Transform.LocalRotation = Coin_Collect.Upright(yawDegrees);
+        var gem = PropModels.Diamond();
+        gem.Transform.SetParent(holder.Transform);
+        // the gem stands up in the world although its holder lies on its side
+        gem.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
+        holder.AddComponent(new SphereCollider { Radius = TriggerRadius, IsTrigger = true });
+        holder.AddComponent(new Diamond_Collect());
+        scene.Add(holder);
+        return holder;
+    }
+
+    protected override void OnFirstFrame() => StartRoutine(Delay_Rotate());
+
+    protected override void OnFrame() => Transform.Rotate(Vector3.UnitX, Rotate ? Value : -Value);
+
+    private IEnumerator Delay_Rotate()
+    {
+        RR = Random.Range(2, 5);
+        Rotate = true;
+        yield return Wait.Seconds(RR);
+        Rotate = false;
+        yield return Wait.Seconds(RR);
+        StartRoutine(Delay_Rotate());
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.Tag != "Player") return;
+        Scenes.Find(Sound_Manager.ObjectName)?.GetComponent<Sound_Manager>()?.CoinCollect_Sound();
+        Scene.Destroy(GameObject);
+    }
+}
