@@ -43,12 +43,9 @@ internal sealed class Recorder : Behaviour
     protected override void OnAppQuit() => Journal.Add(Id + ":quit");
 }
 
-/// <summary>A behaviour that runs whatever the test hands it.</summary>
+/// <summary>A behaviour with no hooks of its own: an owner for routines and repeating calls.</summary>
 internal sealed class Script : Behaviour
 {
-    public Action<Script> First, Frame;
-    protected override void OnFirstFrame() => First?.Invoke(this);
-    protected override void OnFrame() => Frame?.Invoke(this);
 }
 
 internal static class TempDir
