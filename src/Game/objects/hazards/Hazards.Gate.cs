@@ -37,7 +37,8 @@ public static partial class Hazards
         boom.LocalPosition = Vector3.Transform(new Vector3(-GateWidth / 2 - 0.1f, 1f, 0), Yaw(180f)) * k;
         var bar = Box(boom.GameObject, "LeafCollider", new Vector3(GateWidth / 2 + 0.05f, 0, 0), new Vector3(GateWidth + 0.3f, 0.3f, 0.2f));
         _ = bar;
-        leaf.AddComponent(new Rigidbody { Mass = 200f, IsKinematic = true, UseGravity = false });
+        // no body on the leaf: a body writes its pose back each step and the leaf's exact rests (0 and 52) would be
+        // lost to rounding; a bodiless collider just follows the leaf
 
         model.Name = "GatePosts";
         model.Transform.SetParent(root.Transform);
