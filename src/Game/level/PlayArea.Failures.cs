@@ -55,8 +55,9 @@ public sealed partial class PlayArea
         if (MathF.Abs(player.speed) >= ResetSpeedLimit) return;   // reversing counts as moving too
         BT_Sound();
         player.BT_Reset_Car_Click();
+        // the lever goes back to D as if moved by hand, so whatever listens to it hears the change
         var gear = Scenes.Find("Gear");
-        var lever = gear?.GetComponentInChildren<Slider>();
-        lever?.SetValueWithoutNotify(0f);
+        var lever = gear?.GetComponent<DashboardButton>()?.gearSlider ?? gear?.GetComponentInChildren<Slider>();
+        if (lever != null) lever.Value = 0f;
     }
 }

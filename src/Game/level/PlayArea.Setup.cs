@@ -100,6 +100,7 @@ public sealed partial class PlayArea
         player.brakeTorque = Settings.GetInt(StoredKeys.CarBrake(CAR_INDEX));
 
         HookPackages(cam);
+        BindDrivingControls();
     }
 
     /// <summary>A number as the labels show it: whole values without decimals.</summary>

@@ -1,10 +1,11 @@
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Vehicles;
 
 namespace RigPark.Game;
 
-// The driving HUD (clock, minimap, guide arrow, horn, pause, reset), the pause panel with the audio settings, and the
-// win and fail dialogs, each with home, restart and next.
+// The driving HUD (clock, minimap, guide arrow, horn, pause, reset, the driving controls and the dashboard), the pause
+// panel with the audio settings, and the win and fail dialogs, each with home, restart and next.
 public static partial class PlayAreaScene
 {
     private static void BuildHud(Scene scene, PlayArea area)
@@ -48,9 +49,51 @@ public static partial class PlayAreaScene
         area.wayPoint = new[] { arrow.AddComponent(new Look_At()) };
         arrow.SetActive(false);
 
+        BuildDrivingControls(scene, area);
         BuildPausePanel(scene, area);
         BuildDialogs(scene, area);
     }
+
+    /// <summary>
+    /// The dashboard along the bottom and the driving controls of the stored scheme round it. The controls' own layout
+    /// is kept except where it would sit on the HUD: the scheme buttons go up the left edge between the reset button
+    /// and the steering, and the repair, restart and home buttons line up under the minimap, clear of the horn.
+    /// </summary>
+    private static void BuildDrivingControls(Scene scene, PlayArea area)
+    {
+        var dash = DashboardBuilder.Build(scene, null, sortOrder: 4);
+        var mc = MobileControlsBuilder.Build(scene, null, dash.Gear, sortOrder: 5);
+        area.dashboard = dash.Display;
+        area.mobileControls = mc;
+
+        // the scheme buttons look exactly like the garage's, so a choice reads the same in both places
+        mc.sTouch = GarageIcons.Looks("touch");
+        mc.sTilt = GarageIcons.Looks("tilt");
+        mc.sSteer = GarageIcons.Looks("steer");
+        mc.touch.Sprite = mc.sTouch[0];
+        mc.tilt.Sprite = mc.sTilt[1];
+        mc.steer.Sprite = mc.sSteer[1];
+        Move(mc.touch.GameObject, UiAnchor.Left, 24, -100, 60);
+        Move(mc.tilt.GameObject, UiAnchor.Left, 24, -30, 60);
+        Move(mc.steer.GameObject, UiAnchor.Left, 24, 40, 60);
+
+        var controls = mc.GameObject;
+        Move(Child(controls, "BT_Repair"), UiAnchor.TopRight, -172, 276, 64);
+        // restart and home stay usable over the pause panel and the dialogs (they are ways out, not driving)
+        var nav = UiFactory.Canvas(scene, "MobileNav", 25);
+        foreach (var (name, x) in new[] { ("BT_Restart", -96f), ("BT_Home", -20f) })
+        {
+            var b = Child(controls, name);
+            b.Transform.SetParent(nav.Transform, false);
+            Move(b, UiAnchor.TopRight, x, 276, 64);
+        }
+    }
+
+    private static GameObject Child(GameObject parent, string name) =>
+        parent.Transform.Find(name)?.GameObject ?? throw new InvalidOperationException($"driving controls lack '{name}'");
+
+    private static void Move(GameObject o, UiAnchor anchor, float x, float y, float size) =>
+        o.GetComponent<UiRect>().Place(anchor, x, y, size, size);
 
     private static void BuildPausePanel(Scene scene, PlayArea area)
     {
