@@ -1,0 +1,135 @@
+using RigPark.Engine;
+using RigPark.Vehicles;
+using RigPark.Game.Tests.Garage;
+
+namespace RigPark.Game.Tests.Level;
+
+/// <summary>The driving controls and the dashboard of the game scene, as a player meets them.</summary>
+public class DrivingControlsTests
+{
+    [Fact]
+    public void Tilt_chosen_in_the_garage_is_how_the_level_steers_with_the_tilt_button_lit()
+    {
+        using var game = GarageRun.Returning();
+        game.OpenGarage();
+        Assert.True(game.Click("BT_Control_Tilt"));
+        Assert.Equal(2, game.Settings.GetInt(StoredKeys.ControlNo));
+        Assert.True(game.Click("BT_Garage_Play"));
+        game.RunFrames(2);
+        Assert.True(game.Click("BT_Ready"));
+        Assert.True(game.RunUntil(() => game.SceneName == GameBoot.GameScene, 600));
+        game.RunFrames(3);
+
+        var mc = PlayArea.instance.mobileControls;
+        Assert.Equal(MobileControlMode.Tilt, mc.Mode);
+        Assert.Same(mc.sTilt[0], mc.tilt.Sprite);
+        Assert.Same(mc.sTouch[1], mc.touch.Sprite);
+        Assert.Same(mc.sSteer[1], mc.steer.Sprite);
+        Assert.Same(mc, PlayArea.instance.player.inputSource);
+        Assert.False(mc.arrowsGroup.ActiveSelf);
+        Assert.Equal(2, game.Settings.GetInt(StoredKeys.ControlNo));
+    }
+
+    [Theory]
+    [InlineData("BT_Tilt", 2, MobileControlMode.Tilt)]
+    [InlineData("BT_Steer", 3, MobileControlMode.SteeringWheel)]
+    [InlineData("BT_Touch", 1, MobileControlMode.TouchButtons)]
+    public void A_scheme_button_in_the_level_switches_the_steering_and_is_remembered(string button, int stored, MobileControlMode mode)
+    {
+        using var run = new LevelRun(level: 2, arrange: s => s.SetInt(StoredKeys.ControlNo, stored == 1 ? 3 : 1));
+        var mc = run.Area.mobileControls;
+        Assert.True(run.Game.Click(button));
+        Assert.Equal(mode, mc.Mode);
+        Assert.Equal(stored, run.Settings.GetInt(StoredKeys.ControlNo));
+        Assert.Equal(mode == MobileControlMode.SteeringWheel, mc.wheelGroup.ActiveSelf);
+        Assert.Equal(mode == MobileControlMode.TouchButtons, mc.arrowsGroup.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_on_screen_gas_pedal_drives_the_level_truck()
+    {
+        using var run = new LevelRun(level: 1);
+        // a finger held on the pedal, as the window's pointer would hold it
+        run.App.Input.Pointer = run.App.Scenes.Find("BT_Gas").GetComponent<UiRect>().WorldBox.Center;
+        run.App.Input.SetPointerButton(true);
+        run.Seconds(2);
+        Assert.True(run.Truck.speed > 3f, $"speed {run.Truck.speed}");
+        Assert.Equal("D", run.App.Scenes.Find("Direction_Text").GetComponent<Label>().Text);
+        Assert.Equal(((int)MathF.Round(MathF.Abs(run.Truck.speed))).ToString(), run.App.Scenes.Find("Speed_Text").GetComponent<Label>().Text);
+        run.App.Input.SetPointerButton(false);
+    }
+
+    [Fact]
+    public void Controls_and_dashboard_give_way_to_the_pause_panel_and_come_back_on_resume()
+    {
+        using var run = new LevelRun(level: 1);
+        Assert.True(run.Game.CanClick("BT_Gas"));
+        Assert.True(run.Game.CanClick("BT_EngineKey"));
+        Assert.True(run.Game.Click("BT_Pause"));
+        run.Frames(1);
+        Assert.False(run.Area.DrivingControlsShown);
+        Assert.False(run.Game.CanClick("BT_Gas"));
+        Assert.False(run.Game.CanClick("BT_EngineKey"));
+        Assert.True(run.Game.CanClick("BT_Home"));           // the way out stays on top
+        Assert.True(run.Game.Click("BT_Resume"));
+        run.Frames(1);
+        Assert.True(run.Area.DrivingControlsShown);
+        Assert.True(run.Game.CanClick("BT_Gas"));
+    }
+
+    [Fact]
+    public void The_reset_button_puts_the_real_gear_lever_back_to_drive()
+    {
+        using var run = new LevelRun(level: 1);
+        var lever = run.App.Scenes.Find("Gear").GetComponent<DashboardButton>();
+        var moves = new List<float>();
+        lever.GearChanged += (_, v) => moves.Add(v);
+        Assert.True(run.Game.SetSlider("Gear_Slider", 1f));
+        Assert.True(lever.ReverseSelected);
+        Assert.True(run.Game.Click("BT_Reset"));
+        Assert.False(lever.ReverseSelected);
+        Assert.Equal(new[] { 1f, 0f }, moves);
+    }
+
+    [Fact]
+    public void The_mobile_home_button_goes_straight_to_the_menu_and_the_won_level_still_pays()
+    {
+        using var run = new LevelRun(level: 1, arrange: s =>
+        {
+            s.SetInt(StoredKeys.ChkHome, 0);
+            s.SetInt(StoredKeys.RateUsComplete, 100);
+        });
+        int gold = run.Settings.GetInt(StoredKeys.CurrentGold);
+        run.HitchNow();
+        run.Seconds(2);
+        run.DriveIntoSlot();
+        Assert.True(run.Until(() => run.Area.winCanvas.ActiveSelf, 5));
+        run.Frames(1);
+        Assert.False(run.Area.DrivingControlsShown);
+        int earned = run.Area.MissionRewardCoins + run.Area.TimeBonusCoins;
+        Assert.True(earned > run.Level(1).Earn);
+
+        var seen = new List<string>();
+        Assert.True(run.Game.Click("BT_Home"));
+        seen.Add(run.Game.SceneName);
+        run.Until(() => { seen.Add(run.Game.SceneName); return false; }, 0.5f);
+        Assert.All(seen, n => Assert.Equal(GameBoot.MenuScene, n));
+        Assert.Equal(gold + earned, run.Settings.GetInt(StoredKeys.CurrentGold));
+        Assert.Equal(0, run.Settings.GetInt(StoredKeys.ChkHome));
+    }
+
+    [Fact]
+    public void The_mobile_restart_button_brings_the_same_level_back_through_the_loading_scene()
+    {
+        using var run = new LevelRun(level: 4, arrange: s => s.SetInt(StoredKeys.ChkHome, 0));
+        var first = run.Area;
+        Assert.True(run.Game.Click("BT_Restart"));
+        Assert.Equal(GameBoot.LoadingScene, run.Game.SceneName);
+        Assert.Equal(0, run.Settings.GetInt(StoredKeys.ChkHome));
+        Assert.True(run.Until(() => run.Game.SceneName == GameBoot.GameScene, 20));
+        run.Frames(2);
+        Assert.NotSame(first, run.Area);
+        Assert.Equal(4, run.Area.LevelNumber);
+        Assert.Same(run.Area.mobileControls, run.Area.player.inputSource);
+    }
+}
