@@ -52,6 +52,8 @@ public static partial class PlayAreaScene
             canControl = false,
             isPlayerVehicle = true,
         });
+        LightSystem.Attach(root);
+        Wheel_Smoke_Manage.Attach(root);
         return root;
     }
 

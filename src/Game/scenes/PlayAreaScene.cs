@@ -22,6 +22,7 @@ public static partial class PlayAreaScene
         BuildWorld(scene, layout, ground, area);
         BuildTemplates(area, ground);
         BuildLevels(scene, layout, area);
+        LevelObjects.Place(scene, layout);
         BuildTraffic(scene, layout, area);
 
         var camera = scene.Create("Main Camera", null, new Vector3(0, 10, -20));
@@ -31,6 +32,7 @@ public static partial class PlayAreaScene
         area.snow?.GetComponent<SnowFall>()?.SetFollow(camera.Transform);
 
         BuildHud(scene, area);
+        DriftCoin_Plus.CreateHud(scene.Find("HUD"));
         var controller = scene.Create("PlayArea");
         controller.AddComponent(area);
     }

@@ -126,8 +126,10 @@ public sealed partial class LightSystem : Behaviour
 
     private GameObject TrailerLamp(Func<TrailerController, GameObject> pick)
     {
+        // the package's static trailer, when it is this scene's (one left by an earlier run does not count)
         var t = TrailerController.instance;
-        if (IsGone(t)) return null;
+        if (IsGone(t) || t.Scene != Scene) t = Scene.FindComponent<TrailerController>();
+        if (t == null) return null;
         var lamp = pick(t);
         return GameObject.IsGone(lamp) ? null : lamp;
     }

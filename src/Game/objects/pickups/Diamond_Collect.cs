@@ -16,6 +16,7 @@ public sealed class Diamond_Collect : Behaviour
     private bool Rotate = false;
     private float Value = 1f;
     private float RR;
+    private GameRandom _spin;
 
     /// <summary>True while it turns the + way (tests watch the alternation).</summary>
     public bool TurningForward => Rotate;
@@ -42,7 +43,10 @@ public sealed class Diamond_Collect : Behaviour
 
     private IEnumerator Delay_Rotate()
     {
-        RR = Random.Range(2, 5);
+        // its own stream, seeded from the run's: a gem's spin must not shift the level's seeded trailer and slot picks
+        var p = Transform.Position;
+        _spin ??= new GameRandom(Random.Seed ^ (int)(p.X * 7919f) ^ ((int)(p.Z * 104729f) << 1));
+        RR = _spin.Range(2, 5);
         Rotate = true;
         yield return Wait.Seconds(RR);
         Rotate = false;
