@@ -26,8 +26,28 @@ public class DrivingControlsTests
         Assert.Same(mc.sTouch[1], mc.touch.Sprite);
         Assert.Same(mc.sSteer[1], mc.steer.Sprite);
         Assert.Same(mc, PlayArea.instance.player.inputSource);
+        Assert.Same(GarageIcons.Looks("tilt")[0], mc.tilt.Sprite);   // the same look the garage showed
         Assert.False(mc.arrowsGroup.ActiveSelf);
         Assert.Equal(2, game.Settings.GetInt(StoredKeys.ControlNo));
+
+        // leaning right steers right
+        game.App.Input.Tilt = new System.Numerics.Vector2(0.5f, 0f);
+        game.RunFrames(2);
+        Assert.True(mc.Current.Steer > 0.5f, $"steer {mc.Current.Steer}");
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_repair_button_mends_the_truck_only_while_it_can_be_driven(bool canDrive, int repairs)
+    {
+        using var run = new LevelRun(level: 1);
+        int mended = 0;
+        run.Truck.Repaired += _ => mended++;
+        run.Truck.canControl = canDrive;
+        Assert.True(run.Game.Click("BT_Repair"));
+        run.Frames(2);
+        Assert.Equal(repairs, mended);
     }
 
     [Theory]
