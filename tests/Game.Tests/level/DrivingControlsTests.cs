@@ -152,4 +152,35 @@ public class DrivingControlsTests
         Assert.Equal(4, run.Area.LevelNumber);
         Assert.Same(run.Area.mobileControls, run.Area.player.inputSource);
     }
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void No_control_of_the_scheme_covers_the_clock_minimap_horn_pause_or_reset_nor_another_control(int scheme)
+    {
+        using var run = new LevelRun(level: 1, arrange: s => s.SetInt(StoredKeys.ControlNo, scheme));
+        run.HitchNow();                                           // the clock shows from hitching on
+        string[] hud = { "Timer", "MiniMap", "BT_CarHorn", "BT_Pause", "BT_Reset" };
+        string[] controls = { "BT_Gas", "BT_Brake", "BT_Left", "BT_Right", "SteeringWheel", "BT_Touch", "BT_Tilt", "BT_Steer",
+            "BT_Repair", "BT_Restart", "BT_Home", "DashboardPanel" };
+        // looked up under the UI canvases: the truck's cab has a steering wheel of its own
+        GameObject Ui(string n) => new[] { "HUD", "MobileControls", "MobileNav", "Dashboard" }
+            .Select(c => run.App.Scenes.Find(c)?.Transform.FindDeep(n)?.GameObject).FirstOrDefault(o => o != null);
+        var shown = controls.Select(n => (n, o: Ui(n))).Where(x => x.o != null && x.o.ActiveInHierarchy)
+            .Select(x => (x.n, r: x.o.GetComponent<UiRect>().WorldBox.Rect)).ToList();
+        Assert.Contains(shown, x => x.n == "DashboardPanel");
+        Assert.Contains(shown, x => x.n == (scheme == 3 ? "SteeringWheel" : "BT_Gas"));
+        foreach (var h in hud)
+        {
+            var o = Ui(h);
+            Assert.True(o != null && o.ActiveInHierarchy, h);
+            var hr = o.GetComponent<UiRect>().WorldBox.Rect;
+            foreach (var (n, r) in shown) Assert.False(Overlap(hr, r), $"{n} covers {h}");
+        }
+        for (int i = 0; i < shown.Count; i++)
+            for (int j = i + 1; j < shown.Count; j++)
+                Assert.False(Overlap(shown[i].r, shown[j].r), $"{shown[i].n} overlaps {shown[j].n}");
+    }
+
+    private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }
