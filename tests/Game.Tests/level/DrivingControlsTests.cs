@@ -182,5 +182,35 @@ public class DrivingControlsTests
                 Assert.False(Overlap(shown[i].r, shown[j].r), $"{shown[i].n} overlaps {shown[j].n}");
     }
 
+    [Fact]
+    public void The_dashboard_buttons_work_the_level_truck_and_its_lamps()
+    {
+        using var run = new LevelRun(level: 1);
+        var truck = run.Truck;
+        var display = run.Area.dashboard;
+        var lamps = LightSystem.Live;
+        Assert.NotNull(lamps);
+
+        Assert.True(run.Game.Click("BT_LeftIndicator"));
+        Assert.Equal(IndicatorState.Left, truck.indicatorsOn);
+        bool lit = false, lampOn = false;
+        run.Until(() =>
+        {
+            lit |= display.leftIndicator.Sprite == display.indicatorSprites[0];
+            lampOn |= lamps.LeftIndicator != null && lamps.LeftIndicator.ActiveSelf;
+            return false;
+        }, 1.5f);
+        Assert.True(lit, "the dashboard arrow never lit");
+        Assert.True(lampOn, "the truck's left lamp never lit");
+
+        Assert.True(run.Game.Click("BT_HeadLight"));
+        Assert.True(truck.lowBeamHeadlightsOn);
+        Assert.True(lamps.HeadLight == null || lamps.HeadLight.ActiveSelf);
+
+        Assert.True(truck.engineRunning);
+        Assert.True(run.Game.Click("BT_EngineKey"));
+        Assert.False(truck.engineRunning);
+    }
+
     private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }
