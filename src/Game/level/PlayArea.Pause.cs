@@ -100,8 +100,17 @@ public sealed partial class PlayArea
     }
 
     /// <summary>The driving controls' restart button: the game scene again through the loading scene, at once.</summary>
-    public void MobileRestart() => Scenes.LoadScene(GameBoot.LoadingScene);
+    public void MobileRestart()
+    {
+        // the indicator tick loops on the sound manager, which outlives this scene
+        Sound?.IndicatorSound.Stop();
+        Scenes.LoadScene(GameBoot.LoadingScene);
+    }
 
     /// <summary>The driving controls' home button: straight to the menu, without the loading scene.</summary>
-    public void MobileHome() => Scenes.LoadScene(GameBoot.MenuScene);
+    public void MobileHome()
+    {
+        Sound?.IndicatorSound.Stop();
+        Scenes.LoadScene(GameBoot.MenuScene);
+    }
 }

@@ -212,5 +212,26 @@ public class DrivingControlsTests
         Assert.False(truck.engineRunning);
     }
 
+    [Theory]
+    [InlineData("BT_Home")]
+    [InlineData("BT_Restart")]
+    public void Leaving_by_a_mobile_button_with_the_indicator_ticking_leaves_no_tick_behind(string button)
+    {
+        // from the menu, so the game's sound manager comes along into the level
+        using var game = GarageRun.Returning();
+        Assert.True(game.Click("BT_Play"));
+        Assert.True(game.Click("BT_Ready"));
+        Assert.True(game.RunUntil(() => game.SceneName == GameBoot.GameScene, 600));
+        game.RunFrames(3);
+        Assert.True(game.Click("BT_LeftIndicator"));
+        game.RunSeconds(0.5f);
+        var sound = Sound_Manager.instance;
+        Assert.True(sound.IndicatorSound.IsPlaying);
+        Assert.True(game.Click(button));
+        game.RunSeconds(0.5f);
+        Assert.NotEqual(GameBoot.GameScene, game.SceneName);
+        Assert.False(sound.IndicatorSound.IsPlaying);
+    }
+
     private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }
