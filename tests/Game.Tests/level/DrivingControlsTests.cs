@@ -233,5 +233,26 @@ public class DrivingControlsTests
         Assert.False(sound.IndicatorSound.IsPlaying);
     }
 
+    [Fact]
+    public void Turning_the_on_screen_wheel_clockwise_steers_the_truck_right()
+    {
+        using var run = new LevelRun(level: 1, arrange: s => s.SetInt(StoredKeys.ControlNo, 3));
+        var input = run.App.Input;
+        var centre = run.Area.mobileControls.steeringWheel.GetComponent<UiRect>().WorldBox.Center;
+        input.Pointer = centre + new System.Numerics.Vector2(0, -80);      // a thumb on the rim at twelve o'clock
+        input.SetPointerButton(true);
+        run.Frames(2);
+        for (int i = 1; i <= 9; i++)                                       // round to three o'clock
+        {
+            float a = i * 10f * MathF.PI / 180f;
+            input.Pointer = centre + 80f * new System.Numerics.Vector2(MathF.Sin(a), -MathF.Cos(a));
+            run.Frames(1);
+        }
+        run.Frames(2);
+        Assert.True(run.Area.mobileControls.Current.Steer > 0.3f, $"steer {run.Area.mobileControls.Current.Steer}");
+        Assert.True(run.Truck.CurrentInput.Steer > 0.3f, $"truck steer {run.Truck.CurrentInput.Steer}");
+        input.SetPointerButton(false);
+    }
+
     private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }
