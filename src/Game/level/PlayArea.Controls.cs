@@ -11,6 +11,8 @@ public sealed partial class PlayArea
     public MobileControls mobileControls;
     /// <summary>The dashboard readout (its canvas hides with the driving controls).</summary>
     public DashboardDisplay dashboard;
+    /// <summary>The controls' restart and home buttons, kept above the pause panel and the dialogs.</summary>
+    public GameObject mobileNav;
 
     /// <summary>True while the driving controls and the dashboard are shown.</summary>
     public bool DrivingControlsShown => mobileControls == null || mobileControls.GameObject.ActiveSelf;
@@ -43,13 +45,19 @@ public sealed partial class PlayArea
         player.repairNow = true;
     }
 
-    protected override void OnLateFrame() => ShowDrivingControls(!CoveredByPanel());
+    protected override void OnLateFrame()
+    {
+        ShowDrivingControls(!CoveredByPanel());
+        // between the outcome and its dialog the level's coins are not yet counted, so leaving then would lose them
+        bool deciding = (CHK_LEVEL_Complete != 0 || CHK_GameOver != 0) && !OutcomeDialogShown();
+        if (mobileNav != null && mobileNav.ActiveSelf == deciding) mobileNav.SetActive(!deciding);
+    }
+
+    private bool OutcomeDialogShown() => (winCanvas != null && winCanvas.ActiveSelf) || (failCanvas != null && failCanvas.ActiveSelf);
 
     /// <summary>True while the pause panel or an outcome dialog is open.</summary>
     private bool CoveredByPanel() =>
-        (Pause_Can != null && Pause_Can.ActiveSelf)
-        || (winCanvas != null && winCanvas.ActiveSelf)
-        || (failCanvas != null && failCanvas.ActiveSelf);
+        (Pause_Can != null && Pause_Can.ActiveSelf) || OutcomeDialogShown();
 
     private void ShowDrivingControls(bool on)
     {

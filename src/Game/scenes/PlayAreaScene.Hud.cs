@@ -81,6 +81,7 @@ public static partial class PlayAreaScene
         Move(Child(controls, "BT_Repair"), UiAnchor.TopRight, -172, 276, 64);
         // restart and home stay usable over the pause panel and the dialogs (they are ways out, not driving)
         var nav = UiFactory.Canvas(scene, "MobileNav", 25);
+        area.mobileNav = nav;
         foreach (var (name, x) in new[] { ("BT_Restart", -96f), ("BT_Home", -20f) })
         {
             var b = Child(controls, name);

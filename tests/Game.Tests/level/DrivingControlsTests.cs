@@ -123,6 +123,9 @@ public class DrivingControlsTests
         run.HitchNow();
         run.Seconds(2);
         run.DriveIntoSlot();
+        run.Frames(1);
+        Assert.Equal(1, run.Area.CHK_LEVEL_Complete);
+        Assert.False(run.Game.CanClick("BT_Home"));     // the reward is still being counted
         Assert.True(run.Until(() => run.Area.winCanvas.ActiveSelf, 5));
         run.Frames(1);
         Assert.False(run.Area.DrivingControlsShown);
