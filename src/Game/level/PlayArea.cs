@@ -139,6 +139,7 @@ public sealed partial class PlayArea : Behaviour
             if (Pause_Can != null && Pause_Can.ActiveSelf) onResume();
             else onPaused();
         }
+        HandleDrivingKeys();
     }
 
     /// <summary>True for a controller of a scene that still runs in <paramref name="app"/> (one left over from an unloaded scene or another run is not).</summary>
