@@ -185,10 +185,18 @@ public sealed partial class GameApp
     /// <summary>The application is closing: scripts hear it, then the settings are written.</summary>
     public void SendQuit()
     {
+        if (HasQuit) return;
+        HasQuit = true;
         Broadcast("OnAppQuit", b => b.InvokeAppQuit());
+        // Closing the game unloads its scenes like any scene change, so what scripts do on destruction
+        // (a level crediting its coins) happens before the settings are written for the last time.
+        Scenes.UnloadAll();
         Settings.Save();
         QuitRequested = true;
     }
+
+    /// <summary>True once the quit notification went out (it goes out once).</summary>
+    public bool HasQuit { get; private set; }
 
     /// <summary>Asks the application to close at the end of this frame (the quit notification follows).</summary>
     public void RequestQuit()

@@ -108,6 +108,15 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>Unloads the active scene and the persistent objects (the application is closing).</summary>
+    internal void UnloadAll()
+    {
+        _pendingLoad = null;
+        _pendingAsync = null;
+        if (Active != null && Active.IsLive) { Active.Unload(); SceneUnloaded?.Invoke(Active); }
+        Persistent.Unload();
+    }
+
     private void Switch(Scene next)
     {
         var old = Active;
