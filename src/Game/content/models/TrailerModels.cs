@@ -31,10 +31,10 @@ public static partial class TrailerModels
     private const float HalfWidth = Width / 2;
     private const float AxleSpacing = 1.3f;
 
-    private static readonly Lazy<TrailerSpec>[] Specs = Enumerable.Range(0, Count).Select(i => new Lazy<TrailerSpec>(() => MakeSpec(i))).ToArray();
+    private static readonly Lazy<TrailerDimensions>[] Specs = Enumerable.Range(0, Count).Select(i => new Lazy<TrailerDimensions>(() => MakeSpec(i))).ToArray();
 
     /// <summary>The data of trailer <paramref name="index"/> (0-based; out-of-range indices wrap).</summary>
-    public static TrailerSpec Spec(int index) => Specs[ModelKit.Wrap(index, Count)].Value;
+    public static TrailerDimensions Spec(int index) => Specs[ModelKit.Wrap(index, Count)].Value;
 
     /// <summary>
     /// Where the trailer's origin sits in the local space of truck <paramref name="index"/> when coupled and
@@ -87,11 +87,11 @@ public static partial class TrailerModels
     /// <summary>Underside of the load floor over the axles (the lowboy rises again at the back).</summary>
     private static float RearFloorY(int i) => Layouts[i].Kind == Kind.Lowboy ? Layouts[i].Radius * 2 + 0.18f : KingpinY(i);
 
-    private static TrailerSpec MakeSpec(int i)
+    private static TrailerDimensions MakeSpec(int i)
     {
         var l = Layouts[i];
         float wx = HalfWidth - (0.3f * 2 + 0.06f) / 2 - 0.03f;
-        var wheels = new List<WheelSpec>();
+        var wheels = new List<WheelMount>();
         for (int a = 0; a < l.Axles; a++)
         {
             string suffix = a == 0 ? "" : (a + 1).ToString();
@@ -101,7 +101,7 @@ public static partial class TrailerModels
         float bottom = MathF.Min(KingpinY(i), RearFloorY(i)) - 0.25f;
         if (l.Kind == Kind.Lowboy) bottom = LowDeckY - 0.3f;
         float standY = KingpinY(i) - 0.1f;
-        return new TrailerSpec
+        return new TrailerDimensions
         {
             Name = l.Name,
             BodyCenter = new Vector3(0, (bottom + l.Height) / 2, 0),

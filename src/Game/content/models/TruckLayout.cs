@@ -6,7 +6,7 @@ namespace RigPark.Game;
 public enum CabStyle { LongNose, FlatCab, Sleeper, HeavyHauler, Aero }
 
 /// <summary>
-/// The hand-set measurements one truck model is built from (metres, local space of <see cref="TruckSpec"/>:
+/// The hand-set measurements one truck model is built from (metres, local space of <see cref="TruckDimensions"/>:
 /// +Z forward, origin on the ground under the chassis centre, so the bumper is at +Length/2).
 /// </summary>
 public sealed record TruckLayout

@@ -54,12 +54,12 @@ public static partial class TruckModels
         },
     };
 
-    private static readonly Lazy<TruckSpec>[] Specs = Enumerable.Range(0, Count).Select(i => new Lazy<TruckSpec>(() => MakeSpec(Layouts[i]))).ToArray();
+    private static readonly Lazy<TruckDimensions>[] Specs = Enumerable.Range(0, Count).Select(i => new Lazy<TruckDimensions>(() => MakeSpec(Layouts[i]))).ToArray();
     private static readonly Material[] PaintMaterials = Layouts.Select(l => ModelPalette.Painted("Paint_" + l.Name, l.Paint)).ToArray();
     private static readonly Material GlassMaterial = new("Glass_Cab", new Color(0.45f, 0.62f, 0.72f, 0.45f));
 
     /// <summary>The data of truck <paramref name="index"/> (0-based; out-of-range indices wrap).</summary>
-    public static TruckSpec Spec(int index) => Specs[ModelKit.Wrap(index, Count)].Value;
+    public static TruckDimensions Spec(int index) => Specs[ModelKit.Wrap(index, Count)].Value;
 
     /// <summary>The body paint material of truck <paramref name="index"/> (the renderer of the "Body" child).</summary>
     public static Material PaintMaterial(int index) => PaintMaterials[ModelKit.Wrap(index, Count)];
@@ -106,13 +106,13 @@ public static partial class TruckModels
         return root;
     }
 
-    private static TruckSpec MakeSpec(TruckLayout l)
+    private static TruckDimensions MakeSpec(TruckLayout l)
     {
         var parts = Meshes(Array.IndexOf(Layouts, l)).Parts;
         float frontX = l.HalfWidth - l.TyreWidth / 2 - 0.04f;
         float twinW = l.TyreWidth * 2 + 0.06f;
         float rearX = l.HalfWidth - twinW / 2 - 0.02f;
-        var wheels = new List<WheelSpec>
+        var wheels = new List<WheelMount>
         {
             new("Wheel_FL", new Vector3(-frontX, l.Radius, l.FrontAxleZ), true, true, 0, false),
             new("Wheel_FR", new Vector3(frontX, l.Radius, l.FrontAxleZ), true, false, 0, false),
@@ -126,7 +126,7 @@ public static partial class TruckModels
         float bodyBack = l.CabBackZ - 0.1f;
         float bodyBottom = l.FrameTop - 0.35f;
         float chassisBottom = l.Radius * 0.7f;
-        return new TruckSpec
+        return new TruckDimensions
         {
             Name = l.Name, Style = l.Style.ToString(), Paint = l.Paint, Mass = l.Mass,
             BodyCenter = new Vector3(0, (bodyBottom + l.Top) / 2, (l.FrontZ + bodyBack) / 2),

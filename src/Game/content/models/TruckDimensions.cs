@@ -8,7 +8,7 @@ namespace RigPark.Game;
 /// Local space: +Z forward, +Y up, +X to the truck's right. The origin lies on the ground directly under the
 /// centre of the chassis (the middle of the truck's length and width), so the model stands on the ground at Y = 0.
 /// </summary>
-public sealed class TruckSpec
+public sealed class TruckDimensions
 {
     /// <summary>Catalogue label ("Longhorn").</summary>
     public string Name { get; init; }
@@ -39,7 +39,7 @@ public sealed class TruckSpec
     /// <summary>Tyre width, metres (one tyre of a twin pair).</summary>
     public float WheelWidth { get; init; }
     /// <summary>Wheels in order FL, FR, RL, RR, then RL2, RR2 for a third axle.</summary>
-    public IReadOnlyList<WheelSpec> Wheels { get; init; }
+    public IReadOnlyList<WheelMount> Wheels { get; init; }
     /// <summary>Top centre of the fifth-wheel plate: where the trailer's kingpin sits when coupled.</summary>
     public Vector3 HitchPoint { get; init; }
     /// <summary>Centre of the steering wheel in the cab.</summary>
@@ -62,7 +62,7 @@ public sealed class TruckSpec
         }
     }
     /// <summary>The wheel named <paramref name="name"/>, or null.</summary>
-    public WheelSpec Wheel(string name)
+    public WheelMount Wheel(string name)
     {
         foreach (var w in Wheels) if (w.Name == name) return w;
         return null;

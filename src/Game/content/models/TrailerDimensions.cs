@@ -7,7 +7,7 @@ namespace RigPark.Game;
 /// The numbers behind one trailer model. Local space: +Z forward (towards the truck), +Y up, +X right; the
 /// origin lies on the ground under the middle of the trailer's body (its box collider's footprint centre).
 /// </summary>
-public sealed class TrailerSpec
+public sealed class TrailerDimensions
 {
     /// <summary>Catalogue label ("Box van").</summary>
     public string Name { get; init; }
@@ -29,7 +29,7 @@ public sealed class TrailerSpec
     /// <summary>Wheel radius, metres.</summary>
     public float WheelRadius { get; init; }
     /// <summary>Wheels "Wheel_RL", "Wheel_RR", then "Wheel_RL2"... front axle first.</summary>
-    public IReadOnlyList<WheelSpec> Wheels { get; init; }
+    public IReadOnlyList<WheelMount> Wheels { get; init; }
     /// <summary>Bottom of the kingpin plate: the point that sits on the truck's fifth wheel when coupled.</summary>
     public Vector3 Kingpin { get; init; }
     /// <summary>Number of axles.</summary>
