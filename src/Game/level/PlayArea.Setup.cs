@@ -27,6 +27,7 @@ public sealed partial class PlayArea
 
         lvl_Manger = Level_Manager.Instance(App.Content);
         lvlno = Settings.GetInt(StoredKeys.LvlNo);
+        RepairStoredChoice();
         currLvl = lvl_Manger.levels[lvlno - 1];
         lvlTime = currLvl.Time;
         if (timer != null) timer.Text = Plain(lvlTime);
@@ -36,6 +37,23 @@ public sealed partial class PlayArea
         SetUpTraffic();
         ChooseSpawnPoints();
         CreateRig();
+    }
+
+    // A damaged settings file can hold a level or truck off the lists; level 1 and truck 1 are always open and
+    // owned, so they stand in, and the store is set to match so next and the menu go on from the level played.
+    private void RepairStoredChoice()
+    {
+        int levels = Math.Min(lvl_Manger.levels.Count, pos.Length);
+        if (lvlno < 1 || lvlno > levels)
+        {
+            lvlno = 1;
+            Settings.SetInt(StoredKeys.LvlNo, 1);
+        }
+        if (CAR_INDEX < 1 || CAR_INDEX > Math.Min(All_Cars.Length, Trailors.Length))
+        {
+            CAR_INDEX = 1;
+            Settings.SetInt(StoredKeys.SelectedCarIndex, 1);
+        }
     }
 
     private void ArmRateUs()
