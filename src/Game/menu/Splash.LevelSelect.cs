@@ -14,6 +14,14 @@ public sealed partial class Splash
     /// <summary>Number of levels in the catalogue (0 while it is missing).</summary>
     public int LevelCount => lvlManger?.levels.Count ?? 0;
 
+    // The level to play as stored; a damaged file's number off the catalogue opens level 1, which is always open,
+    // rather than a blank panel the arrows would take dozens of clicks to leave.
+    private int StoredLevel()
+    {
+        int n = Settings.GetInt(StoredKeys.LvlNo);
+        return LevelCount > 0 && (n < 1 || n > LevelCount) ? 1 : n;
+    }
+
     /// <summary>Applies the lock rule to the shown level and fills its detail labels.</summary>
     public void Check_Lvl_Lock_Unlock()
     {

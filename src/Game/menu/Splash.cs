@@ -99,7 +99,7 @@ public sealed partial class Splash : Behaviour
         }
 
         // 3. the level panel starts on the level to play
-        lvlIndex = Settings.GetInt(StoredKeys.LvlNo);
+        lvlIndex = StoredLevel();
         Check_Lvl_Lock_Unlock();
 
         // 4. back from the game scene's next-level button: straight to level selection
@@ -164,7 +164,7 @@ public sealed partial class Splash : Behaviour
         Banner(true);
         Splash_Obj.SetActive(false);
         Lvl_sel_obj.SetActive(true);
-        lvlIndex = Settings.GetInt(StoredKeys.LvlNo);
+        lvlIndex = StoredLevel();
         Check_Lvl_Lock_Unlock();
     }
 

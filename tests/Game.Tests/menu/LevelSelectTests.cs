@@ -172,4 +172,23 @@ public class LevelSelectTests
         Assert.Equal(5, CAR_UPGRADE.instance.CAR_INDEX);
         Assert.Equal(message, run.Menu.forcefullyMsg.Text);
     }
+
+    [Theory]
+    [InlineData(0, 0)]     // "LVL_NO" lost from the file
+    [InlineData(99, 0)]    // past the catalogue and locked
+    [InlineData(99, 10)]   // past the catalogue and open
+    public void A_stored_level_off_the_catalogue_opens_the_panel_at_mission_1(int stored, int completed)
+    {
+        using var run = MenuRun.WithProfile(s =>
+        {
+            s.SetInt(StoredKeys.LvlNo, stored);
+            s.SetInt(StoredKeys.LvlCompleted, completed);
+        });
+        run.Click("BT_Play");
+        Assert.Equal("Mission 1", run.Menu.levelNoText.Text);
+        Assert.Equal("90 Sec", run.Menu.TimeText.Text);
+        Assert.False(run.Shows("LockIcon"));
+        Assert.True(ReadyClickable(run));
+        Assert.Equal(1, run.Settings.GetInt(StoredKeys.LvlNo));
+    }
 }
