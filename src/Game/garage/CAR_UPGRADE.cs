@@ -71,6 +71,8 @@ public sealed partial class CAR_UPGRADE : Behaviour
         Price_speed = 25f;
         Price_brake = 30f;
         CAR_INDEX = Settings.GetInt(StoredKeys.SelectedCarIndex);
+        // a damaged file's truck off the list shows truck 1, which is always owned, rather than an empty stand
+        if (!ValidTruck(CAR_INDEX)) CAR_INDEX = 1;
         Enable_car(0);
         ChangeController(Settings.GetInt(StoredKeys.ControlNo));
         BT_Traffic_Change(Settings.GetInt(StoredKeys.Traffic));

@@ -134,4 +134,21 @@ public class GarageDisplayTests
     }
 
     private static Transform Model(Car c) => c.carModel.Transform.Find(TruckClips.ModelPath);
+
+    [Theory]
+    [InlineData(0)]   // "SELECTED_CAR_INDEX" lost from the file
+    [InlineData(9)]   // past the five trucks
+    public void A_stored_truck_off_the_garage_shows_truck_one_owned_and_playable(int stored)
+    {
+        using var game = GarageRun.Returning(s => s.SetInt(StoredKeys.SelectedCarIndex, stored));
+        game.OpenGarage();
+        var g = game.Garage();
+
+        Assert.Equal(1, g.CAR_INDEX);
+        Assert.True(g.playBtn.Interactable);
+        Assert.True(game.Shows("Garage_UpgradeGroup"));
+        Assert.Equal(1, game.Settings.GetInt(StoredKeys.SelectedCarIndex));
+        Assert.True(game.Click("BT_Car_Next"));
+        Assert.Equal(2, g.CAR_INDEX);
+    }
 }
