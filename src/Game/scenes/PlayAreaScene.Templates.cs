@@ -53,6 +53,7 @@ public static partial class PlayAreaScene
             isPlayerVehicle = true,
         });
         LightSystem.Attach(root);
+        CabDetails.Attach(root, i);
         Wheel_Smoke_Manage.Attach(root);
         return root;
     }

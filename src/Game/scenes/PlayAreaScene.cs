@@ -23,6 +23,7 @@ public static partial class PlayAreaScene
         BuildTemplates(area, ground);
         BuildLevels(scene, layout, area);
         LevelObjects.Place(scene, layout);
+        LevelScenery.Place(scene, layout);
         BuildTraffic(scene, layout, area);
 
         var camera = scene.Create("Main Camera", null, new Vector3(0, 10, -20));

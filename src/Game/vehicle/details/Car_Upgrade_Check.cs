@@ -1,0 +1,8 @@
+using RigPark.Engine;
+
+namespace RigPark.Game;
+
+/// <summary>A marker the garage's truck models carry; it has no fields and does nothing.</summary>
+public sealed class Car_Upgrade_Check : Behaviour
+{
+}
