@@ -101,6 +101,13 @@ public static class LevelScenery
             figures[k].SetActive(k == 0);
         }
         stand.AddComponent(new Selected_Parter { All_Character = figures });
+
+        // a parking sign turning on its post beside them
+        var post = scene.Create("ParkingSign", group, LevelLayout.InFrame(at, face, -1.5f, 2.5f));
+        post.AddComponent(new MeshRenderer(SignPostMesh, ModelPalette.Vertex) { CastShadow = true });
+        var board = scene.Create("Board", post.Transform, new Vector3(0, 3.2f, 0));
+        board.AddComponent(new MeshRenderer(SignBoardMesh, ModelPalette.Vertex));
+        board.AddComponent(new Rotation_Obj { value = 1f });
     }
 
     private static void Walker(Scene scene, Transform group, LevelLayout layout, Vector3 centre, int dc, int dr, ref int look)
@@ -124,6 +131,27 @@ public static class LevelScenery
         o.AddComponent(ca);
         return o;
     }
+
+    /// <summary>A 3 m steel post; origin at its foot.</summary>
+    public static Mesh SignPostMesh => MeshCache.Get("Scenery_SignPost", b =>
+    {
+        b.Box(new Vector3(0, 0.1f, 0), new Vector3(0.5f, 0.2f, 0.5f), ModelPalette.Concrete);
+        b.Cylinder(new Vector3(0, 1.5f, 0), 0.07f, 0.07f, 3f, 1, 6, ModelPalette.Steel);
+    });
+
+    /// <summary>A square blue parking board with a white "P" on both faces; origin at its centre.</summary>
+    public static Mesh SignBoardMesh => MeshCache.Get("Scenery_SignBoard", b =>
+    {
+        b.Box(Vector3.Zero, new Vector3(0.9f, 0.9f, 0.06f), ModelPalette.Sea);
+        foreach (float z in new[] { -0.035f, 0.035f })
+        {
+            float f = z > 0 ? -1f : 1f;     // mirrored on the front face so the letter reads from both sides
+            b.Box(new Vector3(-0.14f * f, 0, z), new Vector3(0.12f, 0.6f, 0.02f), ModelPalette.Pearl);
+            b.Box(new Vector3(0.02f * f, 0.24f, z), new Vector3(0.3f, 0.12f, 0.02f), ModelPalette.Pearl);
+            b.Box(new Vector3(0.02f * f, 0.02f, z), new Vector3(0.3f, 0.12f, 0.02f), ModelPalette.Pearl);
+            b.Box(new Vector3(0.17f * f, 0.13f, z), new Vector3(0.12f, 0.3f, 0.02f), ModelPalette.Pearl);
+        }
+    });
 
     /// <summary>A slatted park bench for two, 1.8 m wide, seat at 0.5 m; origin at its foot, facing +Z.</summary>
     public static Mesh BenchMesh => MeshCache.Get("Scenery_Bench", b =>

@@ -5,7 +5,8 @@ namespace RigPark.Game;
 
 /// <summary>
 /// The looping body clips of a person figure (<see cref="PropModels.Person"/>), keyed on its limb pivots "Torso",
-/// "Arm_L", "Arm_R", "Leg_L" and "Leg_R". Limbs hang along -Y, so a negative turn about X swings one forwards.
+/// "Arm_L", "Arm_R", "Leg_L" and "Leg_R". Limbs hang along -Y, so a negative turn about X swings one forwards;
+/// the roll (about Z, applied first) swings an arm towards +X when positive.
 /// </summary>
 public static class PersonClips
 {
@@ -40,11 +41,11 @@ public static class PersonClips
         "sit_talk" => Seated(name, 2f, -30f, -55f),
         "sitting" => Seated(name, 4f, -20f, -24f),
         // hands folded in front, a slow nod of the body
-        "meeting" => Clip(name, 3f, Sway("Torso", Vector3.Zero, 4f, 0f, 3f), Swing("Arm_L", 3f, -45f, -50f, -25f),
-            Swing("Arm_R", 3f, -45f, -50f, 25f), Still("Leg_L", LegL), Still("Leg_R", LegR)),
+        "meeting" => Clip(name, 3f, Sway("Torso", Vector3.Zero, 4f, 0f, 3f), Swing("Arm_L", 3f, -45f, -50f, 25f),
+            Swing("Arm_R", 3f, -45f, -50f, -25f), Still("Leg_L", LegL), Still("Leg_R", LegR)),
         // right hand held up at the ear, the other arm gesturing now and then
         "talk_on_phone" => Clip(name, 3f, Sway("Torso", Vector3.Zero, 0f, 5f, 3f), Swing("Arm_L", 3f, 0f, -25f),
-            Swing("Arm_R", 3f, -150f, -145f, 20f), Still("Leg_L", LegL), Still("Leg_R", LegR)),
+            Swing("Arm_R", 3f, -135f, -132f, -32f), Still("Leg_L", LegL), Still("Leg_R", LegR)),
         _ => throw new ArgumentException($"no person clip '{name}'", nameof(name)),
     };
 
@@ -53,7 +54,7 @@ public static class PersonClips
         var down = new Vector3(0, -SeatDrop, 0);
         return Clip(name, period, Sway("Torso", down, 0f, 3f, period),
             Swing("Arm_L", period, -25f, -28f, 0f, ArmL + down), Swing("Arm_R", period, armA, armB, 10f, ArmR + down),
-            Still("Leg_L", LegL + down, -90f), Still("Leg_R", LegR + down, -90f));
+            Still("Leg_L", LegL + down, -75f), Still("Leg_R", LegR + down, -75f));
     }
 
     private static AnimationClip Clip(string name, float length, params PoseTrack[] tracks) => new(name, tracks, length);

@@ -4,6 +4,7 @@ using RigPark.Engine;
 namespace RigPark.Game;
 
 /// <summary>A figure that keeps facing its target (a partner in conversation, say); nothing happens while it is unset.</summary>
+#pragma warning disable CS8981 // the lower-case name is the one the scenes use
 public sealed class character : Behaviour
 {
     /// <summary>What to face.</summary>
@@ -16,3 +17,4 @@ public sealed class character : Behaviour
         Transform.LookAt(target.Position);
     }
 }
+#pragma warning restore CS8981

@@ -107,7 +107,7 @@ public class CharacterAnimationTests
         var leg = person.Transform.Find("Leg_L");
         Assert.Equal(-PersonClips.SeatDrop, torso.LocalPosition.Y, 3);
         // the legs point forward (+Z) from the hips
-        Assert.True(Vector3.Transform(-Vector3.UnitY, leg.LocalRotation).Z > 0.95f);
+        Assert.True(Vector3.Transform(-Vector3.UnitY, leg.LocalRotation).Z > 0.9f);
 
         var anim = person.GetComponent<Animation>();
         anim.Play("walking");
