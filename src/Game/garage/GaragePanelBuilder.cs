@@ -55,7 +55,9 @@ public static class GaragePanelBuilder
 
         var free = MenuStyle.Button(root, "BT_FreeCoin", "FREE 500", g.BT_FreeCoin, UiAnchor.TopRight, -270, 20, 270, 64, ButtonKind.Calm, GarageIcons.Video, 24);
         g.FreeCoin_BT = free;
-        var time = MenuStyle.Text(free.GameObject, "FreeCoin_Time", "", 22, UiAnchor.Right, -10, 0, 80, 40, TextAlign.Right, MenuStyle.Gold);
+        // the caption gives up the button's right end to the countdown, which otherwise ran into "FREE 500"
+        free.GameObject.Transform.Find("BT_FreeCoin_Text")?.GameObject.GetComponent<UiRect>()?.Stretch(55, 4, 80, 4);
+        var time = MenuStyle.Text(free.GameObject, "FreeCoin_Time", "", 20, UiAnchor.Right, -6, 0, 70, 40, TextAlign.Right, MenuStyle.Gold);
         time.WordWrap = false;
         time.GameObject.AddComponent(new Enable_Time_Lbl());
     }

@@ -144,4 +144,21 @@ public class FreeCoinCooldownTests
         Assert.Equal(game.Clock.Now, back);
         Assert.StartsWith("-", text);
     }
+
+    [Fact]
+    public void The_countdown_sits_on_the_free_coin_button_clear_of_its_caption_and_icon()
+    {
+        using var game = WithCooldown(3000f);
+        game.OpenGarage();
+        game.RunFrames(1);
+        Assert.Equal("50:00", game.Text("FreeCoin_Time"));
+        RectF Box(string name) => game.Find(name).GetComponent<UiRect>().WorldBox.Rect;
+        var time = Box("FreeCoin_Time");
+        var button = Box("BT_FreeCoin");
+        Assert.False(Overlap(time, Box("BT_FreeCoin_Text")));
+        Assert.False(Overlap(time, Box("BT_FreeCoin_Icon")));
+        Assert.True(time.X >= button.X && time.Right <= button.Right && time.Y >= button.Y && time.Bottom <= button.Bottom);
+    }
+
+    private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }
