@@ -29,6 +29,11 @@ public class LevelSceneryTests
             Assert.All(list, p => Assert.Equal(n == 3, p.GameObject.GetComponentInParent<LevelProps>().GameObject.ActiveSelf));
             Assert.Contains(list, p => p.Walk);
             Assert.Contains(list, p => p.Setting || p.Setting_Talk);
+            // the partner figures wait in the parking yard, one of them shown
+            var stand = Assert.Single(scene.FindComponents<Selected_Parter>(includeInactive: true), s => s.GameObject.GetComponentInParent<LevelProps>().level == n);
+            Assert.True(Vector3.Distance(stand.Transform.Position, layout.Node(spec.path[^1])) < layout.grid.yard * 0.75f);
+            Assert.Equal(PropModels.PersonLooks, stand.All_Character.Length);
+            Assert.Single(stand.All_Character, f => f.ActiveSelf);
             var routes = Enumerable.Range(0, layout.yardFrame.slotSides.Length).Select(k => layout.Route(spec, k)).ToList();
             var slots = layout.ParkingPoints(spec).Select(s => s.pos).ToList();
             foreach (var p in list)

@@ -73,4 +73,16 @@ public class BodyChoiceTests
             Assert.Same(want, m);
         }
     }
+
+    [Theory]
+    [InlineData(2, 0, 0)]     // nothing stored: the truck's own paint
+    [InlineData(2, 3, 2)]
+    [InlineData(5, 2, 1)]
+    public void The_level_truck_wears_its_stored_paint_choice(int truck, int stored, int entry)
+    {
+        using var run = new RigPark.Game.Tests.Level.LevelRun(1, truck, arrange: s => s.SetInt(StoredKeys.CarColor(truck), stored));
+        run.Frames(1);
+        var body = run.Truck.Transform.FindDeep("Body").GameObject.GetComponent<MeshRenderer>();
+        Assert.Same(TruckModels.PaintChoices(truck - 1)[entry], body.Material);
+    }
 }
