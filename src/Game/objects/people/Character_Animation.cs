@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using RigPark.Engine;
 
 namespace RigPark.Game;
@@ -21,7 +22,7 @@ public sealed class Character_Animation : Behaviour
     /// <summary>Walking speed, metres per second.</summary>
     public const float WalkSpeed = 2f;
 
-    private System.Numerics.Vector3 characterPos;
+    private Vector3 characterPos;
     private bool isForward = true;
     private float Get_Scale;
     private GameRandom _turns;
@@ -50,7 +51,7 @@ public sealed class Character_Animation : Behaviour
         Transform.Position += dir * (WalkSpeed * Time.DeltaTime);
         float g = Get_Scale;
         // the back leg mirrors the figure along Z, so it faces the way it walks
-        Transform.LocalScale = new System.Numerics.Vector3(g, g, isForward ? g : -g);
+        Transform.LocalScale = new Vector3(g, g, isForward ? g : -g);
     }
 
     private IEnumerator waitFor_Walk()
