@@ -47,7 +47,10 @@ public sealed class Daily_Reward_FREE : Behaviour
     {
         Current_Day = Today;
         Accept_Day = Settings.GetString(StoredKeys.AcceptDay);
-        Increse_Val = Settings.GetInt(StoredKeys.IncValue);
+        // A damaged store can hold a step off the ladder (0 when the key is lost, which would end the rewards
+        // for good); it counts as step 1, a new cycle.
+        int step = Settings.GetInt(StoredKeys.IncValue);
+        Increse_Val = OnLadder(step) ? step : 1;
     }
 
     private static bool OnLadder(int step) => step >= 1 && step <= Ladder.Length;
@@ -133,8 +136,7 @@ public sealed class Daily_Reward_FREE : Behaviour
         if (!Claimable) return;
         Scenes.Find(Sound_Manager.ObjectName)?.GetComponent<Sound_Manager>()?.CoinCollect_Sound();
 
-        // A damaged store can hold a step off the ladder; it pays step 1 and starts the cycle over.
-        int v = OnLadder(Increse_Val) ? Increse_Val : 1;
+        int v = Increse_Val;
         int next = v == Ladder.Length ? 1 : v + 1;
         _xpRewardValue = Ladder[v - 1];
         Settings.SetInt(StoredKeys.IncValue, next);

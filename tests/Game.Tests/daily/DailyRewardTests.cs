@@ -113,12 +113,16 @@ public class DailyRewardTests
         Assert.Equal(500, game.Gold());
     }
 
-    [Fact]
-    public void A_step_off_the_ladder_in_a_damaged_store_pays_day_one_instead_of_crashing()
+    [Theory]
+    [InlineData(12)]
+    [InlineData(0)]    // "INC_VALUE" lost from the file: the reward must not stop for good
+    [InlineData(-2)]
+    public void A_step_off_the_ladder_in_a_damaged_store_offers_and_pays_day_one(int step)
     {
-        using var game = Player(GarageRun.Monday, 12, "Friday", 0);
+        using var game = Player(GarageRun.Monday, step, "Friday", 0);
         game.RunFrames(2);
         Assert.True(game.Shows("DailyRewardDialog"));
+        Assert.True(game.Shows("Daily_Day_1_Selected"));
         game.Click("BT_Daily_Claim");
         Assert.Equal(700, game.Gold());
         Assert.Equal(2, game.Settings.GetInt(StoredKeys.IncValue));
