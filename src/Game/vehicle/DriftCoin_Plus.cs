@@ -69,11 +69,25 @@ public sealed partial class DriftCoin_Plus : Behaviour
         yield return Wait.Seconds(BankDelay);
         _stop = null;
         Drift_Obj.SetActive(false);
+        Bank();
+        Stop(ref _increase);
+    }
+
+    // Leaving the level (restart, home, quit) ends the routines before a running combo is banked; it is the
+    // player's all the same, so it is banked as the level goes.
+    protected override void OnDestroyed()
+    {
+        if (App == null) return;
+        Bank();
+    }
+
+    private void Bank()
+    {
         int combo = (int)DriftCoin_Value;
+        DriftCoin_Value = 0;
+        if (combo <= 0) return;
         Settings.SetInt(StoredKeys.CurrentGold, Settings.GetInt(StoredKeys.CurrentGold) + combo);
         Settings.SetInt(StoredKeys.GamePlayDriftCoin, Settings.GetInt(StoredKeys.GamePlayDriftCoin) + combo);
-        DriftCoin_Value = 0;
-        Stop(ref _increase);
     }
 
     private void Stop(ref Routine r)

@@ -147,4 +147,23 @@ public class DriftCoinTests
         y.Seconds(0.1f);
         Assert.Equal(0, y.DriftFlag);
     }
+
+    [Theory]
+    [InlineData(false)]   // left in the middle of the drift (restart, home)
+    [InlineData(true)]    // left in the second between the drift's end and its banking
+    public void A_combo_still_running_when_the_level_is_left_is_banked_once(bool endedFirst)
+    {
+        var c = new Counter(gold: 100);
+        c.App.Scenes.Register("Next", _ => { });
+        c.Drift(true);
+        c.Seconds(1.02f);
+        if (endedFirst) { c.Drift(false); c.Seconds(0.5f); }
+        Assert.Equal("+5", c.Combo);
+        Assert.Equal(100, c.Gold);
+
+        c.App.Scenes.LoadScene("Next");
+        c.Seconds(2f);
+        Assert.Equal(105, c.Gold);
+        Assert.Equal(5, c.Total);
+    }
 }
