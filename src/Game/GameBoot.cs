@@ -18,6 +18,7 @@ public static class GameBoot
     /// <summary>Registers every scene with the run.</summary>
     public static void Configure(GameApp app)
     {
+        app.Settings.SetTransient(StoredKeys.Transient);
         SceneCatalog.Register(app.Scenes);
     }
 

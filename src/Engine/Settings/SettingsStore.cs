@@ -19,6 +19,7 @@ public sealed class SettingsStore
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _transient = new(StringComparer.Ordinal);
     private readonly string _path;
     private bool _dirty;
     private double _dirtySince;
@@ -56,16 +57,16 @@ public sealed class SettingsStore
     public bool HasFloat(string key) => _floats.ContainsKey(key);
     public bool HasString(string key) => _strings.ContainsKey(key);
 
-    public void SetInt(string key, int value) { if (!_ints.TryGetValue(key, out var old) || old != value) { _ints[key] = value; MarkDirty(); } }
+    public void SetInt(string key, int value) { if (!_ints.TryGetValue(key, out var old) || old != value) { _ints[key] = value; MarkDirty(key); } }
     public void SetFloat(string key, float value)
     {
         if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), $"'{key}' must be a finite number");
-        if (!_floats.TryGetValue(key, out var old) || old != value) { _floats[key] = value; MarkDirty(); }
+        if (!_floats.TryGetValue(key, out var old) || old != value) { _floats[key] = value; MarkDirty(key); }
     }
     public void SetString(string key, string value)
     {
         value ??= "";
-        if (!_strings.TryGetValue(key, out var old) || old != value) { _strings[key] = value; MarkDirty(); }
+        if (!_strings.TryGetValue(key, out var old) || old != value) { _strings[key] = value; MarkDirty(key); }
     }
 
     /// <summary>Removes every key of every kind (tests and a "reset progress" tool).</summary>
@@ -77,6 +78,24 @@ public sealed class SettingsStore
     public IReadOnlyDictionary<string, float> Floats => _floats;
     /// <summary>All string keys.</summary>
     public IReadOnlyDictionary<string, string> Strings => _strings;
+
+    /// <summary>
+    /// Keeps these keys in memory only: live readings written many times a second (speed, steering, a drift flag)
+    /// are read like any key but never written to disk, so driving does not rewrite the file.
+    /// </summary>
+    public void SetTransient(params string[] keys)
+    {
+        foreach (var k in keys) _transient.Add(k);
+    }
+
+    /// <summary>True when <paramref name="key"/> is kept in memory only.</summary>
+    public bool IsTransient(string key) => _transient.Contains(key);
+
+    private void MarkDirty(string key)
+    {
+        if (_transient.Contains(key)) return;
+        MarkDirty();
+    }
 
     private void MarkDirty()
     {
@@ -132,13 +151,13 @@ public sealed class SettingsStore
             w.WriteStartObject();
             w.WriteNumber("version", 1);
             w.WriteStartObject("ints");
-            foreach (var kv in _ints.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kv.Key, kv.Value);
+            foreach (var kv in _ints.Where(k => !_transient.Contains(k.Key)).OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kv.Key, kv.Value);
             w.WriteEndObject();
             w.WriteStartObject("floats");
-            foreach (var kv in _floats.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kv.Key, kv.Value);
+            foreach (var kv in _floats.Where(k => !_transient.Contains(k.Key)).OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kv.Key, kv.Value);
             w.WriteEndObject();
             w.WriteStartObject("strings");
-            foreach (var kv in _strings.OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteString(kv.Key, kv.Value);
+            foreach (var kv in _strings.Where(k => !_transient.Contains(k.Key)).OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteString(kv.Key, kv.Value);
             w.WriteEndObject();
             w.WriteEndObject();
         }

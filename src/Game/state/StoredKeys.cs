@@ -78,6 +78,9 @@ public static class StoredKeys
     public const string CamView = "CAM_VIEW";
     public const string SelectedPartnerIndex = "SELECTED_PARTNER_INDEX";
 
+    /// <summary>Live readings the truck writes while driving; kept in memory, never in the settings file.</summary>
+    public static readonly string[] Transient = { DriftStart, CarSpeedChk, SteerAngle };
+
     // ---- per truck (n is the 1-based truck number) ---------------------------------------
     /// <summary>int: engine torque of truck n.</summary>
     public static string CarEngine(int n) => Car(n, "_ENGINE");

@@ -36,6 +36,29 @@ public class SettingsStoreTests
         Assert.Equal(785, new SettingsStore(dir).GetInt("CURRENT_GOLD"));
     }
 
+    [Fact]
+    public void Transient_keys_read_like_any_key_but_neither_dirty_the_store_nor_reach_the_file()
+    {
+        var dir = TempDir.Make();
+        var s = new SettingsStore(dir);
+        s.SetTransient("CAR_SPEED_CHK", "DRIFT_START");
+        s.SetInt("CURRENT_GOLD", 900);
+        s.Save();
+        int saves = s.SaveCount;
+        for (int i = 0; i < 100; i++) { s.SetFloat("CAR_SPEED_CHK", i); s.SetInt("DRIFT_START", i % 2); }
+        Assert.False(s.IsDirty);
+        Assert.Equal(99f, s.GetFloat("CAR_SPEED_CHK"));
+        s.Save();
+        Assert.Equal(saves, s.SaveCount);
+
+        s.SetInt("CURRENT_GOLD", 901); // a real change writes the file, still without the live readings
+        s.Save();
+        var again = new SettingsStore(dir);
+        Assert.Equal(901, again.GetInt("CURRENT_GOLD"));
+        Assert.False(again.HasFloat("CAR_SPEED_CHK"));
+        Assert.False(again.HasInt("DRIFT_START"));
+    }
+
     [Theory]
     [InlineData("{ \"ints\": { \"CURRENT_GOLD\": 50")]                       // truncated
     [InlineData("\u0000\u0001garbage")]                                        // not JSON at all

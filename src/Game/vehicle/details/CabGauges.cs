@@ -5,10 +5,10 @@ namespace RigPark.Game;
 
 /// <summary>
 /// Writes the truck's speed ("CAR_SPEED_CHK", km/h, unsigned, whole numbers) and its steering-wheel angle
-/// ("STEER_ANGLE", degrees, whole numbers) for the cab and HUD details that read them. Every changed stored value
-/// dirties the settings file, so the values are rounded and written at most twice a second, and only when they
-/// changed: a parked truck writes nothing, a moving one costs at most two file saves a second. Both go back to 0
-/// when the truck goes, so the next level starts with the spoiler shut and the wheel straight.
+/// ("STEER_ANGLE", degrees, whole numbers) for the cab and HUD details that read them. Both are live readings the
+/// store keeps in memory only (never in the settings file); they are rounded and written at most twice a second, and
+/// only when they changed. Both go back to 0 when the truck goes, so the next level starts with the spoiler shut and
+/// the wheel straight.
 /// </summary>
 public sealed class CabGauges : Behaviour
 {
