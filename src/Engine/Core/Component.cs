@@ -28,6 +28,12 @@ public abstract class Component
     /// <summary>True when <paramref name="c"/> is null or destroyed.</summary>
     public static bool IsGone(Component c) => c == null || c.IsDestroyed || c.GameObject == null || c.GameObject.IsDestroyed;
 
+    /// <summary>
+    /// True when <paramref name="c"/> is alive in a live scene of <paramref name="app"/>. A controller's static
+    /// instance left by another run in the same process (tests, a restart from code) does not count.
+    /// </summary>
+    public static bool IsLiveIn(Component c, GameApp app) => !IsGone(c) && c.App == app && c.Scene.IsLive;
+
     /// <summary>Shorthand for the owning object's <see cref="GameObject.GetComponent{T}"/>.</summary>
     public T GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     /// <summary>Shorthand for the owning object's <see cref="GameObject.GetComponentInChildren{T}"/>.</summary>

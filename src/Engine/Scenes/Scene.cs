@@ -13,6 +13,7 @@ public sealed partial class Scene
     private readonly List<Component> _components = new();
     private readonly List<(GameObject obj, double due)> _destroyQueue = new();
     private PhysicsWorld _physics;
+    private Behaviour[] _snapshot; // the behaviours as the frame loop walks them; rebuilt only after the list changes
 
     internal Scene(string name, GameApp app) { Name = name; App = app; }
 
@@ -70,7 +71,7 @@ public sealed partial class Scene
     private void RegisterComponent(Component c)
     {
         _components.Add(c);
-        if (c is Behaviour b) _behaviours.Add(b);
+        if (c is Behaviour b) { _behaviours.Add(b); _snapshot = null; }
     }
 
     internal void ComponentAdded(Component c)
@@ -219,7 +220,7 @@ public sealed partial class Scene
 
     internal void Compact()
     {
-        _behaviours.RemoveAll(b => b.IsDestroyed);
+        if (_behaviours.RemoveAll(b => b.IsDestroyed) > 0) _snapshot = null;
         _components.RemoveAll(c => c.IsDestroyed);
     }
 
@@ -241,7 +242,7 @@ public sealed partial class Scene
         _roots.Remove(o);
         void Strip(GameObject g)
         {
-            foreach (var c in g.Components) { _components.Remove(c); if (c is Behaviour b) _behaviours.Remove(b); }
+            foreach (var c in g.Components) { _components.Remove(c); if (c is Behaviour b && _behaviours.Remove(b)) _snapshot = null; }
             foreach (var ch in g.Transform.Children) Strip(ch.GameObject);
         }
         Strip(o);
@@ -261,5 +262,6 @@ public sealed partial class Scene
 
     // ---- stepping (called by the frame loop) ----------------------------------------------
 
-    internal Behaviour[] SnapshotBehaviours() => _behaviours.ToArray();
+    /// <summary>The scene's behaviours at this moment; the array is shared and must not be changed by the caller.</summary>
+    internal Behaviour[] SnapshotBehaviours() => _snapshot ??= _behaviours.ToArray();
 }

@@ -31,7 +31,7 @@ public sealed class AdsManager : Behaviour, IAdsListener
     protected override void OnFirstFrame()
     {
         // A bridge left from an earlier run in this process (a closed game, a test) is no bridge of this run.
-        if (IsGone(instance) || instance.App != App)
+        if (!IsLiveIn(instance, App))
         {
             instance = this;
             Scenes.MarkPersistent(GameObject);

@@ -47,11 +47,10 @@ public sealed partial class Sound_Manager : Behaviour
     private Routine _freeCoinTick;
 
     /// <summary>True when <paramref name="s"/> is a live sound manager of the run that <paramref name="app"/> plays.</summary>
-    private static bool IsLive(Sound_Manager s, GameApp app) => !IsGone(s) && s.App == app;
 
     protected override void OnCreated()
     {
-        if (!IsLive(instance, App))
+        if (!IsLiveIn(instance, App))
         {
             instance = this;
             Scenes.MarkPersistent(GameObject);

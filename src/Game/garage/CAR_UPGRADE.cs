@@ -52,11 +52,10 @@ public sealed partial class CAR_UPGRADE : Behaviour
     /// <summary>The live garage controller.</summary>
     public static CAR_UPGRADE instance;
 
-    private static bool IsLive(CAR_UPGRADE c, GameApp app) => !IsGone(c) && c.App == app;
 
     protected override void OnCreated()
     {
-        if (!IsLive(instance, App)) instance = this;
+        if (!IsLiveIn(instance, App)) instance = this;
         FirstRunValues.Apply(Settings);
     }
 

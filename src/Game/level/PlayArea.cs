@@ -116,7 +116,7 @@ public sealed partial class PlayArea : Behaviour
 
     protected override void OnCreated()
     {
-        if (!IsLive(instance, App)) instance = this;
+        if (!IsLiveIn(instance, App)) instance = this;
     }
 
     protected override void OnAppQuit()
@@ -142,16 +142,13 @@ public sealed partial class PlayArea : Behaviour
         HandleDrivingKeys();
     }
 
-    /// <summary>True for a controller of a scene that still runs in <paramref name="app"/> (one left over from an unloaded scene or another run is not).</summary>
-    private static bool IsLive(PlayArea p, GameApp app) => !IsGone(p) && p.App == app && p.Scene.IsLive;
-
     /// <summary>The live sound manager of this run, or null.</summary>
     private Sound_Manager Sound
     {
         get
         {
             var s = Sound_Manager.instance;
-            return !IsGone(s) && s.App == App ? s : null;
+            return IsLiveIn(s, App) ? s : null;
         }
     }
 
@@ -161,7 +158,7 @@ public sealed partial class PlayArea : Behaviour
         get
         {
             var a = AdsManager.instance;
-            return !IsGone(a) && a.App == App ? a : null;
+            return IsLiveIn(a, App) ? a : null;
         }
     }
 }

@@ -16,7 +16,7 @@ public sealed class RateUS_Share : Behaviour
 
     protected override void OnCreated()
     {
-        if (Component.IsGone(instance) || instance.App != App) instance = this;
+        if (!IsLiveIn(instance, App)) instance = this;
     }
 
     protected override void OnDestroyed()

@@ -67,7 +67,7 @@ public sealed partial class Splash : Behaviour
 
     protected override void OnCreated()
     {
-        if (!IsLive(instance)) instance = this;
+        if (!IsLiveIn(instance, App)) instance = this;
     }
 
     protected override void OnDestroyed()
@@ -80,9 +80,6 @@ public sealed partial class Splash : Behaviour
         // a closed run leaves no controller behind for a run started later in the same process
         if (instance == this) instance = null;
     }
-
-    /// <summary>True when <paramref name="s"/> is a live controller of the run this one belongs to.</summary>
-    private bool IsLive(Splash s) => !Component.IsGone(s) && s.App == App;
 
     protected override void OnFirstFrame()
     {

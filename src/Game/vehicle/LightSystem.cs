@@ -37,7 +37,7 @@ public sealed partial class LightSystem : Behaviour
 
     protected override void OnCreated()
     {
-        if (IsGone(instance) || instance.App != App || instance.Scene?.IsLive != true) instance = this;
+        if (!IsLiveIn(instance, App)) instance = this;
         var vehicle = GetComponent<VehicleController>();
         if (vehicle != null) vehicle.ShiftedGear += GearShifted;
     }
@@ -139,7 +139,7 @@ public sealed partial class LightSystem : Behaviour
         get
         {
             var s = Sound_Manager.instance;
-            return !IsGone(s) && s.App == App && s.IndicatorSound != null ? s : null;
+            return IsLiveIn(s, App) && s.IndicatorSound != null ? s : null;
         }
     }
 

@@ -25,7 +25,7 @@ public sealed partial class Wheel_Smoke_Manage : Behaviour
     public GameObject[] WheelSmoke_arr = Array.Empty<GameObject>();
 
     /// <summary>The registered script when it is alive and runs in <paramref name="app"/>, else null.</summary>
-    public static Wheel_Smoke_Manage LiveIn(GameApp app) => !IsGone(instance) && instance.App == app ? instance : null;
+    public static Wheel_Smoke_Manage LiveIn(GameApp app) => IsLiveIn(instance, app) ? instance : null;
 
     protected override void OnFirstFrame()
     {

@@ -60,7 +60,7 @@ public sealed partial class GateOpenClose : Behaviour
         s.Speed = -0.5f;
         s.Time = s.Length;
         var p = PlayArea.instance;
-        if (!IsGone(p) && p.App == App && p.isTruckTrailorAttached) StartRoutine(GateDelay(HitchedCloseDelay));
+        if (IsLiveIn(p, App) && p.isTruckTrailorAttached) StartRoutine(GateDelay(HitchedCloseDelay));
         else PlayGate();
     }
 
