@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using RigPark.Engine;
 
@@ -10,15 +9,8 @@ namespace RigPark.Game;
 /// swings down through the bottom (180) to about 260-270, waits, swings back to about 80, and so on, each phase 3 s.
 /// The swing angle is read as a continuous angle in [0, 360) about the pivot's X axis (see <see cref="SwingAngle"/>).
 /// </summary>
-public sealed class Move_Hammer : Behaviour
+public sealed class Move_Hammer : ShuttleHazard
 {
-    private float st = 0f;
-    private float end = 0f;
-    /// <summary>Turn per frame, degrees (0..4; 0 never moves).</summary>
-    public float value = 0f;
-    private bool Move = true;
-    public bool down = true;
-    public bool up = false;
 
     /// <summary>
     /// The pivot's turn about its X axis, degrees in [0, 360). Read from where its Y axis points, because Euler angles
@@ -55,12 +47,4 @@ public sealed class Move_Hammer : Behaviour
         else if (!(a >= 260f && a <= 270f)) Transform.Rotate(Vector3.UnitX, value);
     }
 
-    private IEnumerator Delay_Move()
-    {
-        yield return Wait.Seconds(3f);
-        Move = false;
-        yield return Wait.Seconds(3f);
-        Move = true;
-        StartRoutine(Delay_Move());
-    }
 }
