@@ -26,11 +26,16 @@ public static class TestGroundScene
 
         int stored = scene.App.Settings.GetInt("SELECTED_CAR_INDEX");
         int index = stored >= 1 && stored <= TruckModels.Count ? stored - 1 : 0;
+        // the level's own rigs: a trailer's origin is the pose of the truck coupled to it, so the pair shares one pose
         var truckAt = new Vector3(0, 0, 4);
-        var truck = RigFitting.BuildTruck(scene, index, truckAt, Quaternion.Identity, ground);
-        var (bodyAt, bodyRot) = RigFitting.TrailerBehind(index, truckAt, Quaternion.Identity);
-        var coupled = RigFitting.BuildTrailer(scene, index, bodyAt, bodyRot, ground);
-        var parked = RigFitting.BuildTrailer(scene, index, new Vector3(-24, 0, -40), Quaternion.Identity, ground);
+        var truck = Place(scene, PlayAreaScene.BuildTruck(index, ground), truckAt, Quaternion.Identity).GetComponent<VehicleController>();
+        truck.canControl = true;
+        // the test ground switches the lamps itself (hazard and trailer lamps included), so the level's light
+        // system stays off here: two drivers would each toggle the same indicator
+        truck.GetComponent<LightSystem>().Enabled = false;
+        var coupled = Place(scene, PlayAreaScene.BuildTrailer(index, ground), truckAt, Quaternion.Identity).GetComponent<TrailerController>();
+        var (parkedAt, parkedRot) = TrailerModels.TruckPoseForBody(index, new Vector3(-24, 0, -40), Quaternion.Identity);
+        var parked = Place(scene, PlayAreaScene.BuildTrailer(index, ground), parkedAt, parkedRot).GetComponent<TrailerController>();
         parked.GameObject.Name = "ParkedTrailer";
 
         var cam = scene.Create("Main Camera", null, new Vector3(0, 5, -6));
@@ -58,5 +63,12 @@ public static class TestGroundScene
         TestGroundProps.Road(scene, new Vector3(0, 0, 0), 170, 170, 20);
         var traffic = scene.Create("Traffic").AddComponent(new TrafficSpawner { maxCars = 12, viewCamera = cam.Transform });
         traffic.SetNetwork(roads);
+    }
+
+    private static GameObject Place(Scene scene, GameObject o, Vector3 position, Quaternion rotation)
+    {
+        o.Transform.SetPositionAndRotation(position, rotation);
+        scene.Add(o);
+        return o;
     }
 }

@@ -20,7 +20,7 @@ public class TestGroundTests
         using var g = new HeadlessGame(dir, firstScene: TestGroundScene.Name);
         g.RunSeconds(2);
         var truck = VehicleController.FindPlayer(g.App.Scenes.Active);
-        Assert.Contains(TruckModels.Layout(truckNo - 1).Name, truck.Transform.Children.Select(c => c.Name).First(n => n.StartsWith("Truck_")));
+        Assert.Contains(TruckModels.Layout(truckNo - 1).Name, truck.GameObject.Name);
         var trailer = truck.AttachedTrailer;
         Assert.NotNull(trailer);
         Assert.All(truck.Wheels, w => Assert.True(w.IsGrounded, w.GameObject.Name));

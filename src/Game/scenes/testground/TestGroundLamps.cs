@@ -18,7 +18,7 @@ public sealed class TestGroundLamps : Behaviour
 
     protected override void OnCreated()
     {
-        GameObject Lamp(string n) => truck.Transform.Find("Truck_" + TruckModelName() + "/" + n)?.GameObject;
+        GameObject Lamp(string n) => truck.Transform.Find(n)?.GameObject;
         _brake = Lamp("BreakLightGroup"); _reverse = Lamp("ReverseLightGroup");
         _left = Lamp("LeftIndicator"); _right = Lamp("RightIndicator");
         _frontLeft = Lamp("FrontLeftIndicator"); _frontRight = Lamp("FrontRightIndicator");
@@ -35,12 +35,6 @@ public sealed class TestGroundLamps : Behaviour
             Set(_reverse, on);
             Set(truck.AttachedTrailer?.reverseLights, on);
         };
-    }
-
-    private string TruckModelName()
-    {
-        foreach (var c in truck.Transform.Children) if (c.Name.StartsWith("Truck_")) return c.Name["Truck_".Length..];
-        return "";
     }
 
     private void ShowIndicators()
