@@ -152,8 +152,6 @@ public static class MenuStyle
     /// <summary>Binds the pressed squash to a button's press and release.</summary>
     public static void AddSquash(Button b)
     {
-        var squash = b.GameObject.AddComponent(new Button_Press_Scale());
-        b.OnPress += squash.Press_Down;
-        b.OnRelease += squash.Press_UP;
+        b.GameObject.AddComponent(new Button_Press_Scale()).BindTo(b);
     }
 }
