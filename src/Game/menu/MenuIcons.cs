@@ -97,13 +97,6 @@ public static class MenuIcons
         c.FillCircle(50, 50, 9, new Color(0.3f, 0.32f, 0.36f));
     });
 
-    /// <summary>A road sign arrow (level details, "mission").</summary>
-    public static Sprite Flag => UiIcons.Get("menu-flag", c =>
-    {
-        c.Line(24, 10, 24, 92, 8, W);
-        c.FillPolygon(W, 28, 14, 84, 28, 28, 50);
-    });
-
     /// <summary>A switch set on (green, knob right): the look of an unmuted volume (coloured).</summary>
     public static Sprite SwitchOn => UiIcons.Get("menu-switch-on", c =>
     {
