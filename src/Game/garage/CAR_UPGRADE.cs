@@ -194,9 +194,9 @@ public sealed partial class CAR_UPGRADE : Behaviour
         float e = Settings.GetFloat(StoredKeys.CarEngineSlot(n));
         float s = Settings.GetFloat(StoredKeys.CarSpeedSlot(n));
         float b = Settings.GetFloat(StoredKeys.CarBrakeSlot(n));
-        Engine_Val = 220f + Price_engine * e;
-        Speed_Val = 250f + Price_speed * s;
-        Brake_Val = 230f + Price_brake * b;
+        Engine_Val = EngineBase + Price_engine * e;
+        Speed_Val = SpeedBase + Price_speed * s;
+        Brake_Val = BrakeBase + Price_brake * b;
 
         ShowStat(0, e, Engine_Val);
         ShowStat(1, s, Speed_Val);
