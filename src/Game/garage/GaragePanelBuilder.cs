@@ -28,8 +28,9 @@ public static class GaragePanelBuilder
         var panel = root.AddComponent(new GaragePanel { Garage = g });
 
         var back = MenuStyle.RoundButton(root, "BT_Garage_Back", UiIcons.ArrowLeft, null, g.BT_Click_Sound, UiAnchor.TopLeft, 24, 20, 72, ButtonKind.Neutral);
-        MenuStyle.Title(root, "Garage_Title", "GARAGE", 0, 300).Rect.Place(UiAnchor.TopLeft, 112, 24, 300, 64);
-        root.Transform.Find("Garage_Title").GameObject.GetComponent<Label>().Align = TextAlign.Left;
+        var title = MenuStyle.Title(root, "Garage_Title", "GARAGE", 0, 300);
+        title.Rect.Place(UiAnchor.TopLeft, 112, 24, 300, 64);
+        title.Align = TextAlign.Left;
 
         BuildCoins(root, g);
         BuildCard(root, g, panel);
