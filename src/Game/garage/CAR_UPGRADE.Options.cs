@@ -49,7 +49,7 @@ public sealed partial class CAR_UPGRADE
     public void BT_FreeCoin()
     {
         if (FreeCoinCoolingDown || _freeCoinLocked) return;
-        ClickSound();
+        BT_Click_Sound();
         var handler = Scenes.FindComponent<VideoRewardHandler>();
         if (handler != null) handler.rewardType = RewardType.Reward;
         _freeCoinVideoPending = handler != null;

@@ -15,7 +15,7 @@ public sealed partial class CAR_UPGRADE
     /// <summary>The buy button: confirmation when the balance covers the price, else the not-enough dialog.</summary>
     public void BT_buy_click()
     {
-        ClickSound();
+        BT_Click_Sound();
         if (!ValidTruck(CAR_INDEX)) return;
         if (Settings.GetInt(StoredKeys.CurrentGold) < cars[CAR_INDEX - 1].price) Not_enough_open();
         else Buy_confirm_open();
@@ -47,7 +47,7 @@ public sealed partial class CAR_UPGRADE
     /// </summary>
     public void BT_BUY_YES()
     {
-        ClickSound();
+        BT_Click_Sound();
         int n = CAR_INDEX;
         bool offered = _confirmFor == n;
         _confirmFor = 0;
@@ -88,7 +88,7 @@ public sealed partial class CAR_UPGRADE
     // Writes balance, then stat, then level; the stat grows by a quarter of its range (integer division).
     private void Upgrade(float cost, string statSuffix, string levelSuffix, Func<Car, int> range)
     {
-        ClickSound();
+        BT_Click_Sound();
         int n = CAR_INDEX;
         if (!ValidTruck(n)) return;
         int gold = Settings.GetInt(StoredKeys.CurrentGold);
@@ -113,13 +113,11 @@ public sealed partial class CAR_UPGRADE
     }
 
     /// <summary>Plays the click if the sound manager is alive.</summary>
+    // The sound manager lives for the whole run once the menu has loaded, but a garage built on its own (tests,
+    // tools) has none, and a missing click must not cost the purchase.
     public void BT_Click_Sound()
     {
         var sound = Sound_Manager.instance;
         if (!IsGone(sound)) sound.BT_CLICK_Sound();
     }
-
-    // The other handlers' click: the sound manager lives for the whole run once the menu has loaded, but a garage
-    // built on its own (tests, tools) has none, and a missing click must not cost the purchase.
-    private void ClickSound() => BT_Click_Sound();
 }

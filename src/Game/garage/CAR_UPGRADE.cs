@@ -172,7 +172,7 @@ public sealed partial class CAR_UPGRADE : Behaviour
     {
         // The button is disabled at the last truck; a stray call there must not run off the catalogue.
         if (CAR_INDEX >= cars.Count) return;
-        ClickSound();
+        BT_Click_Sound();
         SetInteractable(prevCar, true);
         CAR_INDEX++;
         Enable_car(1);
@@ -182,7 +182,7 @@ public sealed partial class CAR_UPGRADE : Behaviour
     public void BT_CAR_Prev()
     {
         if (CAR_INDEX <= 1) return;
-        ClickSound();
+        BT_Click_Sound();
         SetInteractable(nextCar, true);
         CAR_INDEX--;
         Enable_car(-1);
