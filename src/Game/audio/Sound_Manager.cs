@@ -15,6 +15,9 @@ public sealed partial class Sound_Manager : Behaviour
     /// <summary>Name of the object that carries the sound manager; callers find it by this name.</summary>
     public const string ObjectName = "SOUND";
 
+    /// <summary>The sound manager on the object named <see cref="ObjectName"/> among the loaded scenes, or null.</summary>
+    public static Sound_Manager FindIn(SceneManager scenes) => scenes.Find(ObjectName)?.GetComponent<Sound_Manager>();
+
     /// <summary>Menu music; loops from creation, only its volume ever changes.</summary>
     public AudioSource BG_Sound;
     /// <summary>Button click.</summary>

@@ -108,8 +108,7 @@ public sealed partial class CAR_UPGRADE
     /// <summary>Plays the purchase chime of the "SOUND" object, if there is one.</summary>
     public void BT_BuySound()
     {
-        var sound = Scenes.Find(Sound_Manager.ObjectName)?.GetComponent<Sound_Manager>();
-        sound?.BT_BUY_CLICK_Sound();
+        Sound_Manager.FindIn(Scenes)?.BT_BUY_CLICK_Sound();
     }
 
     /// <summary>Plays the click if the sound manager is alive.</summary>

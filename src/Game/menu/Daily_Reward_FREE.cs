@@ -134,7 +134,7 @@ public sealed class Daily_Reward_FREE : Behaviour
     {
         Refresh();
         if (!Claimable) return;
-        Scenes.Find(Sound_Manager.ObjectName)?.GetComponent<Sound_Manager>()?.CoinCollect_Sound();
+        Sound_Manager.FindIn(Scenes)?.CoinCollect_Sound();
 
         int v = Increse_Val;
         int next = v == Ladder.Length ? 1 : v + 1;

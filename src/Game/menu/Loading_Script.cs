@@ -34,8 +34,7 @@ public sealed class Loading_Script : Behaviour
         if (Settings.GetInt(StoredKeys.MusicFlag) == 0)
         {
             App.Audio.MasterVolume = 1f;
-            var sound = Scenes.Find("SOUND");
-            sound?.GetComponent<Sound_Manager>()?.BG_Play();
+            Sound_Manager.FindIn(Scenes)?.BG_Play();
         }
 
         Destination = Settings.GetInt(StoredKeys.ChkHome) == 1 ? GameBoot.MenuScene : GameBoot.GameScene;
