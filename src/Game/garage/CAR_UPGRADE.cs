@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using RigPark.Engine;
+using static RigPark.Game.UiNumbers;
 
 namespace RigPark.Game;
 
@@ -212,6 +213,4 @@ public sealed partial class CAR_UPGRADE : Behaviour
         if (Fill_Value[i] != null) Fill_Value[i].Text = level.ToString(CultureInfo.InvariantCulture) + "/4";
         Upgrade_BT[i]?.SetActive(level < 4f);
     }
-
-    private static string Dec(int v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,5 +1,5 @@
-using System.Globalization;
 using RigPark.Engine;
+using static RigPark.Game.UiNumbers;
 
 namespace RigPark.Game;
 
@@ -34,8 +34,6 @@ public sealed class GaragePanel : Behaviour
     }
 
     private void Show(int i, string text) { if (StatValues[i] != null) StatValues[i].Text = text; }
-
-    private static string Dec(int v) => v.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The play button: leaves the garage for level selection with the shown (owned) truck.</summary>
     public void BT_Play()

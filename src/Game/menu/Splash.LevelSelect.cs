@@ -1,5 +1,5 @@
-using System.Globalization;
 using RigPark.Engine;
+using static RigPark.Game.UiNumbers;
 
 namespace RigPark.Game;
 
@@ -93,6 +93,4 @@ public sealed partial class Splash
         }
         forcefullyMsg.Text = Settings.GetInt(StoredKeys.CarBuy(GarageLink.CarIndex)) != 0 ? TruckSelectMessage : TruckBuyMessage;
     }
-
-    private static string Dec(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
