@@ -49,8 +49,6 @@ public sealed partial class Sound_Manager : Behaviour
 
     private Routine _freeCoinTick;
 
-    /// <summary>True when <paramref name="s"/> is a live sound manager of the run that <paramref name="app"/> plays.</summary>
-
     protected override void OnCreated()
     {
         if (!IsLiveIn(instance, App))
