@@ -140,8 +140,8 @@ public sealed partial class LightSystem : Behaviour
     {
         get
         {
-            var s = Sound_Manager.instance;
-            return IsLiveIn(s, App) && s.IndicatorSound != null ? s : null;
+            var s = Sound_Manager.LiveIn(App);
+            return s != null && s.IndicatorSound != null ? s : null;
         }
     }
 

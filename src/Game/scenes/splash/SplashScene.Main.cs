@@ -30,13 +30,13 @@ public static partial class SplashScene
         GameStyle.Button(menu, "BT_Garage", "GARAGE", () => OpenGarage(s), UiAnchor.TopLeft, 64, 356, 380, 80, ButtonKind.Primary, MenuIcons.Truck, 36);
 
         const float size = 66, step = 78.5f, row = 470;
-        GameStyle.RoundButton(menu, "BT_Settings", UiIcons.Gear, "Settings", () => { Click(); Swap(s.Splash_Obj, s.Setting_Obj); },
+        GameStyle.RoundButton(menu, "BT_Settings", UiIcons.Gear, "Settings", () => { s.ClickSound(); Swap(s.Splash_Obj, s.Setting_Obj); },
             UiAnchor.TopLeft, 64, row, size);
         GameStyle.RoundButton(menu, "BT_RateUs", UiIcons.Star, "Rate us", () => s.BT_rate_us_click(), UiAnchor.TopLeft, 64 + step, row, size);
         GameStyle.RoundButton(menu, "BT_Share", MenuIcons.Share, "Share", () => s.BT_Share(), UiAnchor.TopLeft, 64 + 2 * step, row, size);
-        GameStyle.RoundButton(menu, "BT_MoreGames", MenuIcons.Tiles, "More games", () => { Click(); Swap(s.Splash_Obj, s.MoreGamesDialog); },
+        GameStyle.RoundButton(menu, "BT_MoreGames", MenuIcons.Tiles, "More games", () => { s.ClickSound(); Swap(s.Splash_Obj, s.MoreGamesDialog); },
             UiAnchor.TopLeft, 64 + 3 * step, row, size);
-        GameStyle.RoundButton(menu, "BT_Quit", MenuIcons.Power, "Quit", () => { Click(); Swap(s.Splash_Obj, s.Quit_Obj); },
+        GameStyle.RoundButton(menu, "BT_Quit", MenuIcons.Power, "Quit", () => { s.ClickSound(); Swap(s.Splash_Obj, s.Quit_Obj); },
             UiAnchor.TopLeft, 64 + 4 * step, row, size, ButtonKind.Danger);
 
         BuildProfileCard(menu, s);
@@ -78,7 +78,7 @@ public static partial class SplashScene
     /// <summary>The main panel's garage button: the garage panel shows inside the main panel.</summary>
     private static void OpenGarage(Splash s)
     {
-        Click();
+        s.ClickSound();
         s.GaragePanel?.SetActive(true);
     }
 }
