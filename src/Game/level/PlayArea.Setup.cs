@@ -79,6 +79,7 @@ public sealed partial class PlayArea
         if (tsTrafficSpawner == null || m == null) return;
         // the network is live before the spawner asks it for lanes
         m.GameObject.SetActive(true);
+        KeepTrafficOut(m);
         tsTrafficSpawner.SetNetwork(m);
         tsTrafficSpawner.GameObject.SetActive(true);
     }
@@ -119,6 +120,7 @@ public sealed partial class PlayArea
         player.brakeTorque = Settings.GetInt(StoredKeys.CarBrake(CAR_INDEX));
 
         HookPackages(cam);
+        WatchRig();
         BindDrivingControls();
     }
 
