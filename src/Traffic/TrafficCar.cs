@@ -129,8 +129,8 @@ public sealed class TrafficCar : Behaviour
     }
 
     /// <summary>
-    /// True when a watched rig is within a couple of metres of the car and still closing on it, and the lane behind
-    /// is clear: the car then backs up slowly rather than wait where the rig is heading.
+    /// True when a watched rig is within a couple of metres of the car and still closing on it (or right up against
+    /// it), and the lane behind is clear: the car then backs up slowly rather than wait where the rig is heading.
     /// </summary>
     private bool RigClosingIn()
     {
@@ -146,12 +146,20 @@ public sealed class TrafficCar : Behaviour
             {
                 var p = pos + fwd * d;
                 if (!w.Covers(p, width / 2f + 1.6f, ahead: false)) continue;
+                // pressed up against the car, or still coming on: either way the car makes room
+                if (w.Covers(p, width / 2f + 0.6f, ahead: false)) { closing = true; break; }
                 var v = w.Body.GetPointVelocity(p); v.Y = 0;
                 var to = pos - w.Body.Position; to.Y = 0;
                 closing = to.LengthSquared() > 1e-4f && Vector3.Dot(v, Vector3.Normalize(to)) > 0.3f;
             }
         }
         if (!closing) return false;
+        // nothing behind: no body the tail ray meets, and no part of a rig (a trailer's floor is above the ray)
+        for (float d = 0f; d <= 3f; d += 1f)
+        {
+            var p = pos - fwd * (length / 2f + d);
+            foreach (var w in watched) if (!w.IsGone && w.Covers(p, width / 2f + 0.5f, ahead: false)) return false;
+        }
         var tail = pos - fwd * (length / 2f + 0.05f) + Vector3.UnitY * 0.8f;
         return !Scene.Physics.Raycast(tail, -fwd, 4f, out _, new QueryFilter { IgnoreBody = _body });
     }

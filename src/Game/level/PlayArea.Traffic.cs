@@ -26,8 +26,53 @@ public sealed partial class PlayArea
         {
             if (area.Count == 0) continue;
             var (center, yaw, half) = Bounds(area);
-            foreach (var lane in network.Lanes) lane.DetourAround(center, yaw, half, KeepOutMargin);
+            Detour(network.Lanes, center, yaw, half);
         }
+    }
+
+    /// <summary>
+    /// Bends every lane round the rectangle, each a lane's width further out than the one before, in the order that
+    /// keeps them from crossing: two lanes on one line would meet head on.
+    /// </summary>
+    private static void Detour(List<TrafficLane> lanes, Vector3 center, float yaw, Vector2 half)
+    {
+        var before = lanes.Select(l => l.Points.ToList()).ToList();
+        IEnumerable<int[]> Orders()
+        {
+            var order = Enumerable.Range(0, lanes.Count).ToArray();
+            yield return order;
+            yield return order.Reverse().ToArray();
+        }
+        foreach (var order in Orders())
+        {
+            for (int k = 0; k < order.Length; k++) lanes[order[k]].DetourAround(center, yaw, half, KeepOutMargin + LaneGap * k);
+            if (!AnyCrossing(lanes)) return;
+            for (int i = 0; i < lanes.Count; i++) { lanes[i].Points.Clear(); lanes[i].Points.AddRange(before[i]); lanes[i].Measure(); }
+        }
+        for (int k = 0; k < lanes.Count; k++) lanes[k].DetourAround(center, yaw, half, KeepOutMargin + LaneGap * k);
+    }
+
+    /// <summary>Space between two lanes bent round the same area, metres.</summary>
+    private const float LaneGap = 6f;
+
+    private static bool AnyCrossing(List<TrafficLane> lanes)
+    {
+        for (int a = 0; a < lanes.Count; a++)
+            for (int b = a + 1; b < lanes.Count; b++)
+            {
+                var p = lanes[a].Points; var q = lanes[b].Points;
+                for (int i = 0; i < p.Count; i++)
+                    for (int j = 0; j < q.Count; j++)
+                        if (Crosses(p[i], p[(i + 1) % p.Count], q[j], q[(j + 1) % q.Count])) return true;
+            }
+        return false;
+    }
+
+    private static bool Crosses(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        static float Cross(Vector3 o, Vector3 u, Vector3 v) => (u.X - o.X) * (v.Z - o.Z) - (u.Z - o.Z) * (v.X - o.X);
+        float d1 = Cross(c, d, a), d2 = Cross(c, d, b), d3 = Cross(a, b, c), d4 = Cross(a, b, d);
+        return ((d1 > 0 && d2 < 0) || (d1 < 0 && d2 > 0)) && ((d3 > 0 && d4 < 0) || (d3 < 0 && d4 > 0));
     }
 
     /// <summary>The rectangle, in the first point's frame, that holds every footprint of <paramref name="area"/>.</summary>

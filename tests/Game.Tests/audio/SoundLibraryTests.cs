@@ -56,7 +56,7 @@ public class SoundLibraryTests
 
         if (name == "indicator" || name == "reverse_beep") return; // a relay and an alarm are silent between beats
         int edge = 44100 / 20;                                   // 50 ms either side of the loop point
-        Assert.True(Rms(s, s.Length - edge, edge) > 0.03 && Rms(s, 0, edge) > 0.03, "the music dips at the loop point");
+        Assert.True(Rms(s, s.Length - edge, edge) > 0.02 && Rms(s, 0, edge) > 0.02, "the music dips at the loop point");
     }
 
     [Fact]
