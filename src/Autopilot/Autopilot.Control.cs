@@ -102,16 +102,25 @@ public sealed partial class Autopilot
         var filter = new QueryFilter { IgnoreBody = Truck.Rigidbody, IgnoreBody2 = Trailer?.Rigidbody, MinDynamicMass = 40f };
         float y = Truck.Transform.Position.Y;
         var half = new Vector3(_shape.Width / 2 + widen, 0.55f, 0.75f);
-        for (float d = 0.8f; d <= reach; d += 1.5f)
+        // first what touches the nose as the truck stands now
+        var front = Flat.Of(Truck.Transform.Position) + TruckFwd * (_shape.Nose + 0.35f);
+        var own = Quaternion.CreateFromAxisAngle(Vector3.UnitY, TruckYaw);
+        if (physics.OverlapBox(new Vector3(front.X, y + 1.3f, front.Z), half with { Z = 0.5f }, own, out var touching, filter)) { Seen = touching; return 0f; }
+        for (float d = -0.3f; d <= reach; d += 1.5f)
         {
             float at = s + nose + d;
             var dir = path.TangentAt(at);
-            var p = path.PointAt(at) + Flat.Right(dir) * offset;
+            // a side step is eased in over the first metres, as the truck would steer it
+            var p = path.PointAt(at) + Flat.Right(dir) * (offset * Math.Clamp((d + 1f) / 9f, 0f, 1f));
             var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Flat.Yaw(dir));
-            if (physics.CheckBox(new Vector3(p.X, y + 1.3f, p.Z), half, rot, filter)) return d;
+            if (physics.OverlapBox(new Vector3(p.X, y + 1.3f, p.Z), half, rot, out var seen, filter)) { Seen = seen; return d; }
         }
+        Seen = null;
         return reach;
     }
+
+    /// <summary>What the last look ahead found in the way (null: the way was clear).</summary>
+    public Collider Seen { get; private set; }
 
     /// <summary>Free distance behind the tail when backing straight, metres (the trailer's tail when coupled).</summary>
     private float ClearBehind(float reach)

@@ -1,3 +1,4 @@
+using RigPark.Engine;
 using System.Numerics;
 using RigPark.Vehicles;
 
@@ -7,14 +8,18 @@ namespace RigPark.Autopilot;
 // waiting for (or steering round) what blocks the way; a bay is driven into nose first and stopped in.
 public sealed partial class Autopilot
 {
-    private float _stopAt;         // distance along the path where the rear axle stops (bay), or the dock staging point
+    private float _stopAt;
+    private DrivePath _route;
+    private float _routeS;         // distance along the path where the rear axle stops (bay), or the dock staging point
 
     private DriverInput FollowRoute()
     {
         var slot = _task.Slot;
         _stageTime += _dt;
-        if (_path == null) PlanRoute(slot);
-        _s = _path.Project(RearAxle, _s, 25f);
+        // the route is planned once; after backing off it is picked up again where the rig stands
+        if (_route == null) { PlanRoute(slot); _route = _path; _routeS = _s; }
+        _path = _route;
+        _s = _routeS = _path.Project(RearAxle, _routeS, 25f);
         float left = _stopAt - _s;
         bool dock = slot.Kind == SlotKind.Dock;
         Doing = dock ? "Driving to the dock" : left < 30f ? "Parking in the bay" : "Following the route";
@@ -40,8 +45,12 @@ public sealed partial class Autopilot
             if (want < 0.3f) _blocked += _dt; else _blocked = MathF.Max(0f, _blocked - _dt);
         }
         else _blocked = MathF.Max(0f, _blocked - _dt * 0.5f);
+        float yield = GiveWay(_path, _s, v);
+        if (yield < want) { want = yield; if (want < 0.3f) _blocked = 0f; }
         if (_detour != 0f && _s > _detourUntil) _detour = 0f;
-        if (_blocked > 4f && _detour == 0f) TryDetour(reach);
+        if (_detour == 0f && (_blocked > 4f || (_blocked > 2.5f && SeenStill))) TryDetour(reach);
+        // nose to nose with something that waits as well: back away to give both room
+        if (_detour == 0f && _blocked > 7f) { _blocked = 0f; StartBackOff(Stage.Route); return Hold(); }
         if (_detour != 0f) want = MathF.Min(want, 3f);
 
         float steer = PursueForward(_path, _s, ld, _detour);
@@ -56,12 +65,11 @@ public sealed partial class Autopilot
         var route = _task.Route;
         var fwd = slot.Forward;
         corners.Add(RearAxle);
-        // the minimap's points, skipping those already behind the truck at the start
-        int first = 0;
-        for (int i = 0; i + 1 < route.Count; i++)
-            if (Vector3.Dot(Flat.Of(route[i + 1]) - RearAxle, Flat.Dir(route[i + 1] - route[i])) < 0) first = i + 1;
-        for (int i = Math.Max(1, first); i < route.Count; i++)
+        // the minimap's points after the first (the trailer's place, where the rig starts)
+        for (int i = 1; i < route.Count; i++)
             if (Flat.Distance(route[i], slot.Centre) > 1f) corners.Add(Flat.Of(route[i]));
+
+        KeepRight(corners, slot);
 
         if (slot.Kind == SlotKind.Bay)
         {
@@ -90,6 +98,63 @@ public sealed partial class Autopilot
         }
     }
 
+    /// <summary>Metres right of the route's line the rig keeps on long straight legs, where the road is wide enough.</summary>
+    public float KeepRightBy = 1.5f;
+
+    /// <summary>
+    /// Moves the long legs of the route (not the first, out of the trailer's yard, nor the last ones into the slot)
+    /// to the right of its line, as a driver keeps to their side of the road, where ground is seen to reach far
+    /// enough beyond the rig's right side. Each corner moves to where its two moved legs meet.
+    /// </summary>
+    private void KeepRight(List<Vector3> corners, ParkingGoal slot)
+    {
+        int legs = corners.Count - 1;
+        if (legs < 3) return;
+        var offset = new float[legs];
+        for (int i = 1; i < legs - 1; i++)
+        {
+            var a = corners[i]; var b = corners[i + 1];
+            if (Vector3.Distance(a, b) < 30f || Flat.Distance(b, slot.Centre) < slot.Length + 12f) continue;
+            foreach (float by in new[] { KeepRightBy, KeepRightBy / 2 })
+                if (GroundAlong(a, b, by + _shape.Width / 2 + 1.2f)) { offset[i] = by; break; }
+        }
+        var moved = new List<Vector3> { corners[0] };
+        for (int i = 1; i < legs; i++)
+        {
+            var d0 = Flat.Dir(corners[i] - corners[i - 1]); var d1 = Flat.Dir(corners[i + 1] - corners[i]);
+            var p0 = corners[i] + Flat.Right(d0) * offset[i - 1];
+            var p1 = corners[i] + Flat.Right(d1) * offset[i];
+            // where the moved lines meet (parallel legs: the point between)
+            float cross = d0.X * d1.Z - d0.Z * d1.X;
+            if (MathF.Abs(cross) < 1e-3f) { moved.Add((p0 + p1) / 2); continue; }
+            var w = p1 - p0;
+            float t = (w.X * d1.Z - w.Z * d1.X) / cross;
+            moved.Add(p0 + d0 * t);
+        }
+        moved.Add(corners[^1]);
+        corners.Clear();
+        corners.AddRange(moved);
+    }
+
+    /// <summary>True when the course's surface is found at <paramref name="side"/> metres right of the leg a..b, all along it.</summary>
+    private bool GroundAlong(Vector3 a, Vector3 b, float side)
+    {
+        var physics = Truck.Scene?.Physics;
+        if (physics == null) return false;
+        var right = Flat.Right(Flat.Dir(b - a));
+        float y = Truck.Transform.Position.Y;
+        for (float t = 0.15f; t < 0.9f; t += 0.15f)
+        {
+            var p = Vector3.Lerp(a, b, t) + right * side;
+            if (!physics.Raycast(new Vector3(p.X, y + 3f, p.Z), -Vector3.UnitY, 5f, out var hit, new QueryFilter { StaticOnly = true })) return false;
+            if (MathF.Abs(hit.Point.Y - y) > 1.2f) return false;
+        }
+        return true;
+    }
+
+    /// <summary>True when what blocks the way is not moving (a wall, a parked car, traffic waiting for the rig).</summary>
+    private bool SeenStill => Seen != null && (Seen.AttachedRigidbody == null || Seen.AttachedRigidbody.Velocity.Length() < 0.3f);
+
     /// <summary>Corner radius the route is rounded to, metres: comfortably wider than the truck's tightest turn.</summary>
     private float RouteRadius => MathF.Max(16f, MinTurnRadius * 1.6f);
 
@@ -115,7 +180,10 @@ public sealed partial class Autopilot
     /// <summary>After a long wait behind something that does not move: a lane either side that is clear, if any.</summary>
     private void TryDetour(float reach)
     {
-        foreach (float side in new[] { 3.5f, -3.5f, 5.5f, -5.5f })
+        // away from the side the obstacle stands on first
+        float away = 1f;
+        if (Seen != null) away = _path.Lateral(Seen.Transform.Position, _s + 10f) > 0 ? -1f : 1f;
+        foreach (float side in new[] { 2.5f * away, 4f * away, -2.5f * away, 6f * away, -4f * away, -6f * away })
         {
             if (ClearAhead(_path, _s, reach + 8f, side) >= reach + 8f)
             {
@@ -125,6 +193,6 @@ public sealed partial class Autopilot
                 return;
             }
         }
-        _blocked = 2f;                      // look again in a couple of seconds
+        _blocked = MathF.Max(_blocked, 2f);         // look again in a moment
     }
 }
