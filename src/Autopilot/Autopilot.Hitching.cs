@@ -27,17 +27,14 @@ public sealed partial class Autopilot
         }
         _s = _path.Project(RearAxle, _s);
         float left = _path.Length - _s;
-        float steer = PursueForward(_path, _s, Math.Clamp(3f + Speed * 0.9f, 3.5f, 8f));
+        float ld = Math.Clamp(3f + Speed * 0.9f, 3.5f, 8f);
         float want = MathF.Min(MathF.Min(6f, 1.0f + StopWithin(left - 0.3f, 0.9f)), 1.0f + left);
-        float clear = ClearAhead(_path, _s, MathF.Min(left + 2f, 14f));
-        want = MathF.Min(want, StopWithin(clear - 2.0f, 1.5f));
         if (left < 0.4f)
         {
             if (MathF.Abs(Speed) < 0.25f) Enter(Stage.BackUnder);
-            return Pedals(0f, steer);
+            return Pedals(0f, PursueForward(_path, _s, ld));
         }
-        if (Stuck(_s, want, 5f)) { StartBackOff(Stage.ToTrailer); return Hold(); }
-        return Pedals(want, steer);
+        return Forward(_path, _s, want, ld, MathF.Min(left + 2f, 14f), Stage.ToTrailer);
     }
 
     /// <summary>

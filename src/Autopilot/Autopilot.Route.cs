@@ -36,25 +36,35 @@ public sealed partial class Autopilot
 
         float v = MathF.Max(0f, Speed);
         float ld = Math.Clamp(5f + v * 0.9f, 6f, 16f);
-        float want = PlanSpeed(_s, left);
-        float reach = MathF.Max(10f, v * v / (2f * PlannedBraking) + 8f);
-        float clear = ClearAhead(_path, _s, MathF.Min(reach, left + 6f), _detour);
+        return Forward(_path, _s, PlanSpeed(_s, left), ld, left + 6f, Stage.Route);
+    }
+
+    /// <summary>
+    /// Drives forwards along <paramref name="path"/> at up to <paramref name="want"/> m/s, feeling ahead (up to
+    /// <paramref name="reachCap"/> metres) and giving way; a long wait behind something still tries a side step, then
+    /// backs away; no progress for a while backs off too. Both resume <paramref name="resume"/>.
+    /// </summary>
+    private DriverInput Forward(DrivePath path, float s, float want, float ld, float reachCap, Stage resume)
+    {
+        float v = MathF.Max(0f, Speed);
+        float reach = MathF.Min(reachCap, MathF.Max(10f, v * v / (2f * PlannedBraking) + 8f));
+        float clear = ClearAhead(path, s, reach, _detour);
         if (clear < reach)
         {
             want = MathF.Min(want, StopWithin(clear - 2.5f, PlannedBraking));
             if (want < 0.3f) _blocked += _dt; else _blocked = MathF.Max(0f, _blocked - _dt);
         }
         else _blocked = MathF.Max(0f, _blocked - _dt * 0.5f);
-        float yield = GiveWay(_path, _s, v);
+        float yield = GiveWay(path, s, v);
         if (yield < want) { want = yield; if (want < 0.3f) _blocked = 0f; }
-        if (_detour != 0f && _s > _detourUntil) _detour = 0f;
-        if (_detour == 0f && (_blocked > 4f || (_blocked > 2.5f && SeenStill))) TryDetour(reach);
+        if (_detour != 0f && s > _detourUntil) _detour = 0f;
+        if (_detour == 0f && (_blocked > 4f || (_blocked > 2.5f && SeenStill))) TryDetour(path, s, reach);
         // nose to nose with something that waits as well: back away to give both room
-        if (_detour == 0f && _blocked > 7f) { _blocked = 0f; StartBackOff(Stage.Route); return Hold(); }
+        if (_detour == 0f && _blocked > 7f) { _blocked = 0f; StartBackOff(resume); return Hold(); }
         if (_detour != 0f) want = MathF.Min(want, 3f);
 
-        float steer = PursueForward(_path, _s, ld, _detour);
-        if (Stuck(_s, want, 6f)) { StartBackOff(Stage.Route); return Hold(); }
+        float steer = PursueForward(path, s, ld, _detour);
+        if (Stuck(s, want, 6f)) { StartBackOff(resume); return Hold(); }
         if (want < 0.3f) _stuck = 0f;          // waiting on purpose is not being stuck
         return Pedals(want, steer);
     }
@@ -178,17 +188,17 @@ public sealed partial class Autopilot
     }
 
     /// <summary>After a long wait behind something that does not move: a lane either side that is clear, if any.</summary>
-    private void TryDetour(float reach)
+    private void TryDetour(DrivePath path, float s, float reach)
     {
         // away from the side the obstacle stands on first
         float away = 1f;
-        if (Seen != null) away = _path.Lateral(Seen.Transform.Position, _s + 10f) > 0 ? -1f : 1f;
+        if (Seen != null) away = path.Lateral(Seen.Transform.Position, s + 10f) > 0 ? -1f : 1f;
         foreach (float side in new[] { 2.5f * away, 4f * away, -2.5f * away, 6f * away, -4f * away, -6f * away })
         {
-            if (ClearAhead(_path, _s, reach + 8f, side) >= reach + 8f)
+            if (ClearAhead(path, s, reach + 8f, side) >= reach + 8f)
             {
                 _detour = side;
-                _detourUntil = _s + reach + _shape.RigLength + 6f;
+                _detourUntil = s + reach + _shape.RigLength + 6f;
                 _blocked = 0f;
                 return;
             }

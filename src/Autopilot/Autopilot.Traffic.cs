@@ -44,31 +44,37 @@ public sealed partial class Autopilot
         if (_movers.Count == 0) return float.MaxValue;
 
         float nose = _shape.Nose - _shape.RearAxle;
-        float tail = _shape.RigLength - nose;
         float halfW = _shape.Width / 2;
         float pace = MathF.Max(v, 2.5f);
         float limit = float.MaxValue;
+        float front = s + nose;
         foreach (var (at, vel, half, who) in _movers)
         {
-            // a vehicle running along the way, ahead or behind, is followed (the look ahead keeps the gap), not waited for
-            var along = path.TangentAt(s + nose);
-            if (MathF.Abs(Vector3.Dot(Flat.Dir(vel), along)) > 0.85f) continue;
-            for (float t = 0f; t <= Foresight; t += 0.25f)
+            float speed = vel.Length();
+            var dir = vel / speed;
+            float reachOut = speed * Foresight;
+            float clearance = halfW + 0.9f + 0.8f;
+            // the first place ahead where the rig's way comes within reach of the mover's lane over the next seconds
+            float conflict = float.NaN, moverAt = 0f;
+            for (float d = -1f; d <= 30f; d += 1f)
             {
-                var p = at + vel * t;
-                float sp = path.Project(p, s + nose + pace * t, 20f);
-                if (MathF.Abs(path.Lateral(p, sp)) > halfW + half * 0.6f + 0.9f) continue;
-                float rigFront = s + nose + pace * t, rigBack = s - tail + pace * t;
-                if (sp < rigBack - 1.5f || sp > rigFront + 3f) continue;
-                // it will be in the way: stop short of where it crosses, unless it would then meet the rig's side
-                float gap = sp - (s + nose) - half - 2.5f;
-                if (gap > 0.5f)
-                {
-                    float stop = StopWithin(gap, PlannedBraking);
-                    if (stop < limit) { limit = stop; GivingWayTo = who; }
-                }
+                var q = path.PointAt(front + d);
+                float along = Vector3.Dot(q - at, dir);
+                if (along < -half - 2f || along > reachOut + half) continue;
+                var off = q - at - dir * along;
+                if (off.Length() > clearance) continue;
+                conflict = d; moverAt = along;
                 break;
             }
+            if (float.IsNaN(conflict)) continue;
+            // already across its lane: get clear of it rather than stand in its way
+            if (conflict <= 0.5f) continue;
+            float moverTime = MathF.Max(0f, moverAt - half) / speed;
+            float clearTime = (conflict + _shape.RigLength + 3f) / pace;
+            if (moverTime > clearTime + 1.5f) continue;             // room to cross ahead of it
+            float gap = conflict - 2f;
+            float stop = gap > 0.3f ? StopWithin(gap, PlannedBraking) : 0f;
+            if (stop < limit) { limit = stop; GivingWayTo = who; }
         }
         return limit;
     }
