@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using RigPark.Game;
+using RigPark.Game.State;
 
 namespace RigPark.Bench;
 

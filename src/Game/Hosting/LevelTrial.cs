@@ -2,6 +2,9 @@ using RigPark.Autopilot;
 using RigPark.Engine;
 using RigPark.Traffic;
 using RigPark.Vehicles;
+using RigPark.Game.Level;
+using RigPark.Game.Objects;
+using RigPark.Game.State;
 
 namespace RigPark.Game;
 

@@ -3,7 +3,7 @@ using RigPark.Autopilot;
 using RigPark.Engine;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 /// <summary>
 /// The running level as its driver sees it, for the autopilot: the truck and the trailer, the route once the minimap
@@ -12,6 +12,8 @@ namespace RigPark.Game;
 public sealed class LevelDrivingTask : IDrivingTask
 {
     private readonly PlayArea _area;
+    private GameObject _slotFrom;
+    private Vector2 _size;
 
     public LevelDrivingTask(PlayArea area) { _area = area; }
 
@@ -27,7 +29,14 @@ public sealed class LevelDrivingTask : IDrivingTask
             var slot = _area.ParkingSlotObject;
             if (GameObject.IsGone(slot)) return null;
             var t = slot.Transform;
-            return new ParkingGoal(t.Position, t.Forward, PlayAreaScene.SlotLength, PlayAreaScene.SlotWidth, SlotKind.Bay);
+            if (_slotFrom != slot)
+            {
+                // the slot's size as painted: the bounds of its surface
+                var mesh = slot.GetComponent<MeshRenderer>()?.Mesh;
+                _size = mesh == null ? new Vector2(4.6f, 22f) : new Vector2(mesh.BoundsMax.X - mesh.BoundsMin.X, mesh.BoundsMax.Z - mesh.BoundsMin.Z);
+                _slotFrom = slot;
+            }
+            return new ParkingGoal(t.Position, t.Forward, _size.Y, _size.X, SlotKind.Bay);
         }
     }
 }

@@ -2,7 +2,7 @@ using RigPark.Engine;
 using RigPark.Vehicles;
 using AutopilotDriver = RigPark.Autopilot.Autopilot;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 // "Show me": the autopilot takes the wheel from the pause panel and drives the level as a demonstration; any drive
 // key, pad or on-screen control takes it back at once. A level shown this way pays nothing and records nothing.
