@@ -3,7 +3,6 @@ using RigPark.Traffic;
 using RigPark.Vehicles;
 using RigPark.Game.Ads;
 using RigPark.Game.Audio;
-using RigPark.Game.Objects;
 using RigPark.Game.State;
 
 namespace RigPark.Game.Level;

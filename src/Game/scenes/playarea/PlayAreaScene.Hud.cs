@@ -49,7 +49,7 @@ public static partial class PlayAreaScene
 
         // the guide arrow floats over the truck and points at the parking slot once the trailer is hitched
         var arrow = scene.Create("WayPointArrow");
-        arrow.AddComponent(new MeshRenderer(GuideArrowMesh, ModelPalette.MarkerGlow));
+        arrow.AddComponent(new MeshRenderer(SlotMarks.GuideArrow, ModelPalette.MarkerGlow));
         arrow.AddComponent(new FollowAbove());
         area.wayPoint = new[] { arrow.AddComponent(new Look_At()) };
         arrow.SetActive(false);
@@ -169,12 +169,4 @@ public static partial class PlayAreaScene
     }
 
     private static Button[] Append(Button[] list, Button b) => list.Append(b).ToArray();
-
-    /// <summary>A flat chevron arrow along +Z, 3 m long, seen from above.</summary>
-    private static Mesh GuideArrowMesh => MeshCache.Get("GuideArrow", b =>
-    {
-        var c = Color.White;
-        b.Box(new Vector3(0, 0, -0.6f), new Vector3(0.7f, 0.6f, 1.8f), c);
-        b.Cylinder(new Vector3(0, 0, 0.9f), 1.1f, 0.02f, 1.4f, 2, 4, c);
-    });
 }

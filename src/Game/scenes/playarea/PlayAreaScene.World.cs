@@ -82,7 +82,7 @@ public static partial class PlayAreaScene
         marker.AddComponent(new MeshRenderer(ScenerySigns.ResetMarker, ModelPalette.Vertex));
 
         var snow = scene.Create("Snow");
-        snow.AddComponent(new MeshRenderer(SnowFall.FlakeMesh, SnowFall.FlakeMaterial));
+        snow.AddComponent(new MeshRenderer(SnowFlakes.Mesh, SnowFlakes.Material));
         snow.AddComponent(new SnowFall());
         snow.SetActive(false);
         area.snow = snow;
