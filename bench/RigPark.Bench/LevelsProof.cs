@@ -61,10 +61,10 @@ public static class LevelsProof
         int level = int.Parse(args[0]);
         int seeds = int.Parse(args[1]);
         bool keyboard = args[2] == "1";
-        int truck = LevelTrial.LeastTruck(level);
+        int truck = HeadlessGame.LeastTruck(level);
         foreach (int seed in SeedsFor(level, truck, seeds))
         {
-            var r = LevelTrial.Drive(level, truck, seed, traffic: true, keyboard: keyboard);
+            var r = HeadlessGame.DriveByAutopilot(level, truck, seed, traffic: true, keyboard: keyboard);
             Console.WriteLine(string.Join(";", r.Level, r.Truck, r.Seed, r.TrailerPoint, r.ParkingPoint, r.Won ? 1 : 0, r.Limit,
                 r.Used.ToString("0.0", CultureInfo.InvariantCulture), r.Walls, r.Hazards, r.Traffic, r.PullUps, r.BackOffs, r.Reason.Replace(';', ',')));
             Console.Out.Flush();
@@ -77,9 +77,20 @@ public static class LevelsProof
     {
         int level = int.Parse(args[0]), seed = int.Parse(args[1]);
         bool keyboard = args.Length > 2 && args[2] == "1";
-        int truck = args.Length > 3 ? int.Parse(args[3]) : LevelTrial.LeastTruck(level);
+        int truck = args.Length > 3 ? int.Parse(args[3]) : HeadlessGame.LeastTruck(level);
+        string scenario = args.Length > 4 ? args[4] : "";
         int frame = 0;
-        var r = LevelTrial.Drive(level, truck, seed, true, keyboard, everyFrame: a =>
+        var r = HeadlessGame.DriveByAutopilot(level, truck, seed, scenario == "", keyboard, arrange: a =>
+        {
+            // the tests' layouts, to watch them driven: a car standing on the route, a gate across it
+            if (scenario == "car")
+            {
+                var car = RigPark.Traffic.TrafficCarBuilder.Build("StandingCar", 2);
+                car.Transform.SetPositionAndRotation(new System.Numerics.Vector3(-225f, 0f, -1.5f), System.Numerics.Quaternion.Identity);
+                a.Scene.Add(car.GameObject);
+            }
+            if (scenario == "gate") RigPark.Game.Objects.Hazards.Gate(a.Scene, new System.Numerics.Vector3(-225f, 0f, 0f), 90f);
+        }, everyFrame: a =>
         {
             if (++frame % 60 != 0) return;
             var p = a.player.Transform.Position;
@@ -97,7 +108,7 @@ public static class LevelsProof
         int needed = int.MaxValue;
         for (int seed = 1; seed < 2000 && found.Values.Sum() < needed; seed++)
         {
-            var (t, p, nt, np) = LevelTrial.Picks(level, truck, seed);
+            var (t, p, nt, np) = HeadlessGame.LevelPicks(level, truck, seed);
             needed = nt * np * count;
             found.TryGetValue((t, p), out int n);
             if (n >= count) continue;
@@ -106,9 +117,9 @@ public static class LevelsProof
         }
     }
 
-    private static List<LevelTrial.Result> RunAll(List<int> levels, int seeds, bool keyboard, int jobs)
+    private static List<HeadlessGame.AutopilotResult> RunAll(List<int> levels, int seeds, bool keyboard, int jobs)
     {
-        var results = new List<LevelTrial.Result>();
+        var results = new List<HeadlessGame.AutopilotResult>();
         var queue = new Queue<int>(levels.OrderByDescending(l => l));     // long levels first
         var running = new List<Task>();
         var gate = new object();
@@ -121,7 +132,7 @@ public static class LevelsProof
             {
                 var f = line.Split(';');
                 if (f.Length < 14) continue;
-                var r = new LevelTrial.Result(int.Parse(f[0]), int.Parse(f[1]), int.Parse(f[2]), int.Parse(f[3]), int.Parse(f[4]), f[5] == "1", f[13],
+                var r = new HeadlessGame.AutopilotResult(int.Parse(f[0]), int.Parse(f[1]), int.Parse(f[2]), int.Parse(f[3]), int.Parse(f[4]), f[5] == "1", f[13],
                     int.Parse(f[6]), float.Parse(f[7], CultureInfo.InvariantCulture), 0, int.Parse(f[8]), int.Parse(f[9]), int.Parse(f[10]), int.Parse(f[11]), int.Parse(f[12]));
                 lock (gate) results.Add(r);
                 Console.Error.WriteLine($"  level {r.Level} t{r.TrailerPoint} p{r.ParkingPoint} seed {r.Seed}: {(r.Won ? "won" : "LOST " + r.Reason)} {r.Used:0} s of {r.Limit}");

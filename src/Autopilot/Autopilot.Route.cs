@@ -51,7 +51,9 @@ public sealed partial class Autopilot
         float clear = ClearAhead(path, s, reach, _detour);
         if (clear < reach)
         {
-            want = MathF.Min(want, StopWithin(clear - 2.5f, PlannedBraking));
+            // short of a car; well short of something fixed, to leave room to steer round it
+            float gap = SeenStill ? 6f : 2.5f;
+            want = MathF.Min(want, StopWithin(clear - gap, PlannedBraking));
             if (want < 0.3f) _blocked += _dt; else _blocked = MathF.Max(0f, _blocked - _dt);
         }
         else _blocked = MathF.Max(0f, _blocked - _dt * 0.5f);
@@ -60,7 +62,7 @@ public sealed partial class Autopilot
         if (_detour != 0f && s > _detourUntil) _detour = 0f;
         if (_detour == 0f && (_blocked > 4f || (_blocked > 2.5f && SeenStill))) TryDetour(path, s, reach);
         // nose to nose with something that waits as well: back away to give both room
-        if (_detour == 0f && _blocked > 7f) { _blocked = 0f; StartBackOff(resume); return Hold(); }
+        if (_blocked > 7f) { _blocked = 0f; _detour = 0f; StartBackOff(resume); return Hold(); }
         if (_detour != 0f) want = MathF.Min(want, 3f);
 
         float steer = PursueForward(path, s, ld, _detour);

@@ -9,32 +9,34 @@ using RigPark.Game.State;
 namespace RigPark.Game;
 
 /// <summary>
-/// One drive of a level by the autopilot, headless: the stored settings arranged as the menu leaves them (first-run
-/// values, so stock upgrades; the level, the truck, traffic), the game scene booted with a seed, "Show me" taken at
-/// once, frames run until the level is decided. Counts the rig's contacts by what they were with.
+/// Drives of a level by the autopilot, headless, for the levels proof and the tests. One drive: the stored settings
+/// as the menu leaves them (first-run values, so stock upgrades; the level, the truck, traffic), the game scene
+/// booted with a seed, "Show me" taken at once, frames run until the level is decided. The rig's contacts are
+/// counted by what they were with.
 /// </summary>
-public static class LevelTrial
+public sealed partial class HeadlessGame
 {
     /// <summary>What one drive came to.</summary>
-    public sealed record Result(int Level, int Truck, int Seed, int TrailerPoint, int ParkingPoint, bool Won, string Reason,
+    public sealed record AutopilotResult(int Level, int Truck, int Seed, int TrailerPoint, int ParkingPoint, bool Won, string Reason,
         int Limit, float Used, float Total, int Walls, int Hazards, int Traffic, int PullUps, int BackOffs);
 
     /// <summary>The least truck the gate lets into level <paramref name="level"/> (number at least half the level number).</summary>
     public static int LeastTruck(int level) => Math.Clamp((level + 1) / 2, 1, 5);
 
     /// <summary>Boots level <paramref name="level"/> with <paramref name="seed"/> and reports which trailer and parking points it picked.</summary>
-    public static (int trailer, int parking, int trailers, int parkings) Picks(int level, int truck, int seed, bool traffic = true)
+    public static (int trailer, int parking, int trailers, int parkings) LevelPicks(int level, int truck, int seed, bool traffic = true)
     {
-        using var run = new Run(level, truck, seed, traffic);
+        using var run = new TrialRun(level, truck, seed, traffic);
         return run.Picks;
     }
 
     /// <summary>Drives level <paramref name="level"/> with truck <paramref name="truck"/>; <paramref name="keyboard"/> passes the wishes through on/off keys.</summary>
-    public static Result Drive(int level, int truck, int seed, bool traffic = true, bool keyboard = false, float beforeCoupling = 150f, Action<PlayArea> everyFrame = null)
+    public static AutopilotResult DriveByAutopilot(int level, int truck, int seed, bool traffic = true, bool keyboard = false, float beforeCoupling = 150f, Action<PlayArea> everyFrame = null, Action<PlayArea> arrange = null)
     {
-        using var run = new Run(level, truck, seed, traffic);
+        using var run = new TrialRun(level, truck, seed, traffic);
         var game = run.Game;
         var area = run.Area;
+        arrange?.Invoke(area);
         area.StartAutopilot();
         var pilot = area.Autopilot;
         if (keyboard) area.player.inputSource = new KeyboardHands(pilot, game.App.Time);
@@ -64,7 +66,7 @@ public static class LevelTrial
         float used = won ? limit - area.TimeLeft : limit;
         float total = game.App.Time.Time - start;
         var (t, p, _, _) = run.Picks;
-        return new Result(level, truck, seed, t, p, won, reason, limit, used, total, counter.Walls, counter.Hazards, counter.Traffic, pilot.PullUps, pilot.BackOffs);
+        return new AutopilotResult(level, truck, seed, t, p, won, reason, limit, used, total, counter.Walls, counter.Hazards, counter.Traffic, pilot.PullUps, pilot.BackOffs);
     }
 
     private static void Watch(GameObject rig, ContactCounter counter)
@@ -74,11 +76,11 @@ public static class LevelTrial
         rig.AddComponent(probe);
     }
 
-    private sealed class Run : IDisposable
+    private sealed class TrialRun : IDisposable
     {
         private readonly string _dir;
 
-        public Run(int level, int truck, int seed, bool traffic)
+        public TrialRun(int level, int truck, int seed, bool traffic)
         {
             _dir = Path.Combine(Path.GetTempPath(), "rigpark-trial-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(_dir);
