@@ -19,6 +19,7 @@ public static class GameBoot
     public static void Configure(GameApp app)
     {
         app.Settings.SetTransient(StoredKeys.Transient);
+        FirstRunValues.RestoreDropped(app.Settings);
         SceneCatalog.Register(app.Scenes);
     }
 
