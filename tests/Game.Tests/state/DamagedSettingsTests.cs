@@ -11,8 +11,15 @@ public class DamagedSettingsTests
 
     private static readonly Dictionary<string, string> GoodInts = new()
     {
-        ["FIRST_TIME_VALUES"] = "100", ["User_Info_Show"] = "100", ["LVL_NO"] = "4", ["LVL_COMPLETED"] = "3",
-        ["CURRENT_GOLD"] = "900", ["CONTROL_NO"] = "2", ["SELECTED_CAR_INDEX"] = "1", ["CAR_1_BUY"] = "1", ["Traffic"] = "1",
+        ["FIRST_TIME_VALUES"] = "100",
+        ["User_Info_Show"] = "100",
+        ["LVL_NO"] = "4",
+        ["LVL_COMPLETED"] = "3",
+        ["CURRENT_GOLD"] = "900",
+        ["CONTROL_NO"] = "2",
+        ["SELECTED_CAR_INDEX"] = "1",
+        ["CAR_1_BUY"] = "1",
+        ["Traffic"] = "1",
     };
     private static readonly Dictionary<string, string> GoodFloats = new() { ["Sound"] = "0.5", ["Music"] = "0.5" };
 
