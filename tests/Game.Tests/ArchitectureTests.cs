@@ -46,7 +46,7 @@ public class ArchitectureTests
     [Fact]
     public void Every_game_type_sits_in_its_folders_namespace_and_the_host_holds_only_the_boot_code()
     {
-        var hostTypes = new[] { typeof(GameBoot), typeof(HeadlessGame) };
+        var hostTypes = new[] { typeof(GameBoot), typeof(HeadlessGame), typeof(LevelTrial) };
         var stray = GameAsm.GetTypes()
             .Where(t => !t.IsNested && !IsCompilerMade(t) && !hostTypes.Contains(t) && !GameFolders.Contains(Folder(t)))
             .Select(t => t.FullName).ToList();
