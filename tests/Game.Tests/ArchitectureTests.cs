@@ -46,7 +46,7 @@ public class ArchitectureTests
     [Fact]
     public void Every_game_type_sits_in_its_folders_namespace_and_the_host_holds_only_the_boot_code()
     {
-        var hostTypes = new[] { typeof(GameBoot), typeof(HeadlessGame) };
+        var hostTypes = new[] { typeof(GameBoot), typeof(HeadlessGame), typeof(LevelTrial) };
         var stray = GameAsm.GetTypes()
             .Where(t => !t.IsNested && !IsCompilerMade(t) && !hostTypes.Contains(t) && !GameFolders.Contains(Folder(t)))
             .Select(t => t.FullName).ToList();
@@ -69,14 +69,15 @@ public class ArchitectureTests
                 faults.Add($"menu and garage meet only at their one narrow edge: {from.FullName} -> {to.FullName}");
         }
 
-        // No other pair of folders may lean on each other, directly or round a loop.
+        // No other pair of folders may lean on each other, directly or round a loop (uses of the host and of
+        // scenes/ are faults of their own above).
         var graph = uses.Select(u => (A: Folder(u.From), B: Folder(u.To)))
-            .Where(e => e.A != e.B && e.A != Host && e.B != Host && !IsMenuGarage(e.A, e.B))
+            .Where(e => e.A != e.B && e.B != Host && e.B != "Scenes" && !IsMenuGarage(e.A, e.B))
             .Distinct().ToLookup(e => e.A, e => e.B);
         foreach (var loop in Loops(graph))
         {
             var pairs = uses.Where(u => loop.Contains(Folder(u.From)) && loop.Contains(Folder(u.To)) && Folder(u.From) != Folder(u.To)
-                                        && !IsMenuGarage(Folder(u.From), Folder(u.To)))
+                                        && Folder(u.To) != "Scenes" && !IsMenuGarage(Folder(u.From), Folder(u.To)))
                 .Select(u => $"  {u.From.FullName} -> {u.To.FullName}");
             faults.Add($"folders in a loop: {string.Join(", ", loop)}\n{string.Join("\n", pairs)}");
         }

@@ -62,6 +62,6 @@ public sealed partial class PlayArea
     private void CreditCoins()
     {
         if (App == null) return;
-        Settings.SetInt(StoredKeys.CurrentGold, Settings.GetInt(StoredKeys.CurrentGold) + dollers + bonus);
+        CoinBalance.Credit(Settings, (long)dollers + bonus);
     }
 }

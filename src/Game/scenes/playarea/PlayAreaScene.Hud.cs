@@ -1,11 +1,11 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Vehicles;
 using RigPark.Game.Content;
 using RigPark.Game.Level;
 using RigPark.Game.Objects;
 using RigPark.Game.State;
 using RigPark.Game.UI;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Scenes;
 

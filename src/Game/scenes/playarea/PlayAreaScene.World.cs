@@ -1,9 +1,9 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Vehicles;
 using RigPark.Game.Content;
 using RigPark.Game.Level;
 using RigPark.Game.Objects;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Scenes;
 
@@ -59,6 +59,9 @@ public static partial class PlayAreaScene
             AddCheckpoint(world, mid, alongX ? 90f : 0f, g.road);
             AddPolePair(world, mid, alongX, g.road);
         }
+
+        // kerbs and guard rails round every yard and along every road, open only where the layout says
+        CourseEdges.Build(CourseEdges.Runs(layout), Region, colliders, asphalt);
 
         // the lower ground: the fall surface of the wheels' table
         float w = g.columns * g.spacing + 500f, d = g.rows * g.spacing + 500f;
