@@ -61,10 +61,10 @@ public static class LevelsProof
         int level = int.Parse(args[0]);
         int seeds = int.Parse(args[1]);
         bool keyboard = args[2] == "1";
-        int truck = HeadlessGame.LeastTruck(level);
+        int truck = LevelTrial.LeastTruck(level);
         foreach (int seed in SeedsFor(level, truck, seeds))
         {
-            var r = HeadlessGame.DriveByAutopilot(level, truck, seed, traffic: true, keyboard: keyboard);
+            var r = LevelTrial.Drive(level, truck, seed, traffic: true, keyboard: keyboard);
             Console.WriteLine(string.Join(";", r.Level, r.Truck, r.Seed, r.TrailerPoint, r.ParkingPoint, r.Won ? 1 : 0, r.Limit,
                 r.Used.ToString("0.0", CultureInfo.InvariantCulture), r.Walls, r.Hazards, r.Traffic, r.PullUps, r.BackOffs, r.Reason.Replace(';', ',')));
             Console.Out.Flush();
@@ -77,10 +77,10 @@ public static class LevelsProof
     {
         int level = int.Parse(args[0]), seed = int.Parse(args[1]);
         bool keyboard = args.Length > 2 && args[2] == "1";
-        int truck = args.Length > 3 ? int.Parse(args[3]) : HeadlessGame.LeastTruck(level);
+        int truck = args.Length > 3 ? int.Parse(args[3]) : LevelTrial.LeastTruck(level);
         string scenario = args.Length > 4 ? args[4] : "";
         int frame = 0;
-        var r = HeadlessGame.DriveByAutopilot(level, truck, seed, scenario == "", keyboard, arrange: a =>
+        var r = LevelTrial.Drive(level, truck, seed, scenario == "", keyboard, arrange: a =>
         {
             // the tests' layouts, to watch them driven: a car standing on the route, a gate across it
             if (scenario == "car")
@@ -108,7 +108,7 @@ public static class LevelsProof
         int needed = int.MaxValue;
         for (int seed = 1; seed < 2000 && found.Values.Sum() < needed; seed++)
         {
-            var (t, p, nt, np) = HeadlessGame.LevelPicks(level, truck, seed);
+            var (t, p, nt, np) = LevelTrial.Picks(level, truck, seed);
             needed = nt * np * count;
             found.TryGetValue((t, p), out int n);
             if (n >= count) continue;
@@ -117,9 +117,9 @@ public static class LevelsProof
         }
     }
 
-    private static List<HeadlessGame.AutopilotResult> RunAll(List<int> levels, int seeds, bool keyboard, int jobs)
+    private static List<LevelTrial.Result> RunAll(List<int> levels, int seeds, bool keyboard, int jobs)
     {
-        var results = new List<HeadlessGame.AutopilotResult>();
+        var results = new List<LevelTrial.Result>();
         var queue = new Queue<int>(levels.OrderByDescending(l => l));     // long levels first
         var running = new List<Task>();
         var gate = new object();
@@ -132,7 +132,7 @@ public static class LevelsProof
             {
                 var f = line.Split(';');
                 if (f.Length < 14) continue;
-                var r = new HeadlessGame.AutopilotResult(int.Parse(f[0]), int.Parse(f[1]), int.Parse(f[2]), int.Parse(f[3]), int.Parse(f[4]), f[5] == "1", f[13],
+                var r = new LevelTrial.Result(int.Parse(f[0]), int.Parse(f[1]), int.Parse(f[2]), int.Parse(f[3]), int.Parse(f[4]), f[5] == "1", f[13],
                     int.Parse(f[6]), float.Parse(f[7], CultureInfo.InvariantCulture), 0, int.Parse(f[8]), int.Parse(f[9]), int.Parse(f[10]), int.Parse(f[11]), int.Parse(f[12]));
                 lock (gate) results.Add(r);
                 Console.Error.WriteLine($"  level {r.Level} t{r.TrailerPoint} p{r.ParkingPoint} seed {r.Seed}: {(r.Won ? "won" : "LOST " + r.Reason)} {r.Used:0} s of {r.Limit}");

@@ -200,12 +200,15 @@ public sealed partial class Autopilot
         // away from the side the obstacle stands on first
         float away = 1f;
         if (Seen != null) away = path.Lateral(Seen.Transform.Position, s + 10f) > 0 ? -1f : 1f;
+        // far enough to be past what blocks the way, then back onto the line
+        float block = ClearAhead(path, s, reach);
+        float look = MathF.Min(reach + 8f, MathF.Max(0f, block) + 12f);
         foreach (float side in new[] { 2.5f * away, 4f * away, -2.5f * away, 6f * away, -4f * away, -6f * away })
         {
-            if (ClearAhead(path, s, reach + 8f, side) >= reach + 8f)
+            if (ClearAhead(path, s, look, side) >= look)
             {
                 _detour = side;
-                _detourUntil = s + reach + _shape.RigLength + 6f;
+                _detourUntil = s + look + _shape.RigLength;
                 _blocked = 0f;
                 return;
             }

@@ -16,7 +16,7 @@ namespace RigPark.Game;
 /// int coins = game.Settings.GetInt("CURRENT_GOLD");
 /// </code>
 /// </example>
-public sealed partial class HeadlessGame : HeadlessRunner, IDisposable
+public sealed class HeadlessGame : HeadlessRunner, IDisposable
 {
     /// <summary>Boots the game on <paramref name="dataDir"/> (created when missing).</summary>
     public HeadlessGame(string dataDir, int seed = 1234, DateTime? clockStart = null, string firstScene = GameBoot.MenuScene)

@@ -18,7 +18,7 @@ public class AutopilotLevelTests
     [InlineData(6)]
     public void Show_me_wins_the_level_in_traffic(int level)
     {
-        var r = HeadlessGame.DriveByAutopilot(level, HeadlessGame.LeastTruck(level), seed: 1, traffic: true);
+        var r = LevelTrial.Drive(level, LevelTrial.LeastTruck(level), seed: 1, traffic: true);
         Assert.True(r.Won, $"level {level}: {r.Reason}");
         Assert.True(r.Used < r.Limit, $"level {level}: {r.Used} s of {r.Limit} s");
     }
@@ -63,7 +63,7 @@ public class AutopilotLevelTests
     {
         TrafficCar car = null;
         float waited = 0f;
-        var r = HeadlessGame.DriveByAutopilot(1, 1, LevelRun.SeedFor(0, 0), traffic: false,
+        var r = LevelTrial.Drive(1, 1, LevelRun.SeedFor(0, 0), traffic: false,
             arrange: area =>
             {
                 // across the road between the trailer's yard and the parking yard, on the rig's side of it
@@ -89,7 +89,7 @@ public class AutopilotLevelTests
     {
         GateOpenClose gate = null;
         float widest = 0f;
-        var r = HeadlessGame.DriveByAutopilot(1, 1, LevelRun.SeedFor(0, 0), traffic: false,
+        var r = LevelTrial.Drive(1, 1, LevelRun.SeedFor(0, 0), traffic: false,
             arrange: area => gate = Hazards.Gate(area.Scene, new Vector3(-225f, 0f, 0f), 90f),
             everyFrame: _ => widest = MathF.Max(widest, gate.LeafX));
         Assert.True(r.Won, r.Reason);

@@ -14,24 +14,24 @@ namespace RigPark.Game;
 /// booted with a seed, "Show me" taken at once, frames run until the level is decided. The rig's contacts are
 /// counted by what they were with.
 /// </summary>
-public sealed partial class HeadlessGame
+public static class LevelTrial
 {
     /// <summary>What one drive came to.</summary>
-    public sealed record AutopilotResult(int Level, int Truck, int Seed, int TrailerPoint, int ParkingPoint, bool Won, string Reason,
+    public sealed record Result(int Level, int Truck, int Seed, int TrailerPoint, int ParkingPoint, bool Won, string Reason,
         int Limit, float Used, float Total, int Walls, int Hazards, int Traffic, int PullUps, int BackOffs);
 
     /// <summary>The least truck the gate lets into level <paramref name="level"/> (number at least half the level number).</summary>
     public static int LeastTruck(int level) => Math.Clamp((level + 1) / 2, 1, 5);
 
     /// <summary>Boots level <paramref name="level"/> with <paramref name="seed"/> and reports which trailer and parking points it picked.</summary>
-    public static (int trailer, int parking, int trailers, int parkings) LevelPicks(int level, int truck, int seed, bool traffic = true)
+    public static (int trailer, int parking, int trailers, int parkings) Picks(int level, int truck, int seed, bool traffic = true)
     {
         using var run = new TrialRun(level, truck, seed, traffic);
         return run.Picks;
     }
 
     /// <summary>Drives level <paramref name="level"/> with truck <paramref name="truck"/>; <paramref name="keyboard"/> passes the wishes through on/off keys.</summary>
-    public static AutopilotResult DriveByAutopilot(int level, int truck, int seed, bool traffic = true, bool keyboard = false, float beforeCoupling = 150f, Action<PlayArea> everyFrame = null, Action<PlayArea> arrange = null)
+    public static Result Drive(int level, int truck, int seed, bool traffic = true, bool keyboard = false, float beforeCoupling = 150f, Action<PlayArea> everyFrame = null, Action<PlayArea> arrange = null)
     {
         using var run = new TrialRun(level, truck, seed, traffic);
         var game = run.Game;
@@ -66,7 +66,7 @@ public sealed partial class HeadlessGame
         float used = won ? limit - area.TimeLeft : limit;
         float total = game.App.Time.Time - start;
         var (t, p, _, _) = run.Picks;
-        return new AutopilotResult(level, truck, seed, t, p, won, reason, limit, used, total, counter.Walls, counter.Hazards, counter.Traffic, pilot.PullUps, pilot.BackOffs);
+        return new Result(level, truck, seed, t, p, won, reason, limit, used, total, counter.Walls, counter.Hazards, counter.Traffic, pilot.PullUps, pilot.BackOffs);
     }
 
     private static void Watch(GameObject rig, ContactCounter counter)
