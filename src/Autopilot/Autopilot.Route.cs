@@ -113,7 +113,7 @@ public sealed partial class Autopilot
     }
 
     /// <summary>Metres right of the route's line the rig keeps on long straight legs, where the road is wide enough.</summary>
-    public float KeepRightBy = 1.5f;
+    public float KeepRightBy = 0.75f;
 
     /// <summary>
     /// Moves the long legs of the route (not the first, out of the trailer's yard, nor the last ones into the slot)
@@ -129,7 +129,7 @@ public sealed partial class Autopilot
         {
             var a = corners[i]; var b = corners[i + 1];
             if (Vector3.Distance(a, b) < 30f || Flat.Distance(b, slot.Centre) < slot.Length + 12f) continue;
-            foreach (float by in new[] { KeepRightBy, KeepRightBy / 2 })
+            foreach (float by in new[] { KeepRightBy })
                 if (GroundAlong(a, b, by + _shape.Width / 2 + 1.2f)) { offset[i] = by; break; }
         }
         var moved = new List<Vector3> { corners[0] };
