@@ -17,6 +17,7 @@ public class ArchitectureTests
         typeof(RigPark.Vehicles.VehicleWheel).Assembly,
         typeof(RigPark.Traffic.TrafficSpawner).Assembly,
         typeof(RigPark.Ads.AdService).Assembly,
+        typeof(RigPark.Autopilot.Autopilot).Assembly,
     };
 
     /// <summary>The game's folders, by the last part of their namespace; the host (boot code, headless host) is "RigPark.Game" itself.</summary>
