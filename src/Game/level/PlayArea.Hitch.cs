@@ -20,6 +20,7 @@ public sealed partial class PlayArea
         {
             trailer.Attaching += TrailerAttachStep;
             trailer.PhysicsStepped += TrailerSpinTest;
+            trailer.CouplingRefused += CouplingRefusedRule;
         }
         player.TriggerEntered += TruckTriggerRule;
         player.Collided += LightPoleRule;

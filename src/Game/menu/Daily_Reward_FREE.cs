@@ -145,7 +145,7 @@ public sealed class Daily_Reward_FREE : Behaviour
         Settings.SetInt(StoredKeys.IncValue, next);
         Settings.SetString(StoredKeys.AcceptDay, Current_Day);
         Settings.SetInt(StoredKeys.TickVal, v);
-        Settings.SetInt(StoredKeys.CurrentGold, Settings.GetInt(StoredKeys.CurrentGold) + _xpRewardValue);
+        CoinBalance.Credit(Settings, _xpRewardValue);
         StartRoutine(WaitClose_Dialog());
     }
 

@@ -54,6 +54,11 @@ public static partial class PlayAreaScene
         area.wayPoint = new[] { arrow.AddComponent(new Look_At()) };
         arrow.SetActive(false);
 
+        var banner = GameStyle.CardAt(hud, "AutopilotBanner", UiAnchor.Top, 0, 96, 720, 74);
+        area.autopilotText = GameStyle.Text(banner, "AutopilotText", "", 22, UiAnchor.Center, 0, 0, 700, 66, color: GameStyle.Gold);
+        banner.SetActive(false);
+        area.autopilotBanner = banner;
+
         BuildDrivingControls(scene, area);
         BuildPausePanel(scene, area);
         BuildDialogs(scene, area);
@@ -118,8 +123,11 @@ public static partial class PlayAreaScene
         GameStyle.Text(card, "SoundCaption", "Effects", 20, UiAnchor.Top, 40, 92, 380, 26, TextAlign.Left, GameStyle.TextDim);
         GameStyle.Text(card, "MusicCaption", "Music", 20, UiAnchor.Top, 40, 172, 380, 26, TextAlign.Left, GameStyle.TextDim);
 
-        var resume = GameStyle.Button(card, "BT_Resume", "RESUME", () => area.BT_Resume(), UiAnchor.Bottom, 0, -120, 300, 64, ButtonKind.Go, UiIcons.Play);
+        var resume = GameStyle.Button(card, "BT_Resume", "RESUME", () => area.BT_Resume(), UiAnchor.Bottom, -160, -120, 280, 64, ButtonKind.Go, UiIcons.Play);
         _ = resume;
+        // the autopilot drives the level from here as a demonstration
+        var showMe = GameStyle.Button(card, "BT_ShowMe", "SHOW ME", () => area.BT_ShowMe(), UiAnchor.Bottom, 160, -120, 280, 64, ButtonKind.Primary, UiIcons.Play);
+        _ = showMe;
         var home = GameStyle.Button(card, "BT_Home_Pause", "HOME", () => area.BT_Home(), UiAnchor.Bottom, -160, -36, 280, 60, ButtonKind.Neutral, UiIcons.Home);
         var restart = GameStyle.Button(card, "BT_Restart_Pause", "RESTART", () => area.BT_Restart(), UiAnchor.Bottom, 160, -36, 280, 60, ButtonKind.Calm, UiIcons.Restart);
         area.Home = Append(area.Home, home);
@@ -135,6 +143,10 @@ public static partial class PlayAreaScene
         area.RemainingTime = Row(win, "RemainingTime", "Time left", 110);
         area.MissionReward = Row(win, "MissionReward", "Mission reward", 170);
         area.TimeBonus = Row(win, "TimeBonus", "Time bonus", 230);
+        var note = GameStyle.Text(win, "DemoNote", "Driven by the autopilot: a demonstration pays no reward and records no progress", 20,
+            UiAnchor.Top, 0, 290, 620, 60, color: GameStyle.TextDim);
+        note.GameObject.SetActive(false);
+        area.demoNote = note.GameObject;
         NavRow(win, "Win", area);
 
         var fail = GameStyle.Dialog(canvas, "failCanvas", "LEVEL FAILED", 660, 400);

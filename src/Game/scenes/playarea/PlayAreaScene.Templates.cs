@@ -121,7 +121,7 @@ public static partial class PlayAreaScene
         var o = new GameObject(name);
         o.Transform.SetParent(root.Transform);
         o.Transform.LocalPosition = center;
-        o.AddComponent(new BoxCollider { Size = size });
+        o.AddComponent(new BoxCollider { Size = size, Material = VehicleBuilder.BodyMaterial });
         return o;
     }
 

@@ -60,6 +60,9 @@ public static partial class PlayAreaScene
             AddPolePair(world, mid, alongX, g.road);
         }
 
+        // kerbs and guard rails round every yard and along every road, open only where the layout says
+        CourseEdges.Build(CourseEdges.Runs(layout), Region, colliders, asphalt);
+
         // the lower ground: the fall surface of the wheels' table
         float w = g.columns * g.spacing + 500f, d = g.rows * g.spacing + 500f;
         var gb = new MeshBuilder();
