@@ -1,5 +1,5 @@
-using RigPark.Engine;
 using System.Numerics;
+using RigPark.Engine;
 using RigPark.Vehicles;
 
 namespace RigPark.Autopilot;

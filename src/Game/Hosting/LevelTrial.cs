@@ -1,10 +1,10 @@
 using RigPark.Autopilot;
 using RigPark.Engine;
-using RigPark.Traffic;
-using RigPark.Vehicles;
 using RigPark.Game.Level;
 using RigPark.Game.Objects;
 using RigPark.Game.State;
+using RigPark.Traffic;
+using RigPark.Vehicles;
 
 namespace RigPark.Game;
 
