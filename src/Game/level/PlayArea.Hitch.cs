@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Vehicles;
 using RigPark.Game.Content;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Level;
 

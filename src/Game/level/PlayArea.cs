@@ -1,10 +1,9 @@
 using RigPark.Engine;
-using RigPark.Traffic;
-using RigPark.Vehicles;
 using RigPark.Game.Ads;
 using RigPark.Game.Audio;
-using RigPark.Game.Objects;
 using RigPark.Game.State;
+using RigPark.Traffic;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Level;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Vehicles;
 using RigPark.Game.Content;
 using RigPark.Game.Level;
 using RigPark.Game.Objects;
 using RigPark.Game.Vehicle;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Scenes;
 

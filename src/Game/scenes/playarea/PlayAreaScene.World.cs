@@ -1,9 +1,9 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Vehicles;
 using RigPark.Game.Content;
 using RigPark.Game.Level;
 using RigPark.Game.Objects;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Scenes;
 
@@ -85,7 +85,7 @@ public static partial class PlayAreaScene
         marker.AddComponent(new MeshRenderer(ScenerySigns.ResetMarker, ModelPalette.Vertex));
 
         var snow = scene.Create("Snow");
-        snow.AddComponent(new MeshRenderer(SnowFall.FlakeMesh, SnowFall.FlakeMaterial));
+        snow.AddComponent(new MeshRenderer(SnowFlakes.Mesh, SnowFlakes.Material));
         snow.AddComponent(new SnowFall());
         snow.SetActive(false);
         area.snow = snow;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Traffic;
-using RigPark.Vehicles;
 using RigPark.Game.Content;
 using RigPark.Game.State;
 using RigPark.Game.Vehicle;
+using RigPark.Traffic;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Scenes;
 
