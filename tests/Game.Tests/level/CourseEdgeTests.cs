@@ -50,4 +50,46 @@ public class CourseEdgeTests
         Assert.True(run.Area.CHK_GameOver == 0);
         Assert.Empty(stuck);
     }
+
+    public static IEnumerable<object[]> OpenEdgePoses()
+    {
+        // across the edge nose out, across it nose in, along it half over the drop
+        foreach (int edge in new[] { 0, 1, 2 })
+            foreach (float yaw in new[] { 0f, 180f, 90f })
+                yield return new object[] { edge, yaw };
+    }
+
+    /// <summary>
+    /// A truck dropped onto an open edge, half over the drop, either falls (the level fails) or can drive back onto
+    /// the course; it never stays hanging there with the clock running.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(OpenEdgePoses))]
+    public void A_truck_dropped_over_an_open_edge_falls_or_drives_back(int edgeIndex, float yawFromOutward)
+    {
+        using var run = new LevelRun(level: 9);
+        var edge = CourseEdges.Runs(run.Layout).Where(r => r.Open).ElementAt(edgeIndex);
+        var outward = -edge.Inward;
+        var mid = (edge.A + edge.B) / 2;
+        var dir = Vector3.Transform(outward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawFromOutward * MathF.PI / 180f));
+        var truck = run.Truck;
+        truck.Rigidbody.Teleport(mid + new Vector3(0, 0.4f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(dir.X, dir.Z)));
+        truck.Rigidbody.Velocity = Vector3.Zero;
+        var driver = new HeldPedals(run);
+        run.Seconds(4);
+        if (run.Area.CHK_GameOver == 1) return;
+        // still up: it must get back onto the course under its own power, forwards or backwards
+        var start = truck.Transform.Position;
+        foreach (var input in new[] { new DriverInput(1, 0, 0), new DriverInput(0, 1, 0) })
+        {
+            driver.Input = input;
+            run.Seconds(5);
+            if (run.Area.CHK_GameOver == 1) return;
+            float inward = Vector3.Dot(truck.Transform.Position - mid, edge.Inward);
+            if (inward > 6f && truck.Wheels.All(w => w.IsGrounded)) return;
+            driver.Input = default;
+            run.Seconds(2);
+        }
+        Assert.Fail($"the truck hangs on the open edge at {truck.Transform.Position} (started {start})");
+    }
 }
