@@ -26,12 +26,21 @@ public sealed class SettingsStore
     private double _now;
     private bool _diskDisabled;
 
+    private readonly string _what = "settings";
+
     /// <summary>Opens the store in <paramref name="dataDir"/>; null keeps everything in memory.</summary>
-    public SettingsStore(string dataDir)
+    public SettingsStore(string dataDir) : this(dataDir, FileName) { }
+
+    /// <summary>
+    /// Opens a store of its own kept in <paramref name="fileName"/> inside <paramref name="dataDir"/> (the desktop
+    /// preferences live beside the settings, written the same safe way); null keeps everything in memory.
+    /// </summary>
+    public SettingsStore(string dataDir, string fileName)
     {
+        if (fileName != FileName) _what = Path.GetFileNameWithoutExtension(fileName);
         if (dataDir == null) { _diskDisabled = true; return; }
         DataDir = dataDir;
-        _path = Path.Combine(dataDir, FileName);
+        _path = Path.Combine(dataDir, fileName);
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) { DisableDisk($"cannot create the data folder {dataDir} ({e.Message})"); return; }
         Load();
@@ -140,7 +149,7 @@ public sealed class SettingsStore
     private void DisableDisk(string why)
     {
         _diskDisabled = true;
-        Log.Warn($"settings are kept in memory only and will not survive a restart: {why}");
+        Log.Warn($"{_what} are kept in memory only and will not survive a restart: {why}");
     }
 
     internal byte[] Serialize()
@@ -187,13 +196,13 @@ public sealed class SettingsStore
         {
             _ints.Clear(); _floats.Clear(); _strings.Clear();
             var aside = KeepAside();
-            Log.Warn($"the settings file was damaged ({e.Message}); it was kept as {aside} and the game starts from its first-run values");
+            Log.Warn($"the {_what} file was damaged ({e.Message}); it was kept as {aside} and the game starts from its first-run values");
             return;
         }
         if (skipped > 0)
         {
             var aside = KeepAside();
-            Log.Warn($"{skipped} stored setting(s) had the wrong type and were dropped; the original file was kept as {aside}");
+            Log.Warn($"{skipped} stored value(s) in the {_what} file had the wrong type and were dropped; the original file was kept as {aside}");
             _dirty = true; // write back the clean copy soon
         }
     }
@@ -213,7 +222,7 @@ public sealed class SettingsStore
         var aside = _path + ".damaged-" + stamp;
         for (int i = 1; File.Exists(aside); i++) aside = _path + ".damaged-" + stamp + "-" + i;
         try { File.Copy(_path, aside); }
-        catch (Exception e) { Log.Warn($"could not keep the damaged settings file aside ({e.Message})"); }
+        catch (Exception e) { Log.Warn($"could not keep the damaged {_what} file aside ({e.Message})"); }
         return Path.GetFileName(aside);
     }
 

@@ -133,8 +133,8 @@ public sealed partial class PlayArea : Behaviour
 
     protected override void OnFrame()
     {
-        // the back key toggles the pause panel
-        if (Input.BackPressed)
+        // the back key and the bound pause key toggle the pause panel
+        if (Input.BackPressed || Input.WasPressed(InputAction.Pause))
         {
             if (Pause_Can != null && Pause_Can.ActiveSelf) onResume();
             else onPaused();

@@ -34,6 +34,8 @@ public static partial class PlayAreaScene
 
         BuildHud(scene, area);
         DriftCoin_Plus.CreateHud(scene.Find("HUD"));
+        // the arrows, Space and the pad drive; only the pause panel and the result dialogs take the keyboard focus
+        UiNavigation.OnlyCanvases(scene, "PauseCanvas", "ResultCanvas");
         var controller = scene.Create("PlayArea");
         controller.AddComponent(area);
     }

@@ -17,7 +17,7 @@ public sealed class TestGroundKeys : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.WasPressed(Key.U) && truck.AttachedTrailer != null)
+        if (Input.WasPressed(InputAction.Uncouple) && truck.AttachedTrailer != null)
         {
             var t = truck.AttachedTrailer;
             t.Detach();
