@@ -5,7 +5,7 @@ namespace RigPark.Engine;
 // Keyboard and gamepad focus. The widgets that take focus are exactly the ones a player's pointer could reach now
 // (shown, interactable, topmost at their centre, on a navigable canvas), so a dialog's veil shuts out the panel under
 // it without any panel having to say so. Arrows, the D-pad and the left stick move the focus to the nearest widget that
-// way; Tab and Shift+Tab go through them in reading order; Enter, Space and the pad's A press. When the focused widget
+// way; Tab and Shift+Tab go through them in the order their panel was built; Enter, Space and the pad's A press. When the focused widget
 // goes away, the focus goes back to the last one of this panel that is still there, else to the panel's main action.
 public sealed partial class UiSystem
 {
@@ -50,7 +50,7 @@ public sealed partial class UiSystem
         if (FocusedField != null && FocusedField != s) Unfocus();
     }
 
-    /// <summary>The widgets that can take the focus now, in reading order (top to bottom, then left to right).</summary>
+    /// <summary>The widgets that can take the focus now, in the order their panel was built (the Tab order).</summary>
     public IReadOnlyList<Selectable> NavigableWidgets()
     {
         var list = new List<(Selectable s, Vector2 c)>();
@@ -63,12 +63,8 @@ public sealed partial class UiSystem
             if (OwnerOf(HitTop(c).Graphic) != s) continue;
             if (!list.Exists(e => e.s == s)) list.Add((s, c));
         }
-        // rows of about a button's height read left to right
-        return list.OrderBy(e => MathF.Round(e.c.Y / RowHeight)).ThenBy(e => e.c.X).Select(e => e.s).ToList();
+        return list.Select(e => e.s).ToList();
     }
-
-    /// <summary>Canvas units within which two widgets count as one row for Tab order.</summary>
-    private const float RowHeight = 40f;
 
     private bool IsNavTarget(Selectable s, out UiBox box)
     {
@@ -106,7 +102,13 @@ public sealed partial class UiSystem
         bool enterTaken = _enterTaken;
         _enterTaken = false;
         if (_focus != null && !IsNavTarget(_focus, out _)) SetFocus(null);
-        if (_focus == null) SetFocus(Regained());
+        if (_focus == null)
+        {
+            // a player on the keyboard types straight into a form's first field; one on the mouse clicks where to type
+            var next = Regained();
+            if (next is InputField && _ringHidden) SetFocus(next);
+            else FocusOn(next);
+        }
         if (NavigationSuspended || input.KeysBlocked || _focus == null) return;
 
         bool typing = FocusedField != null && FocusedField == _focus;
@@ -186,7 +188,8 @@ public sealed partial class UiSystem
 
     private void FocusOn(Selectable s)
     {
-        if (s is InputField f) Focus(f);
+        if (s == null) SetFocus(null);
+        else if (s is InputField f) Focus(f);
         else SetFocus(s);
     }
 

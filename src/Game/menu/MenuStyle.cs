@@ -123,6 +123,8 @@ public static class MenuStyle
             img.Color = Color.White;
             if (label != null) label.Rect.Stretch(h * 0.3f + s, 4, 10, 4);
         }
+        // the green button is each panel's main action: the keyboard focus starts on it
+        b.IsMainAction = kind == ButtonKind.Go;
         AddSquash(b);
         return b;
     }
