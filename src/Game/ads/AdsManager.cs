@@ -1,8 +1,9 @@
 using System.Collections;
 using RigPark.Ads;
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Ads;
 
 /// <summary>
 /// The bridge to the ad service: starts it, listens to it, and offers the game four plain operations

@@ -1,7 +1,8 @@
 using System.Collections;
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Audio;
 
 /// <summary>
 /// Every sound of the game comes from here: one audio source per sound on the persistent object "SOUND", which the

@@ -1,6 +1,9 @@
 using RigPark.Engine;
+using RigPark.Game.Audio;
+using RigPark.Game.Menu;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Garage;
 
 // Buying trucks and upgrading their engine, top speed and brakes.
 public sealed partial class CAR_UPGRADE

@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using RigPark.Engine;
-using static RigPark.Game.UiNumbers;
+using RigPark.Game.State;
+using static RigPark.Game.UI.UiNumbers;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Garage;
 
 /// <summary>
 /// The garage controller of the menu scene: the truck catalogue, browsing and the per-frame display of the shown

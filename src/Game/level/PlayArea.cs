@@ -1,8 +1,12 @@
 using RigPark.Engine;
 using RigPark.Traffic;
 using RigPark.Vehicles;
+using RigPark.Game.Ads;
+using RigPark.Game.Audio;
+using RigPark.Game.Objects;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 /// <summary>
 /// The controller of the game scene "PlayArea_Final": it turns the stored level and truck into a playable level on its

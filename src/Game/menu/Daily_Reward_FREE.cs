@@ -1,7 +1,11 @@
 using System.Collections;
 using RigPark.Engine;
+using RigPark.Game.Ads;
+using RigPark.Game.Audio;
+using RigPark.Game.Garage;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 /// <summary>
 /// The daily reward: once per local weekday the player claims the next step of a seven-step ladder (200 doubling to

@@ -1,6 +1,7 @@
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 /// <summary>
 /// The menu's outward actions: the game's store page, the maker's page and the share message. Every address is

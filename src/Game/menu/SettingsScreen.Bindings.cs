@@ -1,6 +1,7 @@
 using RigPark.Engine;
+using RigPark.Game.UI;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 // The controls list: one row per action with its two keys and its gamepad button; a press listens for the new one.
 public sealed partial class SettingsScreen
@@ -117,7 +118,7 @@ public sealed partial class SettingsScreen
             bool padListening = _listenRow == row && _listenSlot == InputBindings.KeySlots;
             bool padClash = pad is PadButton p && others.Any(o => Bindings.Pad(o) == p);
             SetFace(row.Pad, padListening ? ListeningText : pad is PadButton pb ? InputBindings.PadName(pb) : "-", padClash, padListening);
-            if (row.Name != null) row.Name.Color = others.Count > 0 ? ConflictColor : MenuStyle.Body;
+            if (row.Name != null) row.Name.Color = others.Count > 0 ? ConflictColor : GameStyle.Body;
             foreach (var o in others)
                 if ((int)o > (int)a) conflicts.Add($"{InputBindings.ActionName(a)} and {InputBindings.ActionName(o)}");
         }
@@ -125,7 +126,7 @@ public sealed partial class SettingsScreen
         {
             ConflictText.Text = conflicts.Count == 0 ? "Press a binding, then the new key or button (Esc cancels, Backspace clears)."
                 : "Shared: " + string.Join("; ", conflicts);
-            ConflictText.Color = conflicts.Count == 0 ? MenuStyle.TextDim : ConflictColor;
+            ConflictText.Color = conflicts.Count == 0 ? GameStyle.TextDim : ConflictColor;
         }
     }
 
@@ -136,8 +137,8 @@ public sealed partial class SettingsScreen
         if (label != null)
         {
             label.Text = text;
-            label.Color = clash ? ConflictColor : MenuStyle.Body;
+            label.Color = clash ? ConflictColor : GameStyle.Body;
         }
-        b.Image.Color = listening ? MenuStyle.Amber : MenuStyle.Well;
+        b.Image.Color = listening ? GameStyle.Amber : GameStyle.Well;
     }
 }

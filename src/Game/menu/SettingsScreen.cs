@@ -1,6 +1,10 @@
 using RigPark.Engine;
+using RigPark.Game.Audio;
+using RigPark.Game.Garage;
+using RigPark.Game.State;
+using RigPark.Game.UI;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 /// <summary>One option of the settings screen: its button and how it shows and changes its value.</summary>
 public sealed class SettingsOption
@@ -59,7 +63,7 @@ public sealed partial class SettingsScreen : Behaviour
         for (int i = 0; i < SectionRoots.Length; i++)
         {
             SectionRoots[i]?.SetActive(i == _section);
-            if (Tabs[i] != null) Tabs[i].Image.Color = i == _section ? MenuStyle.Amber : MenuStyle.Well;
+            if (Tabs[i] != null) Tabs[i].Image.Color = i == _section ? GameStyle.Amber : GameStyle.Well;
         }
         StopListening();
     }

@@ -1,6 +1,8 @@
 using RigPark.Engine;
+using RigPark.Game.Audio;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 // The menu's audio settings: effects volume as the master volume, music on the menu tune, sliders and mute buttons.
 public sealed partial class Splash

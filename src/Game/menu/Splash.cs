@@ -1,6 +1,8 @@
 using RigPark.Engine;
+using RigPark.Game.Audio;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 /// <summary>
 /// Controller of the menu scene "Splash": holds every menu panel and dialog, picks the panel shown on the first

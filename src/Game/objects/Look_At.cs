@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>A guide arrow: every frame it turns at once so its forward axis points at its target (the parking slot).</summary>
 public sealed class Look_At : Behaviour

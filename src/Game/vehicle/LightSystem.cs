@@ -1,8 +1,10 @@
 using System.Numerics;
 using RigPark.Engine;
 using RigPark.Vehicles;
+using RigPark.Game.Audio;
+using RigPark.Game.Level;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Vehicle;
 
 /// <summary>
 /// The truck's lamps: brake, reverse, head light with its beam, and four indicators. It only switches lamp objects on
