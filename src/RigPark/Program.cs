@@ -2,6 +2,7 @@ using RigPark;
 using RigPark.Engine;
 using RigPark.Engine.Raylib;
 using RigPark.Game;
+using RigPark.Game.UI;
 using static Raylib_cs.Raylib;
 
 // The desktop game: parse the command line, open the window, boot the game, run the loop.
@@ -15,6 +16,14 @@ if (options.Help)
 {
     Console.WriteLine(LaunchOptions.Usage);
     return 0;
+}
+
+if (options.ExportIconPath != null)
+{
+    RaylibLog.Install();
+    bool written = RaylibWindow.ExportIcon(GameIcon.Paint(256), options.ExportIconPath);
+    Console.Error.WriteLine(written ? $"rigpark: icon written to {options.ExportIconPath}" : $"rigpark: could not write {options.ExportIconPath}");
+    return written ? 0 : 1;
 }
 
 var startClock = System.Diagnostics.Stopwatch.StartNew();
@@ -47,6 +56,9 @@ try
         return 2;
     }
     Log.Info($"saved data in {dataDir}");
+    RaylibWindow.SetIcon(GameIcon.Paint(64));
+    // F11 is remembered; --windowed and --fullscreen decide for this run only
+    if (!options.Fullscreen && !options.Windowed && DesktopPreferences.IsFullscreen(app.Preferences)) RaylibWindow.ToggleFullscreen();
     GameBoot.Start(app, scene);
     host = new RaylibHost(app, platform);
 

@@ -68,7 +68,8 @@ public sealed partial class RaylibHost : IDisposable
     {
         var view = CurrentView();
         _app.Input.BeginFrame();
-        if (RaylibInput.Poll(_app.Input, view)) RaylibWindow.ToggleFullscreen();
+        RaylibInput.Poll(_app.Input, view);
+        ApplyDisplay();
         _app.RunFrame(Math.Clamp(GetFrameTime(), 0f, MaxFrameTime));
         FrameCount++;
     }
@@ -94,6 +95,37 @@ public sealed partial class RaylibHost : IDisposable
         LastWorldMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         LastUiMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
         LastPresentMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+    }
+
+    // the window opens held to 60 frames a second (see RaylibWindow.Open); the benchmark lifts that cap itself
+    private int _shownFullscreen = -1, _shownCap = 60, _shownVSync = 0;
+
+    /// <summary>
+    /// Follows the display preferences (the settings screen changes them) and the bound fullscreen key, whose state
+    /// is remembered for the next start.
+    /// </summary>
+    private void ApplyDisplay()
+    {
+        var p = _app.Preferences;
+        if (_app.Input.WasPressed(InputAction.Fullscreen))
+        {
+            RaylibWindow.ToggleFullscreen();
+            _shownFullscreen = RaylibWindow.IsFullscreen ? 1 : 0;
+            p.SetInt(DesktopPreferences.Fullscreen, _shownFullscreen);
+        }
+        int fullscreen = DesktopPreferences.IsFullscreen(p) ? 1 : 0;
+        // the first look only notes the state: the command line may have chosen otherwise for this run
+        if (_shownFullscreen >= 0 && fullscreen != _shownFullscreen && (fullscreen == 1) != RaylibWindow.IsFullscreen) RaylibWindow.ToggleFullscreen();
+        _shownFullscreen = fullscreen;
+        int cap = DesktopPreferences.FrameCapOf(p);
+        if (cap != _shownCap) { SetTargetFPS(cap); _shownCap = cap; }
+        int vsync = DesktopPreferences.IsVSync(p) ? 1 : 0;
+        if (vsync != _shownVSync)
+        {
+            if (vsync == 1) SetWindowState(ConfigFlags.VSyncHint);
+            else if (_shownVSync == 1) ClearWindowState(ConfigFlags.VSyncHint);
+            _shownVSync = vsync;
+        }
     }
 
     /// <summary>Where the canvas sits in the window now.</summary>
