@@ -25,8 +25,10 @@ public static partial class SplashScene
             var tab = GameStyle.Button(card, "BT_Section_" + SettingsScreen.Sections[i], SettingsScreen.Sections[i].ToUpperInvariant(),
                 () => { Click(); screen.ShowSection(index); }, UiAnchor.TopLeft, 30, 110 + i * 80, 190, 64, ButtonKind.Neutral, null, 24);
             screen.Tabs[i] = tab;
-            screen.SectionRoots[i] = UiFactory.Make(card, "Settings_" + SettingsScreen.Sections[i], UiAnchor.TopLeft, ContentX, 100, ContentW, 420);
         }
+        // the sections come after all the tabs, so Tab walks the tabs first
+        for (int i = 0; i < SettingsScreen.Sections.Length; i++)
+            screen.SectionRoots[i] = UiFactory.Make(card, "Settings_" + SettingsScreen.Sections[i], UiAnchor.TopLeft, ContentX, 100, ContentW, 420);
 
         BuildAudioSection(screen.SectionRoots[0], s, screen);
         BuildDisplaySection(screen.SectionRoots[1], screen);
@@ -87,7 +89,7 @@ public static partial class SplashScene
     {
         var row = Row(parent, name + "Row", y, 72);
         GameStyle.Text(row, name + "Caption", caption, 24, UiAnchor.Left, 24, 0, 480, 40, TextAlign.Left);
-        var b = GameStyle.Button(row, "BT_" + name, "", null, UiAnchor.Right, -16, 0, 340, 56, ButtonKind.Calm, null, 24);
+        var b = GameStyle.Button(row, "BT_" + name, "-", null, UiAnchor.Right, -16, 0, 340, 56, ButtonKind.Calm, null, 24);
         var value = b.GetComponentInChildren<Label>();
         screen.AddOption(b, value, read, next);
     }
@@ -114,10 +116,10 @@ public static partial class SplashScene
         // the garage's two choices, in words, on the values the garage stores
         var schemeRow = Row(root, "SchemeRow", -6, 52);
         GameStyle.Text(schemeRow, "SchemeCaption", "Driving controls", 20, UiAnchor.Left, 16, 0, 170, 40, TextAlign.Left);
-        var scheme = GameStyle.Button(schemeRow, "BT_ControlScheme", "", null, UiAnchor.Left, 186, 0, 280, 42, ButtonKind.Calm, null, 20);
+        var scheme = GameStyle.Button(schemeRow, "BT_ControlScheme", "-", null, UiAnchor.Left, 186, 0, 280, 42, ButtonKind.Calm, null, 20);
         screen.AddOption(scheme, scheme.GetComponentInChildren<Label>(), () => SettingsScreen.SchemeName(settings.GetInt(StoredKeys.ControlNo)), screen.NextScheme);
         GameStyle.Text(schemeRow, "TrafficCaption", "Road traffic", 20, UiAnchor.Left, 500, 0, 150, 40, TextAlign.Left);
-        var traffic = GameStyle.Button(schemeRow, "BT_Traffic", "", null, UiAnchor.Right, -12, 0, 220, 42, ButtonKind.Calm, null, 20);
+        var traffic = GameStyle.Button(schemeRow, "BT_Traffic", "-", null, UiAnchor.Right, -12, 0, 220, 42, ButtonKind.Calm, null, 20);
         screen.AddOption(traffic, traffic.GetComponentInChildren<Label>(), () => settings.GetInt(StoredKeys.Traffic) == 1 ? "On" : "Off", screen.ToggleTraffic);
 
         // two columns of eight rows: action, first key, second key, gamepad button
