@@ -82,6 +82,7 @@ public sealed partial class RaylibHost : IDisposable
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         long t0 = Stopwatch.GetTimestamp();
         _renderer.Draw(_app, view, RenderScale());
+        DrawLetterbox(view);
         long t1 = Stopwatch.GetTimestamp();
         _painter.Begin(view);
         _app.Ui.Draw(_painter);
@@ -126,6 +127,20 @@ public sealed partial class RaylibHost : IDisposable
             else if (_shownVSync == 1) ClearWindowState(ConfigFlags.VSyncHint);
             _shownVSync = vsync;
         }
+    }
+
+    /// <summary>Blacks out the window outside the canvas on every side, so a window of another shape gets even bars.</summary>
+    private static void DrawLetterbox(CanvasView view)
+    {
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        var px = view.PixelSize;
+        int x0 = (int)MathF.Floor(view.OffsetX), y0 = (int)MathF.Floor(view.OffsetY);
+        int x1 = (int)MathF.Ceiling(view.OffsetX + px.X), y1 = (int)MathF.Ceiling(view.OffsetY + px.Y);
+        var black = new Raylib_cs.Color(0, 0, 0, 255);
+        if (y0 > 0) DrawRectangle(0, 0, w, y0, black);
+        if (y1 < h) DrawRectangle(0, y1, w, h - y1, black);
+        if (x0 > 0) DrawRectangle(0, 0, x0, h, black);
+        if (x1 < w) DrawRectangle(x1, 0, w - x1, h, black);
     }
 
     /// <summary>Where the canvas sits in the window now.</summary>
