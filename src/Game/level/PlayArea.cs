@@ -1,4 +1,5 @@
 using RigPark.Engine;
+using RigPark.Game.UI;
 using RigPark.Traffic;
 using RigPark.Vehicles;
 using RigPark.Game.Ads;
@@ -138,7 +139,7 @@ public sealed partial class PlayArea : Behaviour
     protected override void OnFrame()
     {
         // the back key and the bound pause key toggle the pause panel
-        if (Input.BackPressed || Input.WasPressed(InputAction.Pause))
+        if ((Input.BackPressed || Input.WasPressed(InputAction.Pause)) && !ControlsReference.TakesBackKey(Scene))
         {
             if (Pause_Can != null && Pause_Can.ActiveSelf) onResume();
             else onPaused();

@@ -1,6 +1,7 @@
 using RigPark.Engine;
 using RigPark.Game.Audio;
 using RigPark.Game.State;
+using RigPark.Game.UI;
 
 namespace RigPark.Game.Menu;
 
@@ -137,8 +138,9 @@ public sealed partial class Splash : Behaviour
     /// <summary>The back key closes one thing, in a fixed order; the first row that holds acts.</summary>
     private void BackKey()
     {
-        // Escape ends a binding's listening on the settings screen and nothing else
+        // Escape ends a binding's listening on the settings screen, or closes the controls reference, and nothing else
         if (Setting_Obj.GetComponent<SettingsScreen>() is { HoldsBackKey: true }) return;
+        if (ControlsReference.TakesBackKey(Scene)) return;
         if (Splash_Obj.ActiveSelf && GaragePanel != null && GaragePanel.ActiveSelf)
         {
             // the garage goes back as its own back button does (a dialog over it is closed by its own row below)

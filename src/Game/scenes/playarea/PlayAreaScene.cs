@@ -37,7 +37,7 @@ public static partial class PlayAreaScene
         BuildHud(scene, area);
         BuildDriftHud(scene.Find("HUD"));
         // the arrows, Space and the pad drive; only the pause panel and the result dialogs take the keyboard focus
-        UiNavigation.OnlyCanvases(scene, "PauseCanvas", "ResultCanvas");
+        UiNavigation.OnlyCanvases(scene, "PauseCanvas", "ResultCanvas", "ControlsCanvas");
         var controller = scene.Create("PlayArea");
         controller.AddComponent(area);
     }

@@ -61,6 +61,7 @@ public static class TestGroundScene
         glue.AddComponent(new TestGroundLamps { truck = truck, controls = controls, dashboard = dashboard });
         glue.AddComponent(new TestGroundKeys { truck = truck, trailers = new[] { coupled, parked } });
         UiNavigation.OnlyCanvases(scene); // the yard has only driving controls
+        ControlsReferencePanel.Build(scene);
 
         var roads = scene.Create("Roads").AddComponent(new RoadNetwork());
         foreach (var lane in RoadNetwork.RectangleLoop(new Vector3(0, 0, 0), 170, 170, 20, 2f, 45)) roads.AddLane(lane);
