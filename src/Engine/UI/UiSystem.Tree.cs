@@ -90,6 +90,13 @@ public sealed partial class UiSystem
         return false;
     }
 
+    /// <summary>Every shown graphic with where it is drawn, in draw order (layout checks and tools).</summary>
+    public IReadOnlyList<(UiGraphic Graphic, UiBox Box)> ShownGraphics()
+    {
+        Rebuild();
+        return _items.Where(i => i.Kind == ItemKind.Graphic).Select(i => (i.Graphic, i.Box)).ToList();
+    }
+
     /// <summary>Draws every active canvas of the live scenes (the persistent scene's too), in order.</summary>
     public void Draw(IUiPainter painter)
     {

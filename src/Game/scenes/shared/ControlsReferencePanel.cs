@@ -23,12 +23,12 @@ public static class ControlsReferencePanel
         int perColumn = (actions.Length + 1) / 2;
         var keys = new Label[actions.Length];
         var pads = new Label[actions.Length];
-        const float top = 96, rowH = 50, colW = 510;
+        const float top = 112, rowH = 50, colW = 510;
         for (int col = 0; col < 2; col++)
         {
             float x = 30 + col * (colW + 20);
-            GameStyle.Text(card, $"Controls_KeysHead_{col}", "KEYS", 18, UiAnchor.TopLeft, x + 200, top - 30, 160, 24, TextAlign.Left, GameStyle.TextDim);
-            GameStyle.Text(card, $"Controls_PadHead_{col}", "GAMEPAD", 18, UiAnchor.TopLeft, x + 360, top - 30, 150, 24, TextAlign.Left, GameStyle.TextDim);
+            GameStyle.Text(card, $"Controls_KeysHead_{col}", "KEYS", 18, UiAnchor.TopLeft, x + 200, top - 28, 160, 24, TextAlign.Left, GameStyle.TextDim);
+            GameStyle.Text(card, $"Controls_PadHead_{col}", "GAMEPAD", 18, UiAnchor.TopLeft, x + 360, top - 28, 150, 24, TextAlign.Left, GameStyle.TextDim);
         }
         for (int i = 0; i < actions.Length; i++)
         {

@@ -123,7 +123,7 @@ public static partial class SplashScene
         screen.AddOption(traffic, traffic.GetComponentInChildren<Label>(), () => settings.GetInt(StoredKeys.Traffic) == 1 ? "On" : "Off", screen.ToggleTraffic);
 
         // two columns of eight rows: action, first key, second key, gamepad button
-        const float rowH = 42, top = 58, colW = 444;
+        const float rowH = 40, top = 58, colW = 444;
         var actions = InputBindings.Actions;
         int perColumn = (actions.Length + 1) / 2;
         for (int i = 0; i < actions.Length; i++)
