@@ -61,3 +61,21 @@ public class ControlsReferenceTests
         Assert.True(run.Truck.lowBeamHeadlightsOn);
     }
 }
+
+/// <summary>Speeds are shown in the units the player chose.</summary>
+public class SpeedUnitsTests
+{
+    [Fact]
+    public void The_dashboard_shows_mph_when_chosen()
+    {
+        using var run = new LevelRun(level: 1);
+        DesktopPreferences.SetUnits(run.App.Preferences, SpeedUnits.Mph);
+        run.Truck.Rigidbody.Velocity = run.Truck.Transform.Forward * 10f;   // 36 km/h
+        run.Frames(2);
+        var shown = int.Parse(run.Game.Find("Speed_Text").GetComponent<Label>().Text);
+        Assert.InRange(shown, 20, 24);
+        Assert.Equal("mph", run.Game.Find("SpeedUnit_Text").GetComponent<Label>().Text);
+        Assert.Equal("26 mph", DesktopPreferences.FormatSpeed(SpeedUnits.Mph, 42f));
+        Assert.Equal("42 km/h", DesktopPreferences.FormatSpeed(SpeedUnits.Kmh, 42f));
+    }
+}

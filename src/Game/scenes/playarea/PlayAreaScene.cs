@@ -1,5 +1,6 @@
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.Vehicle;
 using RigPark.Vehicles;
 using RigPark.Game.Level;
 using RigPark.Game.Objects;
@@ -40,6 +41,7 @@ public static partial class PlayAreaScene
         UiNavigation.OnlyCanvases(scene, "PauseCanvas", "ResultCanvas", "ControlsCanvas");
         var controller = scene.Create("PlayArea");
         controller.AddComponent(area);
+        controller.AddComponent(new EngineSound());
     }
 
     private static void SetLook(SceneEnvironment env)
