@@ -26,6 +26,20 @@ if (options.ExportIconPath != null)
     return written ? 0 : 1;
 }
 
+// Checks that need no window come first, so a mistyped command line never opens one.
+string dataDir = Path.GetFullPath(options.DataDir ?? DataFolders.Default());
+if (options.DataDir != null && DataFolders.Problem(dataDir) is string dirProblem)
+{
+    Console.Error.WriteLine($"rigpark: --data-dir needs a folder: {dirProblem}");
+    return 2;
+}
+string scene = options.Scene ?? GameBoot.MenuScene;
+if (!GameBoot.HasScene(scene))
+{
+    Console.Error.WriteLine($"rigpark: there is no scene named '{scene}'");
+    return 2;
+}
+
 var startClock = System.Diagnostics.Stopwatch.StartNew();
 if (!RaylibWindow.Open(options.Fullscreen, 60, out var windowError))
 {
@@ -39,7 +53,6 @@ try
 {
     audio = RaylibAudioDevice.TryCreate();
     var platform = new RaylibPlatform(GetTime);
-    string dataDir = Path.GetFullPath(options.DataDir ?? DataFolders.Default());
     var app = new GameApp(new GameAppOptions
     {
         DataDir = dataDir,
@@ -49,12 +62,6 @@ try
         AudioDevice = (IAudioDevice)audio ?? new NullAudioDevice(),
     });
     GameBoot.Configure(app);
-    string scene = options.Scene ?? GameBoot.MenuScene;
-    if (!app.Scenes.Has(scene))
-    {
-        Console.Error.WriteLine($"rigpark: there is no scene named '{scene}'");
-        return 2;
-    }
     Log.Info($"saved data in {dataDir}");
     RaylibWindow.SetIcon(GameIcon.Paint(64));
     // F11 is remembered; --windowed and --fullscreen decide for this run only

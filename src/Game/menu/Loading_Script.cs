@@ -36,7 +36,7 @@ public sealed class Loading_Script : Behaviour
         if (Settings.GetInt(StoredKeys.MusicFlag) == 0)
         {
             App.Audio.MasterVolume = 1f;
-            Sound_Manager.FindIn(Scenes)?.BG_Play();
+            Sound_Manager.LiveIn(App)?.BG_Play();
         }
 
         Destination = Settings.GetInt(StoredKeys.ChkHome) == 1 ? SceneNames.Menu : SceneNames.Game;

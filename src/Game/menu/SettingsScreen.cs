@@ -1,6 +1,5 @@
 using RigPark.Engine;
 using RigPark.Game.Audio;
-using RigPark.Game.Garage;
 using RigPark.Game.State;
 using RigPark.Game.UI;
 
@@ -83,7 +82,7 @@ public sealed partial class SettingsScreen : Behaviour
         Options.Add(o);
         button.OnClick += () =>
         {
-            Splash_Click();
+            ClickSound();
             o.Next();
             Refresh();
         };
@@ -111,17 +110,13 @@ public sealed partial class SettingsScreen : Behaviour
         int no = Settings.GetInt(StoredKeys.ControlNo);
         int next = no is >= 1 and < 3 ? no + 1 : 1;
         // the garage shows the same choice; when it lives, it stores the value and updates its own buttons
-        var garage = Scene.FindComponent<CAR_UPGRADE>(includeInactive: true);
-        if (garage != null) garage.ChangeController(next);
-        else Settings.SetInt(StoredKeys.ControlNo, next);
+        if (!GarageLink.ChangeController(next)) Settings.SetInt(StoredKeys.ControlNo, next);
     }
 
     internal void ToggleTraffic()
     {
         int next = Settings.GetInt(StoredKeys.Traffic) == 1 ? 0 : 1;
-        var garage = Scene.FindComponent<CAR_UPGRADE>(includeInactive: true);
-        if (garage != null) garage.BT_Traffic_Change(next);
-        else Settings.SetInt(StoredKeys.Traffic, next);
+        if (!GarageLink.ChangeTraffic(next)) Settings.SetInt(StoredKeys.Traffic, next);
     }
 
     internal void ToggleUnits()
@@ -143,7 +138,7 @@ public sealed partial class SettingsScreen : Behaviour
 
     internal void SetEngineVolume(float v) => App.Preferences.SetFloat(DesktopPreferences.EngineVolume, Math.Clamp(v, 0f, 1f));
 
-    private static void Splash_Click()
+    internal static void ClickSound()
     {
         var sound = Sound_Manager.instance;
         if (!Component.IsGone(sound)) sound.BT_CLICK_Sound();

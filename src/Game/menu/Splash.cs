@@ -11,7 +11,7 @@ namespace RigPark.Game.Menu;
 /// Level selection, the profile form, rate/share/quit, the audio settings and the delayed load live in the
 /// partial files next to this one.
 /// </summary>
-public sealed partial class Splash : Behaviour
+public sealed partial class Splash : SingleInstance<Splash>
 {
     // ---- panels and dialogs (shown or hidden as a whole) ---------------------------------
     public GameObject Splash_Obj;
@@ -30,8 +30,6 @@ public sealed partial class Splash : Behaviour
     /// <summary>The truck-required dialog.</summary>
     public GameObject forcefullyBuy_Obj;
 
-    /// <summary>The live menu controller.</summary>
-    public static Splash instance;
 
     // ---- settings panel -------------------------------------------------------------------
     public Slider soundSlider, musicSlider;
@@ -70,22 +68,6 @@ public sealed partial class Splash : Behaviour
     /// <summary>The garage panel's back button; the back key presses it while the garage shows.</summary>
     public Button GarageBack;
 
-    protected override void OnCreated()
-    {
-        if (!IsLiveIn(instance, App)) instance = this;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
-
-    protected override void OnAppQuit()
-    {
-        // a closed run leaves no controller behind for a run started later in the same process
-        if (instance == this) instance = null;
-    }
-
     protected override void OnFirstFrame()
     {
         // 1. the level catalogue
@@ -105,8 +87,8 @@ public sealed partial class Splash : Behaviour
         Check_Lvl_Lock_Unlock();
 
         // 4. back from the game scene's next-level button: straight to level selection
-        var sound = Sound_Manager.instance;
-        if (!Component.IsGone(sound) && sound.nextClick)
+        var sound = Sound_Manager.LiveIn(App);
+        if (sound != null && sound.nextClick)
         {
             sound.nextClick = false;
             Lvl_sel_obj.SetActive(true);
@@ -198,11 +180,7 @@ public sealed partial class Splash : Behaviour
     // ---- the sound manager and the garage's advert switches --------------------------------
 
     // A missing sound manager only costs the click; the handler still acts.
-    private static void ClickSound()
-    {
-        var sound = Sound_Manager.instance;
-        if (!Component.IsGone(sound)) sound.BT_CLICK_Sound();
-    }
+    internal void ClickSound() => Sound_Manager.LiveIn(App)?.BT_CLICK_Sound();
 
     private static void Banner(bool show) => GarageLink.Banner(show);
 

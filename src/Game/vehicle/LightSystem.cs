@@ -1,8 +1,8 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Vehicles;
 using RigPark.Game.Audio;
 using RigPark.Game.Level;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Vehicle;
 
@@ -140,8 +140,8 @@ public sealed partial class LightSystem : Behaviour
     {
         get
         {
-            var s = Sound_Manager.instance;
-            return IsLiveIn(s, App) && s.IndicatorSound != null ? s : null;
+            var s = Sound_Manager.LiveIn(App);
+            return s != null && s.IndicatorSound != null ? s : null;
         }
     }
 

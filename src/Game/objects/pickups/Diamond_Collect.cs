@@ -59,7 +59,7 @@ public sealed class Diamond_Collect : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Tag != "Player") return;
-        Scenes.Find(Sound_Manager.ObjectName)?.GetComponent<Sound_Manager>()?.CoinCollect_Sound();
+        Sound_Manager.LiveIn(App)?.CoinCollect_Sound();
         Scene.Destroy(GameObject);
     }
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Game.Vehicle;
-using RigPark.Vehicles;
 using RigPark.Game.Level;
 using RigPark.Game.Objects;
+using RigPark.Game.Vehicle;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Scenes;
 
@@ -36,6 +36,7 @@ public static partial class PlayAreaScene
         area.snow?.GetComponent<SnowFall>()?.SetFollow(camera.Transform);
 
         BuildHud(scene, area);
+        BuildCouplingHint(scene.Find("HUD"), area);
         BuildDriftHud(scene.Find("HUD"));
         // the arrows, Space and the pad drive; only the pause panel and the result dialogs take the keyboard focus
         UiNavigation.OnlyCanvases(scene, "PauseCanvas", "ResultCanvas", "ControlsCanvas");

@@ -14,7 +14,7 @@ public static partial class SplashScene
         var quit = GameStyle.Dialog(canvas, "QuitDialog", "LEAVING ALREADY?", 600, 320);
         s.Quit_Obj = quit.Transform.Parent.GameObject;
         GameStyle.Text(quit, "QuitText", "Your trucks and progress are saved. See you on the road!", GameStyle.BodySize, UiAnchor.Top, 0, 96, 520, 80);
-        GameStyle.Button(quit, "BT_Quit_No", "STAY", () => { Click(); Swap(s.Quit_Obj, s.Splash_Obj); HideBanner(); },
+        GameStyle.Button(quit, "BT_Quit_No", "STAY", () => { s.ClickSound(); Swap(s.Quit_Obj, s.Splash_Obj); HideBanner(); },
             UiAnchor.BottomLeft, 40, -30, 240, 72, ButtonKind.Go);
         GameStyle.Button(quit, "BT_Quit_Yes", "QUIT", () => s.BT_Quit_YES(), UiAnchor.BottomRight, -40, -30, 240, 72,
             ButtonKind.Danger, MenuIcons.Power);
@@ -25,7 +25,7 @@ public static partial class SplashScene
         UiFactory.Image(more, "MoreGamesIcon", MenuIcons.Tiles, UiAnchor.Top, 0, 84, 64, 64).Color = GameStyle.Calm;
         GameStyle.Text(more, "MoreGamesText", "Find more games by " + identity.CompanyName + " on the store page.",
             GameStyle.BodySize, UiAnchor.Top, 0, 156, 540, 64);
-        GameStyle.Button(more, "BT_MoreGames_Close", "CLOSE", () => { Click(); Swap(s.MoreGamesDialog, s.Splash_Obj); },
+        GameStyle.Button(more, "BT_MoreGames_Close", "CLOSE", () => { s.ClickSound(); Swap(s.MoreGamesDialog, s.Splash_Obj); },
             UiAnchor.BottomLeft, 40, -30, 230, 72, ButtonKind.Neutral);
         GameStyle.Button(more, "BT_MoreGames_Open", "OPEN STORE", () => s.BT_MoreGames(), UiAnchor.BottomRight, -40, -30, 270, 72, ButtonKind.Calm);
 
@@ -41,7 +41,7 @@ public static partial class SplashScene
         s.BuyConfirm_Obj = buy.Transform.Parent.GameObject;
         UiFactory.Image(buy, "BuyConfirmIcon", MenuIcons.Truck, UiAnchor.Top, 0, 84, 96, 72).Color = GameStyle.Amber;
         GameStyle.Text(buy, "BuyConfirmText", "The price is taken from your coins.", GameStyle.BodySize, UiAnchor.Top, 0, 164, 520, 40);
-        GameStyle.Button(buy, "BT_Buy_No", "NO", () => { Click(); CloseBuyConfirm(s); }, UiAnchor.BottomLeft, 40, -30, 230, 72, ButtonKind.Neutral);
+        GameStyle.Button(buy, "BT_Buy_No", "NO", () => { s.ClickSound(); CloseBuyConfirm(s); }, UiAnchor.BottomLeft, 40, -30, 230, 72, ButtonKind.Neutral);
         GameStyle.Button(buy, "BT_Buy_Yes", "BUY", () => { BuyYes(); CloseBuyConfirm(s); }, UiAnchor.BottomRight, -40, -30, 230, 72,
             ButtonKind.Go, UiIcons.Coin);
     }

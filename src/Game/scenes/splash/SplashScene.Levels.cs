@@ -38,7 +38,7 @@ public static partial class SplashScene
         // the amount is coloured by the label's markup
         s.EarnText = GameStyle.Text(earn.GameObject, "EarnText", "", 26, UiAnchor.Left, 58, 0, w - 140, 44, TextAlign.Left, richText: true);
 
-        s.BtBack = GameStyle.Button(card, "BT_Back", "BACK", () => { Click(); Swap(s.Lvl_sel_obj, s.Splash_Obj); HideBanner(); },
+        s.BtBack = GameStyle.Button(card, "BT_Back", "BACK", () => { s.ClickSound(); Swap(s.Lvl_sel_obj, s.Splash_Obj); HideBanner(); },
             UiAnchor.BottomLeft, 32, -30, 190, 76, ButtonKind.Neutral, UiIcons.ArrowLeft, 30);
         s.BtReady = GameStyle.Button(card, "BT_Ready", "START", () => s.BT_Next_Click(), UiAnchor.BottomRight, -32, -30, 260, 76,
             ButtonKind.Go, UiIcons.Play, 34);
@@ -65,7 +65,7 @@ public static partial class SplashScene
         s.forcefullyBuy_Obj = card.Transform.Parent.GameObject;
         UiFactory.Image(card, "TruckRequiredIcon", MenuIcons.Truck, UiAnchor.Top, 0, 84, 110, 84).Color = GameStyle.Amber;
         s.forcefullyMsg = GameStyle.Text(card, "forcefullyMsg", "", GameStyle.BodySize, UiAnchor.Top, 0, 176, 560, 70);
-        GameStyle.Button(card, "BT_Truck_Back", "BACK", () => { Click(); Swap(s.forcefullyBuy_Obj, s.Lvl_sel_obj); },
+        GameStyle.Button(card, "BT_Truck_Back", "BACK", () => { s.ClickSound(); Swap(s.forcefullyBuy_Obj, s.Lvl_sel_obj); },
             UiAnchor.BottomLeft, 40, -30, 220, 72, ButtonKind.Neutral, UiIcons.ArrowLeft, 30);
         GameStyle.Button(card, "BT_Truck_Garage", "GO TO GARAGE", () => GoToGarage(s), UiAnchor.BottomRight, -40, -30, 300, 72,
             ButtonKind.Primary, MenuIcons.Truck, 28);
@@ -74,7 +74,7 @@ public static partial class SplashScene
     /// <summary>From the truck-required dialog to the garage, which already shows the truck needed.</summary>
     private static void GoToGarage(Splash s)
     {
-        Click();
+        s.ClickSound();
         s.forcefullyBuy_Obj.SetActive(false);
         s.Splash_Obj.SetActive(true);
         s.GaragePanel?.SetActive(true);
@@ -87,7 +87,7 @@ public static partial class SplashScene
         UiFactory.Image(card, "ComingSoonStar", UiIcons.Star, UiAnchor.Top, 0, 84, 72, 72).Color = GameStyle.Gold;
         GameStyle.Text(card, "ComingSoonText", "New missions are on their way. Until then, drive any mission again for more coins.",
             GameStyle.BodySize, UiAnchor.Top, 0, 164, 560, 70);
-        GameStyle.Button(card, "BT_Coming_Ok", "OK", () => { Click(); s.comming_obj.SetActive(false); },
+        GameStyle.Button(card, "BT_Coming_Ok", "OK", () => { s.ClickSound(); s.comming_obj.SetActive(false); },
             UiAnchor.Bottom, 0, -28, 220, 70, ButtonKind.Go);
     }
 

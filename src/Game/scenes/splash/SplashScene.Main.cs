@@ -34,13 +34,13 @@ public static partial class SplashScene
 
         // the round actions and their captions: each caption has its button's whole step, so none overlap
         const float size = 64, step = 94, row = 466, caption = step - 4;
-        GameStyle.RoundButton(menu, "BT_Settings", UiIcons.Gear, "Settings", () => { Click(); Swap(s.Splash_Obj, s.Setting_Obj); },
+        GameStyle.RoundButton(menu, "BT_Settings", UiIcons.Gear, "Settings", () => { s.ClickSound(); Swap(s.Splash_Obj, s.Setting_Obj); },
             UiAnchor.TopLeft, 64, row, size, captionWidth: caption);
         GameStyle.RoundButton(menu, "BT_RateUs", UiIcons.Star, "Rate us", () => s.BT_rate_us_click(), UiAnchor.TopLeft, 64 + step, row, size, captionWidth: caption);
         GameStyle.RoundButton(menu, "BT_Share", MenuIcons.Share, "Share", () => s.BT_Share(), UiAnchor.TopLeft, 64 + 2 * step, row, size, captionWidth: caption);
-        GameStyle.RoundButton(menu, "BT_MoreGames", MenuIcons.Tiles, "More games", () => { Click(); Swap(s.Splash_Obj, s.MoreGamesDialog); },
+        GameStyle.RoundButton(menu, "BT_MoreGames", MenuIcons.Tiles, "More games", () => { s.ClickSound(); Swap(s.Splash_Obj, s.MoreGamesDialog); },
             UiAnchor.TopLeft, 64 + 3 * step, row, size, captionWidth: caption);
-        GameStyle.RoundButton(menu, "BT_Quit", MenuIcons.Power, "Quit", () => { Click(); Swap(s.Splash_Obj, s.Quit_Obj); },
+        GameStyle.RoundButton(menu, "BT_Quit", MenuIcons.Power, "Quit", () => { s.ClickSound(); Swap(s.Splash_Obj, s.Quit_Obj); },
             UiAnchor.TopLeft, 64 + 4 * step, row, size, ButtonKind.Danger, caption);
 
         BuildProfileCard(menu, s);
@@ -82,7 +82,7 @@ public static partial class SplashScene
     /// <summary>The main panel's garage button: the garage panel shows inside the main panel.</summary>
     private static void OpenGarage(Splash s)
     {
-        Click();
+        s.ClickSound();
         s.GaragePanel?.SetActive(true);
     }
 }

@@ -23,7 +23,7 @@ public static partial class SplashScene
         {
             int index = i;
             var tab = GameStyle.Button(card, "BT_Section_" + SettingsScreen.Sections[i], SettingsScreen.Sections[i].ToUpperInvariant(),
-                () => { Click(); screen.ShowSection(index); }, UiAnchor.TopLeft, 30, 110 + i * 80, 190, 64, ButtonKind.Neutral, null, 24);
+                () => { SettingsScreen.ClickSound(); screen.ShowSection(index); }, UiAnchor.TopLeft, 30, 110 + i * 80, 190, 64, ButtonKind.Neutral, null, 24);
             screen.Tabs[i] = tab;
         }
         // the sections come after all the tabs, so Tab walks the tabs first
@@ -35,7 +35,7 @@ public static partial class SplashScene
         BuildControlsSection(screen.SectionRoots[2], screen);
         BuildDrivingSection(screen.SectionRoots[3], screen);
 
-        GameStyle.Button(card, "BT_SettingsClose", "DONE", () => { Click(); Swap(s.Setting_Obj, s.Splash_Obj); },
+        GameStyle.Button(card, "BT_SettingsClose", "DONE", () => { SettingsScreen.ClickSound(); Swap(s.Setting_Obj, s.Splash_Obj); },
             UiAnchor.BottomRight, -30, -24, 240, 68, ButtonKind.Go, UiIcons.Tick, 30);
     }
 
@@ -68,7 +68,7 @@ public static partial class SplashScene
         slider.OnValueChanged += _ => s.Sound_Music_change(key);
 
         var mute = UiFactory.Button(row, key == StoredKeys.Sound ? "BT_SoundMute" : "BT_MusicMute", null,
-            () => { Click(); s.Sound_Music_Off(key); }, UiAnchor.Right, -24, 0, 96, 64, Color.Clear);
+            () => { SettingsScreen.ClickSound(); s.Sound_Music_Off(key); }, UiAnchor.Right, -24, 0, 96, 64, Color.Clear);
         mute.Image.OutlineThickness = 0;
         var look = UiFactory.Image(mute.GameObject, mute.GameObject.Name + "_Look", MenuIcons.SwitchOn, UiAnchor.Center, 0, 0, 96, 96);
         look.RaycastTarget = false;
@@ -147,13 +147,13 @@ public static partial class SplashScene
         screen.ConflictText = GameStyle.Text(root, "BindingConflicts", "", 18, UiAnchor.TopLeft, 0, below, ContentW, 26, TextAlign.Left, GameStyle.TextDim);
         screen.ConflictText.WordWrap = false;
         screen.ConflictText.BestFit = true;
-        GameStyle.Button(root, "BT_ResetBindings", "RESET TO DEFAULTS", () => { Click(); screen.ResetBindings(); },
+        GameStyle.Button(root, "BT_ResetBindings", "RESET TO DEFAULTS", () => { SettingsScreen.ClickSound(); screen.ResetBindings(); },
             UiAnchor.TopLeft, 0, below + 30, 300, 50, ButtonKind.Neutral, UiIcons.Restart, 20);
     }
 
     private static Button BindButton(GameObject parent, string name, float x, float y, float w, Action onClick)
     {
-        var b = UiFactory.Button(parent, name, "-", () => { Click(); onClick(); }, UiAnchor.TopLeft, x, y + 2, w, 36, GameStyle.Well, 17);
+        var b = UiFactory.Button(parent, name, "-", () => { SettingsScreen.ClickSound(); onClick(); }, UiAnchor.TopLeft, x, y + 2, w, 36, GameStyle.Well, 17);
         b.Image.CornerRadius = 8;
         b.Image.OutlineColor = new Color(1f, 1f, 1f, 0.18f);
         b.Image.OutlineThickness = 1.5f;

@@ -68,11 +68,4 @@ public static partial class SplashScene
         hide?.SetActive(false);
         show?.SetActive(true);
     }
-
-    /// <summary>The click sound, for the scene's own panel switches.</summary>
-    internal static void Click()
-    {
-        var sound = Sound_Manager.instance;
-        if (!Component.IsGone(sound)) sound.BT_CLICK_Sound();
-    }
 }
