@@ -35,7 +35,7 @@ public static class RaylibInput
     public static Key Map(KeyboardKey k) => ByRaylib.TryGetValue(k, out var key) ? key : Key.None;
 
     /// <summary>Reads this frame's input into <paramref name="input"/> (its edges were cleared before).</summary>
-    /// <returns>True when F11 went down this frame (the host toggles fullscreen).</returns>
+    /// <returns>True when F11 went down this frame (the host itself toggles on the bound fullscreen key).</returns>
     public static bool Poll(InputState input, CanvasView view, RaylibInputBuffer buffer)
     {
         buffer.Sample(); // a poll since the last sample (none when the host sampled each one already)
