@@ -22,7 +22,8 @@ if (options.ExportIconPath != null)
 {
     RaylibLog.Install();
     bool written = RaylibWindow.ExportIcon(GameIcon.Paint(256), options.ExportIconPath);
-    Console.Error.WriteLine(written ? $"rigpark: icon written to {options.ExportIconPath}" : $"rigpark: could not write {options.ExportIconPath}");
+    if (written) Log.Info($"icon written to {options.ExportIconPath}");
+    else Log.Error($"could not write the icon {options.ExportIconPath}");
     return written ? 0 : 1;
 }
 
