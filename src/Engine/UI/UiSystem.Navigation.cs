@@ -124,6 +124,8 @@ public sealed partial class UiSystem
         bool keyLeft = input.WasPressed(Key.Left) && !typing, keyRight = input.WasPressed(Key.Right) && !typing;
         if (keyLeft || input.WasPressed(PadButton.DPadLeft) || push.X < 0) dx = -1;
         else if (keyRight || input.WasPressed(PadButton.DPadRight) || push.X > 0) dx = 1;
+        if (dx == 0 && dy == 0) (dx, dy) = Repeated(input, typing);
+        else { _held = (dx, dy); _heldFor = 0; }
 
         if (input.WasPressed(Key.Tab)) { Move(input.ShiftDown ? -1 : 1); return; }
         if (dy != 0) { MoveToward(new Vector2(0, dy)); return; }
@@ -136,6 +138,27 @@ public sealed partial class UiSystem
         bool press = (input.WasPressed(Key.Enter) && !enterTaken && !typing) || (input.WasPressed(Key.Space) && !typing)
             || input.WasPressed(PadButton.South);
         if (press) Press(_focus);
+    }
+
+    /// <summary>Seconds a direction is held before it repeats, and between repeats.</summary>
+    private const float RepeatDelay = 0.45f, RepeatEvery = 0.12f;
+    private (int x, int y) _held;
+    private float _heldFor;
+
+    // A held arrow, D-pad or stick keeps moving the focus after a short delay, as lists do everywhere.
+    private (int, int) Repeated(InputState input, bool typing)
+    {
+        var stick = input.LeftStick;
+        int x = (input.IsDown(Key.Left) && !typing) || input.IsDown(PadButton.DPadLeft) || stick.X < -StickPush ? -1
+            : (input.IsDown(Key.Right) && !typing) || input.IsDown(PadButton.DPadRight) || stick.X > StickPush ? 1 : 0;
+        int y = input.IsDown(Key.Up) || input.IsDown(PadButton.DPadUp) || stick.Y > StickPush ? -1
+            : input.IsDown(Key.Down) || input.IsDown(PadButton.DPadDown) || stick.Y < -StickPush ? 1 : 0;
+        if (y != 0) x = 0;
+        if ((x, y) != _held || (x == 0 && y == 0)) { _held = (x, y); _heldFor = 0; return (0, 0); }
+        float before = _heldFor;
+        _heldFor += _app.Time.UnscaledDeltaTime;
+        static int Due(float t) => t < RepeatDelay ? 0 : 1 + (int)((t - RepeatDelay) / RepeatEvery);
+        return Due(_heldFor) > Due(before) ? (x, y) : (0, 0);
     }
 
     /// <summary>Presses <paramref name="s"/> as Enter would: a button clicks, a toggle flips, a text field takes the keyboard.</summary>

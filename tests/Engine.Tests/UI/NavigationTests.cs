@@ -114,3 +114,26 @@ public class NavigationTests
         Assert.True(p.Stage.Ui.FocusRingShown);
     }
 }
+
+/// <summary>A held arrow keeps moving the focus after a short delay.</summary>
+public class NavigationRepeatTests
+{
+    [Fact]
+    public void A_held_arrow_repeats_after_a_delay()
+    {
+        var stage = new UiStage();
+        var buttons = Enumerable.Range(0, 6).Select(i => UiFactory.Button(stage.Canvas, "B" + i, "" + i, () => { }, UiAnchor.Left, 40 + i * 150, 0, 120, 60)).ToList();
+        stage.Test.Frames(1);
+        Assert.Same(buttons[0], stage.Ui.Focused);
+        stage.App.Input.SetKey(Key.Right, true);
+        stage.Test.Frames(1);
+        Assert.Same(buttons[1], stage.Ui.Focused);
+        stage.Test.Frames(20);                      // a third of a second: still waiting
+        Assert.Same(buttons[1], stage.Ui.Focused);
+        stage.Test.Frames(15);                      // past the delay, then one step every 0.12 s
+        Assert.Same(buttons[3], stage.Ui.Focused);
+        stage.App.Input.SetKey(Key.Right, false);
+        stage.Test.Frames(30);
+        Assert.Same(buttons[3], stage.Ui.Focused);
+    }
+}

@@ -48,6 +48,19 @@ public class ControlsReferenceTests
     }
 
     [Fact]
+    public void The_pads_start_pauses_and_resumes_the_level()
+    {
+        using var run = new LevelRun(level: 1);
+        var g = run.Game;
+        g.PressPad(PadButton.Start);
+        g.RunFrames(1);
+        Assert.NotNull(g.Find("Pause_Can"));
+        Assert.Equal("BT_Resume", g.FocusedName);
+        g.PressPad(PadButton.Start);
+        Assert.Null(g.Find("Pause_Can"));
+    }
+
+    [Fact]
     public void A_rebound_key_works_the_level_and_the_old_one_no_longer_does()
     {
         using var run = new LevelRun(level: 1);
