@@ -150,13 +150,19 @@ public sealed partial class RaylibHost : IDisposable
         if (_shownFullscreen >= 0 && fullscreen != _shownFullscreen && (fullscreen == 1) != RaylibWindow.IsFullscreen) RaylibWindow.ToggleFullscreen();
         _shownFullscreen = fullscreen;
         int cap = DesktopPreferences.FrameCapOf(p);
-        if (cap != _shownCap) { SetTargetFPS(cap); _shownCap = cap; }
+        if (cap != _shownCap)
+        {
+            SetTargetFPS(cap);
+            _shownCap = cap;
+            Log.Info(cap == 0 ? "frame rate: no cap" : $"frame rate: held to {cap} frames a second");
+        }
         int vsync = DesktopPreferences.IsVSync(p) ? 1 : 0;
         if (vsync != _shownVSync)
         {
             if (vsync == 1) SetWindowState(ConfigFlags.VSyncHint);
             else if (_shownVSync == 1) ClearWindowState(ConfigFlags.VSyncHint);
             _shownVSync = vsync;
+            Log.Info(vsync == 1 ? "vsync on" : "vsync off");
         }
     }
 
