@@ -251,6 +251,7 @@ public sealed partial class UiSystem
     {
         var face = s.GetComponent<Image>();
         float scale = Math.Min(box.Scale.X, box.Scale.Y);
+        if (s is Slider) return Math.Min(box.Rect.W, box.Rect.H) / 2; // a pill round the track and handle
         if (face != null && face.CornerRadius > 0) return face.CornerRadius * scale;
         return Math.Min(box.Rect.W, box.Rect.H) * (face?.Sprite != null ? 0.5f : 0.1f);
     }
