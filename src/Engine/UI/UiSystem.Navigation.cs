@@ -170,12 +170,28 @@ public sealed partial class UiSystem
         s.Submit(box);
     }
 
-    /// <summary>Enter in a form's field presses the form's main action when it can be pressed.</summary>
+    /// <summary>
+    /// Enter in a form's field presses the form's main action when it can be pressed; while the form is not complete
+    /// (its main action is disabled) Enter moves on to the next widget instead, as Tab does.
+    /// </summary>
     private void SubmitForm()
     {
         _enterTaken = true;
         var main = NavigableWidgets().FirstOrDefault(w => w.IsMainAction && w is not InputField);
         if (main != null) Press(main);
+        else if (HasWaitingMainAction()) Move(1);
+    }
+
+    // A main action shown but not yet interactable: the form still wants something.
+    private bool HasWaitingMainAction()
+    {
+        foreach (var it in _items)
+        {
+            if (it.Kind != ItemKind.Graphic || it.Graphic is not Selectable s || !s.IsMainAction || s.Interactable) continue;
+            if (!s.Enabled || !s.GameObject.ActiveInHierarchy || (it.Canvas != null && !it.Canvas.Navigable)) continue;
+            if (OwnerOf(HitTop(it.Box.Center).Graphic) == s) return true;
+        }
+        return false;
     }
 
     private void Move(int step)
