@@ -55,6 +55,8 @@ public sealed partial class PlayArea : SingleInstance<PlayArea>
     public Button[] Home = Array.Empty<Button>(), Restart = Array.Empty<Button>(), Next = Array.Empty<Button>();
     /// <summary>Snowfall, shown on levels 3 and 7.</summary>
     public GameObject snow;
+    /// <summary>The wheels' ground-material table of this scene: snow levels cover the course with its snow entry.</summary>
+    public GroundMaterialTable groundMaterials;
     /// <summary>Parking slot looks: parked and approaching.</summary>
     public Material greenMat, redMat;
     /// <summary>One spawn record per level; level n uses entry n-1.</summary>

@@ -21,7 +21,7 @@ public static partial class PlayAreaScene
         var ground = GroundMaterialTable.CreateDefault();
         SetLook(scene.Environment);
 
-        var area = new PlayArea();
+        var area = new PlayArea { groundMaterials = ground };
         BuildWorld(scene, layout, ground, area);
         BuildTemplates(area, ground);
         BuildLevels(scene, layout, area);
