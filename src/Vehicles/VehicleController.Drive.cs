@@ -25,7 +25,7 @@ public sealed partial class VehicleController
     protected override void OnFrame()
     {
         _frameInput = inputSource?.Read() ?? KeyboardDriving.Read(Input);
-        if (isPlayerVehicle && canControl && Input.WasPressed(Key.U)) AttachedTrailer?.Uncouple();
+        if (isPlayerVehicle && canControl && Input.WasPressed(InputAction.Uncouple)) AttachedTrailer?.Uncouple();
     }
 
     protected override void OnPhysicsStep()

@@ -2,6 +2,7 @@ using RigPark.Engine;
 using RigPark.Game.Ads;
 using RigPark.Game.Audio;
 using RigPark.Game.State;
+using RigPark.Game.UI;
 using RigPark.Traffic;
 using RigPark.Vehicles;
 
@@ -123,8 +124,8 @@ public sealed partial class PlayArea : SingleInstance<PlayArea>
 
     protected override void OnFrame()
     {
-        // the back key toggles the pause panel
-        if (Input.BackPressed)
+        // the back key and the bound pause key toggle the pause panel
+        if ((Input.BackPressed || Input.WasPressed(InputAction.Pause)) && !ControlsReference.TakesBackKey(Scene))
         {
             if (Pause_Can != null && Pause_Can.ActiveSelf) onResume();
             else onPaused();
