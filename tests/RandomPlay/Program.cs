@@ -1,8 +1,9 @@
 using System.Globalization;
 using RigPark.RandomPlay;
 
-// Runs the random player: dotnet run --project tests/RandomPlay -c Release -- [--events N] [--seed N] [--runs N]
+// Runs the random player: dotnet run --project tests/RandomPlay -c Release -- [--events N] [--seed N] [--runs N] [--start 0..3]
 int events = 50_000, runs = 1;
+int? start = null;
 int seed = Environment.TickCount & 0x7FFFFFFF;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
@@ -12,7 +13,8 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--events": events = v; break;
         case "--seed": seed = v; break;
         case "--runs": runs = v; break;
-        default: Console.Error.WriteLine($"unknown option {args[i]} (use --events N, --seed N, --runs N)"); return 2;
+        case "--start": start = v; break;
+        default: Console.Error.WriteLine($"unknown option {args[i]} (use --events N, --seed N, --runs N, --start 0..3)"); return 2;
     }
 }
 
@@ -21,7 +23,7 @@ for (int r = 0; r < runs; r++)
 {
     var dir = Path.Combine(Path.GetTempPath(), "rigpark-randomplay", Guid.NewGuid().ToString("N"));
     Directory.CreateDirectory(dir);
-    var result = new RandomPlayer(seed + r, dir).Run(events);
+    var result = new RandomPlayer(seed + r, dir, start).Run(events);
     Console.Write(result.Report());
     if (!result.Passed) failed++;
     else Directory.Delete(dir, recursive: true);

@@ -23,7 +23,7 @@ public sealed record RandomPlayResult(int Seed, int Events, string Failure, IRea
     public string Report(int last = 200)
     {
         var sb = new StringBuilder();
-        sb.AppendLine($"seed {Seed}: {Events} events in {Elapsed.TotalSeconds:F1} s; events per scene: {string.Join(", ", ScenesVisited())}");
+        sb.AppendLine($"seed {Seed}: {Events} events in {Elapsed.TotalSeconds:F1} s from {Trail.FirstOrDefault()?.Replace("[start] ", "")}; events per scene: {string.Join(", ", ScenesVisited().Where(v => !v.StartsWith("start", StringComparison.Ordinal)))}");
         if (Passed) { sb.AppendLine("every check held after every event"); return sb.ToString(); }
         sb.AppendLine($"FAILED after event {Events}: {Failure}");
         sb.AppendLine($"event trail (last {Math.Min(last, Trail.Count)} of {Trail.Count} lines):");
