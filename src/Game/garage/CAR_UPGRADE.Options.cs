@@ -1,7 +1,6 @@
 using System.Collections;
 using RigPark.Engine;
 using RigPark.Game.Ads;
-using RigPark.Game.Menu;
 using RigPark.Game.State;
 
 namespace RigPark.Game.Garage;

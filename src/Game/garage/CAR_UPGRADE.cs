@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using RigPark.Engine;
 using RigPark.Game.State;
+using RigPark.Game.UI;
 using static RigPark.Game.UI.UiNumbers;
 
 namespace RigPark.Game.Garage;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.Content;
 using RigPark.Vehicles;
-using RigPark.Game.Objects;
 
 namespace RigPark.Game.Level;
 
@@ -47,9 +47,9 @@ public sealed partial class PlayArea
     private void LightPoleRule(VehicleController v, Collision c)
     {
         var pole = c.GameObject;
-        if (!LightPole.IsStanding(pole)) return;
+        if (!LightPolePush.IsStanding(pole)) return;
         var before = _truckVelocityBeforeStep;
-        LightPole.Knock(pole, before * 1.1f, v.Rigidbody, v.AttachedTrailer?.Rigidbody);
+        LightPolePush.Knock(pole, before * 1.1f, v.Rigidbody, v.AttachedTrailer?.Rigidbody);
         var now = v.Rigidbody.Velocity;
         v.Rigidbody.Velocity = new Vector3(before.X * LightPole.SpeedKept, now.Y, before.Z * LightPole.SpeedKept);
         var trailer = v.AttachedTrailer?.Rigidbody;

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Vehicles;
 using RigPark.Game.Content;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Level;
 
@@ -20,6 +20,7 @@ public sealed partial class PlayArea
         {
             trailer.Attaching += TrailerAttachStep;
             trailer.PhysicsStepped += TrailerSpinTest;
+            trailer.CouplingRefused += CouplingRefusedRule;
         }
         player.TriggerEntered += TruckTriggerRule;
         player.Collided += LightPoleRule;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Vehicles;
 using RigPark.Game.State;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Level;
 

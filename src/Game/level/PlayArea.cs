@@ -1,10 +1,9 @@
 using RigPark.Engine;
-using RigPark.Traffic;
-using RigPark.Vehicles;
 using RigPark.Game.Ads;
 using RigPark.Game.Audio;
-using RigPark.Game.Objects;
 using RigPark.Game.State;
+using RigPark.Traffic;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Level;
 
@@ -39,6 +38,9 @@ public sealed partial class PlayArea : SingleInstance<PlayArea>
     public Label failReasonText;
     /// <summary>Start-key overlay, shown by the set-up.</summary>
     public GameObject StartKey_BG;
+    /// <summary>The short hint shown when the trailer refuses to couple or uncouple, and its text.</summary>
+    public GameObject couplingHint;
+    public Label couplingHintText;
     /// <summary>Scenery that turns towards the truck.</summary>
     public LookAtPlayer[] Trees = Array.Empty<LookAtPlayer>();
     /// <summary>The level clock display; its object is shown at hitching.</summary>

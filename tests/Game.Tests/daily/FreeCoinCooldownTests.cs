@@ -1,5 +1,5 @@
-using RigPark.Engine;
 using System.Globalization;
+using RigPark.Engine;
 using RigPark.Game.Tests.Garage;
 
 namespace RigPark.Game.Tests.Daily;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Traffic;
 using RigPark.Game.Content;
 using RigPark.Game.Level;
 using RigPark.Game.Objects;
+using RigPark.Traffic;
 
 namespace RigPark.Game.Scenes;
 

@@ -3,7 +3,7 @@ using System.Globalization;
 using RigPark.Engine;
 using RigPark.Game.State;
 
-namespace RigPark.Game.Menu;
+namespace RigPark.Game.Garage;
 
 /// <summary>
 /// The free-coin cooldown: counts "FREECOIN_ENABLE_TIME" down once per second of game time while the app runs and
