@@ -27,11 +27,17 @@ public sealed class SettingsStore
     private bool _diskDisabled;
 
     /// <summary>Opens the store in <paramref name="dataDir"/>; null keeps everything in memory.</summary>
-    public SettingsStore(string dataDir)
+    public SettingsStore(string dataDir) : this(dataDir, FileName) { }
+
+    /// <summary>
+    /// Opens a store of its own in <paramref name="dataDir"/> under <paramref name="fileName"/> (the game's progress
+    /// records and desktop preferences live beside the settings, written the same safe way); null keeps it in memory.
+    /// </summary>
+    public SettingsStore(string dataDir, string fileName)
     {
         if (dataDir == null) { _diskDisabled = true; return; }
         DataDir = dataDir;
-        _path = Path.Combine(dataDir, FileName);
+        _path = Path.Combine(dataDir, fileName);
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) { DisableDisk($"cannot create the data folder {dataDir} ({e.Message})"); return; }
         Load();

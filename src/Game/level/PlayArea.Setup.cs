@@ -110,6 +110,7 @@ public sealed partial class PlayArea
         if (cam != null)
         {
             cam.playerCar = truck.Transform;
+            FitCamera(cam);
             cam.Snap();
         }
 

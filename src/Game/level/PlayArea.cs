@@ -38,6 +38,9 @@ public sealed partial class PlayArea : Behaviour
     public Label failReasonText;
     /// <summary>Start-key overlay, shown by the set-up.</summary>
     public GameObject StartKey_BG;
+    /// <summary>The delivery hint, shown for a while after coupling, and its text.</summary>
+    public GameObject DeliverHint;
+    public Label DeliverHintText;
     /// <summary>Scenery that turns towards the truck.</summary>
     public LookAtPlayer[] Trees = Array.Empty<LookAtPlayer>();
     /// <summary>The level clock display; its object is shown at hitching.</summary>

@@ -31,6 +31,20 @@ public static class SlotMarks
         }
     });
 
+    /// <summary>
+    /// A loading dock for a slot <paramref name="w"/> metres wide, its face on the origin looking down +Z: the building
+    /// wall with a dark door, two black bumpers where the trailer's doors stop, a canopy and a striped kerb.
+    /// </summary>
+    public static Mesh Dock(float w) => MeshCache.Get($"Mark_Dock_{w:F2}", b =>
+    {
+        b.Box(new Vector3(0, 2.5f, -1.6f), new Vector3(w + 4f, 5f, 2.6f), ModelPalette.Concrete);
+        b.Box(new Vector3(0, 2.3f, -0.29f), new Vector3(w - 0.6f, 3.2f, 0.04f), new Color(0.16f, 0.18f, 0.22f));
+        b.Box(new Vector3(0, 0.6f, -0.27f), new Vector3(w + 3.6f, 1.2f, 0.08f), ModelPalette.Hazard);
+        foreach (float s in new[] { -1f, 1f })
+            b.Box(new Vector3(s * (w / 2 - 0.5f), 1.05f, -0.12f), new Vector3(0.45f, 0.5f, 0.3f), new Color(0.08f, 0.08f, 0.09f));
+        b.Box(new Vector3(0, 5.1f, 0.6f), new Vector3(w + 4.4f, 0.2f, 1.8f), ModelPalette.Paint);
+    });
+
     private static void Outline(MeshBuilder b, float w, float l, float t, Color c)
     {
         b.Box(new Vector3(-w / 2, 0.03f, 0), new Vector3(t, 0.02f, l), c);

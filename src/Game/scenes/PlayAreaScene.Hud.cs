@@ -8,15 +8,20 @@ namespace RigPark.Game;
 // panel with the audio settings, and the win and fail dialogs, each with home, restart and next.
 public static partial class PlayAreaScene
 {
-    private static void BuildHud(Scene scene, PlayArea area)
+    private static void BuildHud(Scene scene, PlayArea area, LevelLayout layout)
     {
         var hud = UiFactory.Canvas(scene, "HUD", 0);
 
-        var hint = MenuStyle.CardAt(hud, "StartKey_BG", UiAnchor.Top, 0, 96, 620, 64);
-        MenuStyle.Text(hint, "StartKey_Text", "Back the truck under the trailer to couple it", 24, UiAnchor.Center, 0, 0, 600, 50);
-        hint.AddComponent(new HideAfter { seconds = 7f });
+        // the coupling hint stays, small, until the trailer is coupled; the delivery hint then shows for a while
+        var hint = MenuStyle.CardAt(hud, "StartKey_BG", UiAnchor.Top, 0, 92, 560, 40);
+        MenuStyle.Text(hint, "StartKey_Text", "Back under the trailer's nose (amber beacon) to couple it", 19, UiAnchor.Center, 0, 0, 540, 32);
         hint.SetActive(false);
         area.StartKey_BG = hint;
+        var deliver = MenuStyle.CardAt(hud, "DeliverHint", UiAnchor.Top, 0, 92, 560, 40);
+        area.DeliverHintText = MenuStyle.Text(deliver, "DeliverHint_Text", "", 19, UiAnchor.Center, 0, 0, 540, 32);
+        deliver.AddComponent(new HideAfter { seconds = 9f });
+        deliver.SetActive(false);
+        area.DeliverHint = deliver;
 
         var timer = MenuStyle.Text(hud, "Timer", "", 56, UiAnchor.Top, 0, 16, 240, 70, richText: true);
         timer.ShadowColor = MenuStyle.Shadow;
@@ -24,7 +29,8 @@ public static partial class PlayAreaScene
         area.timer = timer;
 
         var map = UiFactory.Make(hud, "MiniMap", UiAnchor.TopRight, -20, 20, 240, 240);
-        map.AddComponent(new MiniMap { area = area });
+        var miniMap = map.AddComponent(new MiniMap { area = area, layout = layout, headingUp = DrivingPrefs.For(scene.App).MinimapHeadingUp });
+        BuildAids(scene, hud, area, miniMap);
 
         var pause = MenuStyle.RoundButton(hud, "BT_Pause", UiIcons.Pause, null, () => area.BT_Pause(), UiAnchor.TopLeft, 24, 20, 76, ButtonKind.Neutral);
         _ = pause;

@@ -32,7 +32,7 @@ public static partial class PlayAreaScene
         if (area.tsTrafficSpawner != null) area.tsTrafficSpawner.viewCamera = camera.Transform;
         area.snow?.GetComponent<SnowFall>()?.SetFollow(camera.Transform);
 
-        BuildHud(scene, area);
+        BuildHud(scene, area, layout);
         DriftCoin_Plus.CreateHud(scene.Find("HUD"));
         var controller = scene.Create("PlayArea");
         controller.AddComponent(area);
