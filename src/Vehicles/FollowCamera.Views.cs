@@ -85,7 +85,7 @@ public sealed partial class FollowCamera
         var eye = playerCar.TransformPoint(cabEye);
         var q = playerCar.Rotation
             * Quaternion.CreateFromAxisAngle(Vector3.UnitY, _orbitYaw * MathUtil.Deg2Rad)
-            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, (6f + _orbitPitch * 0.5f) * MathUtil.Deg2Rad);
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, (-6f - _orbitPitch * 0.5f) * MathUtil.Deg2Rad);
         Transform.SetPositionAndRotation(eye, q);
         WantedPosition = eye;
         PulledIn = false;

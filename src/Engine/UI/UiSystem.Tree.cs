@@ -18,7 +18,7 @@ public sealed partial class UiSystem
     {
         _items.Clear();
         foreach (var canvas in Canvases())
-            Walk(canvas.GameObject, Canvas.ReferenceRect, Matrix3x2.Identity, Color.White, null, root: true);
+            Walk(canvas.GameObject, Canvas.ReferenceRect, Matrix3x2.Identity, new Color(1, 1, 1, Math.Clamp(canvas.Alpha, 0f, 1f)), null, root: true);
     }
 
     private void Walk(GameObject o, RectF parent, Matrix3x2 parentMatrix, Color tint, RectF? clip, bool root)

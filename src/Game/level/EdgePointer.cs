@@ -24,7 +24,7 @@ public sealed class EdgePointer : UiGraphic
     /// <summary>Where a pointer to a canvas point goes: the point itself when inside the margin, else its ray from the centre clipped to the margin.</summary>
     public static (Vector2 at, bool offScreen) Clip(Vector2 p, bool inFront, RectF screen, float margin)
     {
-        var inner = screen.Inset(margin);
+        var inner = new RectF(screen.X + margin * 1.6f, screen.Y + margin, screen.W - margin * 3.2f, screen.H - margin * 2f);
         if (inFront && inner.Contains(p)) return (p, false);
         var c = inner.Center;
         var d = p - c;

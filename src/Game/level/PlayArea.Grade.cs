@@ -52,6 +52,17 @@ public sealed partial class PlayArea
         Stars = ParkingRules.Stars(ParkedAngle, ParkedOffset, RigTouched);
         DeliverySeconds = MathF.Max(0f, currLvl.Time - lvlTime);
         NewRecord = GameProgress.For(App).RecordWin(lvlno, Stars, DeliverySeconds);
+        if (StarRow != null) StarRow.stars = Stars;
+        if (GradeText != null) GradeText.Text = GradeLine();
+    }
+
+    /// <summary>What the stars were given for, in a line: angle, offset, touches, and a new record.</summary>
+    private string GradeLine()
+    {
+        var ci = System.Globalization.CultureInfo.InvariantCulture;
+        string line = $"{ParkedAngle.ToString("0.0", ci)}° off straight, {ParkedOffset.ToString("0.00", ci)} m off centre, "
+            + (RigTouched ? "touched on the way" : "nothing touched");
+        return NewRecord ? line + "  -  NEW BEST!" : line;
     }
 
     /// <summary>

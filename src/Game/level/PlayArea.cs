@@ -33,6 +33,9 @@ public sealed partial class PlayArea : Behaviour
     /// <summary>Win dialog and its three numbers.</summary>
     public GameObject winCanvas;
     public Label RemainingTime, MissionReward, TimeBonus;
+    /// <summary>The win dialog's star grade and the line that explains it.</summary>
+    public StarRow StarRow;
+    public Label GradeText;
     /// <summary>Fail dialog and its reason line.</summary>
     public GameObject failCanvas;
     public Label failReasonText;

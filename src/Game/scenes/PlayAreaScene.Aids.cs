@@ -30,9 +30,12 @@ public static partial class PlayAreaScene
             warning = o.AddComponent(new AudioSource { Clip = DrivingBeeps.Warning, Volume = 0.8f }),
         });
 
-        var panel = UiFactory.Make(hud, "AidsPanel", UiAnchor.TopLeft, 116, 20, 250, 240);
+        // the aid card stands left of centre, clear of the coin counter, the scheme buttons and the steering
+        var panel = UiFactory.Make(hud, "AidsPanel", UiAnchor.TopLeft, 100, 222, 250, 240);
         panel.AddComponent(new AidsPanel { aids = aids });
-        var pointer = UiFactory.Make(hud, "EdgePointer", UiAnchor.TopLeft, 0, 0, 1280, 720);
+        // the edge pointer draws over the driving controls (it takes no clicks)
+        var top = UiFactory.Canvas(scene, "PointerCanvas", 6);
+        var pointer = UiFactory.Make(top, "EdgePointer", UiAnchor.TopLeft, 0, 0, 1280, 720);
         pointer.AddComponent(new EdgePointer { aids = aids, camera = scene.FindComponent<Camera>() });
 
         var cue = scene.Create("RouteCue");

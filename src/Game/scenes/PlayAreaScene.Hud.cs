@@ -84,6 +84,8 @@ public static partial class PlayAreaScene
         Move(mc.steer.GameObject, UiAnchor.Left, 24, 40, 60);
 
         var controls = mc.GameObject;
+        var fader = scene.Create("ControlsFader");
+        fader.AddComponent(new ControlsFader { controls = controls.GetComponent<Canvas>() });
         Move(Child(controls, "BT_Repair"), UiAnchor.TopRight, -172, 276, 64);
         // restart and home stay usable over the pause panel and the dialogs (they are ways out, not driving)
         var nav = UiFactory.Canvas(scene, "MobileNav", 25);
@@ -131,11 +133,13 @@ public static partial class PlayAreaScene
     {
         var canvas = UiFactory.Canvas(scene, "ResultCanvas", 20);
 
-        var win = MenuStyle.Dialog(canvas, "winCanvas", "LEVEL COMPLETE", 660, 470);
+        var win = MenuStyle.Dialog(canvas, "winCanvas", "LEVEL COMPLETE", 660, 560);
         area.winCanvas = win.Transform.Parent.GameObject;
-        area.RemainingTime = Row(win, "RemainingTime", "Time left", 110);
-        area.MissionReward = Row(win, "MissionReward", "Mission reward", 170);
-        area.TimeBonus = Row(win, "TimeBonus", "Time bonus", 230);
+        area.StarRow = UiFactory.Make(win, "ParkingStars", UiAnchor.Top, 0, 78, 250, 72).AddComponent(new StarRow());
+        area.GradeText = MenuStyle.Text(win, "ParkingGrade", "", 20, UiAnchor.Top, 0, 154, 600, 30, color: MenuStyle.TextDim);
+        area.RemainingTime = Row(win, "RemainingTime", "Time left", 196);
+        area.MissionReward = Row(win, "MissionReward", "Mission reward", 252);
+        area.TimeBonus = Row(win, "TimeBonus", "Time bonus", 308);
         NavRow(win, "Win", area);
 
         var fail = MenuStyle.Dialog(canvas, "failCanvas", "LEVEL FAILED", 660, 400);
