@@ -73,11 +73,12 @@ public static class RigAids
     /// metres ahead of its rear axle, pulling (pushing) a trailer whose axle is <paramref name="trailerBase"/> behind the
     /// kingpin and whose doors are <paramref name="overhang"/> behind its axle. Without a trailer (<paramref name="trailerBase"/> 0)
     /// the truck's own rear corners are traced, <paramref name="overhang"/> behind its rear axle.
-    /// Returns the left and right corner paths, one point every <paramref name="step"/> metres, on the ground.
+    /// Returns the left and right corner paths, one point every <paramref name="step"/> metres, on the ground; they stop
+    /// where the rig would fold past <paramref name="foldDeg"/> (a jack-knifed rig goes no further).
     /// </summary>
     public static (List<Vector3> left, List<Vector3> right) ProjectReverse(
         Vector3 rearAxle, Vector3 truckForward, float wheelbase, float steerDeg, float hitchAhead,
-        Vector3 trailerAxle, float trailerBase, float overhang, float halfWidth, float metres = 16f, float step = 0.5f)
+        Vector3 trailerAxle, float trailerBase, float overhang, float halfWidth, float metres = 16f, float step = 0.5f, float foldDeg = 75f)
     {
         var left = new List<Vector3>(); var right = new List<Vector3>();
         var r = Flat2(rearAxle); float th = MathF.Atan2(truckForward.X, truckForward.Z);
@@ -89,7 +90,11 @@ public static class RigAids
         for (float s = 0; s <= metres + 1e-3f; s += step)
         {
             Vector2 u, basePt;
-            if (trailer) { u = Vector2.Normalize(h - t + new Vector2(1e-6f, 0)); basePt = t; }
+            if (trailer)
+            {
+                u = Vector2.Normalize(h - t + new Vector2(1e-6f, 0)); basePt = t;
+                if (Vector2.Dot(u, Dir(th)) < MathF.Cos(foldDeg * MathUtil.Deg2Rad)) break;
+            }
             else { u = Dir(th); basePt = r; }
             var rear = basePt - u * overhang;
             var side = new Vector2(u.Y, -u.X) * halfWidth;

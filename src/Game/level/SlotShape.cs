@@ -30,7 +30,7 @@ public sealed record SlotShape(SlotKind Kind, float Length, float Width, Vector3
         float truckBack = -length / 2 + (kind == SlotKind.Dock ? 0.3f : LengthSpare - 0.3f) + rig.TruckRearFromRigRear;
         float truckFront = truckBack + rig.TruckLength;
         var centre = new Vector3(0, 1.5f, (truckBack + truckFront) / 2);
-        var size = new Vector3(width - 0.4f, 3f, rig.TruckLength + 1.2f);
+        var size = new Vector3(width - 0.4f, 3f, rig.TruckLength + 0.4f);
         return new SlotShape(kind, length, width, centre, size);
     }
 
