@@ -1,7 +1,10 @@
 using System.Collections;
 using RigPark.Engine;
+using RigPark.Game.Ads;
+using RigPark.Game.Menu;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Garage;
 
 // The control-scheme and traffic options, the free-coin button and the menu's advert switches.
 public sealed partial class CAR_UPGRADE

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 /// <summary>
 /// The HUD's driving-aid card: the trailer-angle gauge while coupled (a top view of the rig that bends with it,

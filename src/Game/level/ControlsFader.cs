@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 /// <summary>
 /// Fades the on-screen driving controls away while the player drives with the keyboard or a gamepad, and brings them

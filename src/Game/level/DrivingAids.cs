@@ -1,8 +1,10 @@
 using System.Numerics;
 using RigPark.Engine;
 using RigPark.Vehicles;
+using RigPark.Game.Content;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 /// <summary>
 /// Works out, every frame, what the HUD's driving aids show: the trailer-angle gauge while coupled (with the

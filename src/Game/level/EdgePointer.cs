@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 /// <summary>
 /// A pointer at the screen's edge towards the trailer (before coupling) or the slot (after), with its distance, shown

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 /// <summary>
 /// The game scene's layout file ("levels/PlayArea_Final" in the content folder): the grid of yards and roads, each

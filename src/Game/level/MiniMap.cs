@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 /// <summary>
 /// The HUD's minimap: a top-down map drawn from the level layout (yards with their edges, the roads between them),

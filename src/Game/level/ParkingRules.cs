@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 /// <summary>
 /// What counts as parked, and how well: the rig's footprint inside the slot lines, and the star grade of a win from

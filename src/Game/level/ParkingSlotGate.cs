@@ -2,7 +2,7 @@ using System.Numerics;
 using RigPark.Engine;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 /// <summary>
 /// Keeps the slot's "Destination" volume in place only while the whole rig (the truck, and its trailer while coupled)

@@ -1,6 +1,8 @@
 using RigPark.Vehicles;
+using RigPark.Game.Content;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 // The follow camera fitted to the level's rig, with the player's remembered view and look-back choice.
 public sealed partial class PlayArea

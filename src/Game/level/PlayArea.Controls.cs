@@ -1,7 +1,7 @@
 using RigPark.Engine;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 // The driving controls and the dashboard: bound to the truck the set-up creates, their restart, home and repair
 // buttons wired to the level's rules, and kept out of the way while the pause panel or a dialog shows.

@@ -1,7 +1,9 @@
 using RigPark.Engine;
 using RigPark.Vehicles;
+using RigPark.Game.State;
+using RigPark.Game.Content;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 // Grading a win: how straight and central the trailer stands, whether the rig touched anything; the records kept.
 public sealed partial class PlayArea

@@ -2,8 +2,9 @@ using System.Collections;
 using System.Numerics;
 using RigPark.Engine;
 using RigPark.Vehicles;
+using RigPark.Game.Content;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 // Hitching, the delivery phase (slot, route, arrows, clock), the parking trigger and the camera pull-back.
 public sealed partial class PlayArea

@@ -1,7 +1,8 @@
 using System.Collections;
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 // The single outcome entry: it freezes the play, records progress, fills in and shows the dialog, plays the jingle.
 public sealed partial class PlayArea

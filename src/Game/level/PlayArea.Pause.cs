@@ -1,7 +1,8 @@
 using System.Collections;
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 // Pause and resume (the back key too), and the three ways out: restart, home and next.
 public sealed partial class PlayArea
@@ -50,7 +51,7 @@ public sealed partial class PlayArea
         Time.TimeScale = 1f;
         LockNavigation();
         Sound?.IndicatorSound.Stop();
-        StartRoutine(LoadScene(GameBoot.LoadingScene, 0.5f));
+        StartRoutine(LoadScene(SceneNames.Loading, 0.5f));
     }
 
     /// <summary>Home: the loading scene opens the menu.</summary>
@@ -62,7 +63,7 @@ public sealed partial class PlayArea
         Time.TimeScale = 1f;
         LockNavigation();
         Settings.SetInt(StoredKeys.ChkHome, 1);
-        StartRoutine(LoadScene(GameBoot.LoadingScene, 0.5f));
+        StartRoutine(LoadScene(SceneNames.Loading, 0.5f));
     }
 
     /// <summary>Next: the menu opens the level selection at the next level (wrapping to 1 after the last).</summary>
@@ -76,7 +77,7 @@ public sealed partial class PlayArea
         LockNavigation();
         var s = Sound;
         if (s != null) s.nextClick = true;
-        StartRoutine(LoadScene(GameBoot.LoadingScene, 0.5f));
+        StartRoutine(LoadScene(SceneNames.Loading, 0.5f));
     }
 
     private void LockNavigation()
@@ -104,13 +105,13 @@ public sealed partial class PlayArea
     {
         // the indicator tick loops on the sound manager, which outlives this scene
         Sound?.IndicatorSound.Stop();
-        Scenes.LoadScene(GameBoot.LoadingScene);
+        Scenes.LoadScene(SceneNames.Loading);
     }
 
     /// <summary>The driving controls' home button: straight to the menu, without the loading scene.</summary>
     public void MobileHome()
     {
         Sound?.IndicatorSound.Stop();
-        Scenes.LoadScene(GameBoot.MenuScene);
+        Scenes.LoadScene(SceneNames.Menu);
     }
 }

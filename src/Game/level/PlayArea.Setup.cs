@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using RigPark.Engine;
 using RigPark.Vehicles;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 // Level set-up: the stored level and truck become a playable level on the controller's first frame.
 public sealed partial class PlayArea

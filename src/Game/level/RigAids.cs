@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 /// <summary>How loud the trailer-angle gauge speaks: calm, amber past <see cref="RigAids.AmberAngle"/>, red near the fold limit.</summary>
 public enum GaugeLevel { Calm, Amber, Red }

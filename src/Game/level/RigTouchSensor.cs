@@ -1,7 +1,7 @@
 using RigPark.Engine;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 /// <summary>Reports when its truck or trailer touches anything but the road, the ground or its own rig (for the star grade).</summary>
 public sealed class RigTouchSensor : Behaviour

@@ -1,6 +1,7 @@
 using System.Numerics;
+using RigPark.Game.Content;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 /// <summary>Kinds of parking slot: a bay the rig drives into, or a loading dock the trailer is backed into.</summary>
 public enum SlotKind { Bay, Dock }

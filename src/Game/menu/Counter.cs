@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 /// <summary>
 /// The free-coin cooldown: counts "FREECOIN_ENABLE_TIME" down once per second of game time while the app runs and

@@ -1,7 +1,11 @@
 using System.Collections;
 using RigPark.Engine;
+using RigPark.Game.Ads;
+using RigPark.Game.Audio;
+using RigPark.Game.Garage;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 /// <summary>
 /// The daily reward: once per local weekday the player claims the next step of a seven-step ladder (200 doubling to
@@ -134,7 +138,7 @@ public sealed class Daily_Reward_FREE : Behaviour
     {
         Refresh();
         if (!Claimable) return;
-        Sound_Manager.FindIn(Scenes)?.CoinCollect_Sound();
+        Sound_Manager.LiveIn(App)?.CoinCollect_Sound();
 
         int v = Increse_Val;
         int next = v == Ladder.Length ? 1 : v + 1;
@@ -158,8 +162,7 @@ public sealed class Daily_Reward_FREE : Behaviour
     /// <summary>The close button (shown once today's reward is taken): back to the main panel, banner hidden.</summary>
     public void BT_Close_Click()
     {
-        var sound = Sound_Manager.instance;
-        if (!IsGone(sound)) sound.BT_CLICK_Sound();
+        Sound_Manager.LiveIn(App)?.BT_CLICK_Sound();
         DailyReward_Canvas?.SetActive(false);
         if (!IsGone(AdsManager.instance)) AdsManager.instance.HideBanner();
         Splash.instance?.Splash_Obj?.SetActive(true);

@@ -1,6 +1,7 @@
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 /// <summary>Shows the free-coin cooldown's time left as mm:ss on the label of its own object; empty when none runs.</summary>
 public sealed class Enable_Time_Lbl : Behaviour

@@ -1,7 +1,8 @@
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 /// <summary>Level selection's record line for the shown level: its best stars and best delivery time (from the progress file).</summary>
 public sealed class LevelRecord : UiGraphic

@@ -1,19 +1,12 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>A guide arrow: every frame it turns at once so its forward axis points at its target (the parking slot).</summary>
-public sealed class Look_At : Behaviour
+public sealed class Look_At : SingleInstance<Look_At>
 {
-    /// <summary>The first arrow created; nothing reads it.</summary>
-    public static Look_At instance;
     /// <summary>What to face; nothing happens while it is unset.</summary>
     public Transform target;
-
-    protected override void OnCreated()
-    {
-        if (IsGone(instance) || instance.Scene == null || !instance.Scene.IsLive) instance = this;
-    }
 
     protected override void OnLateFrame()
     {

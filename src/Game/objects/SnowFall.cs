@@ -1,7 +1,8 @@
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.Content;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>
 /// Snowfall around the camera: one mesh of flakes in a tall box that follows the camera and slides down, jumping back

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.State;
 
 /// <summary>
 /// The player's driving-screen preferences: the camera view, the minimap's orientation and the look-back view in

@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.State;
 
 /// <summary>The starting values of a fresh install, written once, in a fixed order, with the done-flag last.</summary>
 public static class FirstRunValues

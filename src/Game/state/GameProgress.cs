@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.State;
 
 /// <summary>
 /// The game's own progress records: the best star grade and the best delivery time of each level. They live in

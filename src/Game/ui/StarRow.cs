@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.UI;
 
 /// <summary>A row of three stars, the first <see cref="stars"/> of them lit (a parking's grade or a level's best).</summary>
 public sealed class StarRow : UiGraphic

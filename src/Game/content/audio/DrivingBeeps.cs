@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>The driving aids' two sounds: the parking sensor's short pip and the jack-knife warning.</summary>
 public static class DrivingBeeps

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>
 /// The garage showroom where one truck stands on a turntable, and the menu's backdrop: a depot yard at dusk.

@@ -1,7 +1,8 @@
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.Content;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>
 /// The looping body clips of a person figure (<see cref="PropModels.Person"/>), keyed on its limb pivots "Torso",

@@ -1,7 +1,7 @@
 using RigPark.Engine;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Scenes;
 
 /// <summary>Test-ground keys: U uncouples the trailer (drive away and back under it to couple again).</summary>
 public sealed class TestGroundKeys : Behaviour

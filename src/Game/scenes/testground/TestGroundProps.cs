@@ -2,7 +2,7 @@ using System.Numerics;
 using RigPark.Engine;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Scenes;
 
 /// <summary>The test ground's pieces, in plain boxes and cylinders.</summary>
 internal static class TestGroundProps

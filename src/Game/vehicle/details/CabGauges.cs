@@ -1,7 +1,8 @@
 using RigPark.Engine;
 using RigPark.Vehicles;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Vehicle;
 
 /// <summary>
 /// Writes the truck's speed ("CAR_SPEED_CHK", km/h, unsigned, whole numbers) and its steering-wheel angle
