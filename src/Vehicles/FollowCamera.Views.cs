@@ -36,7 +36,7 @@ public sealed partial class FollowCamera
             pos = Vector3.Lerp(pos, lbPos, s);
             look = Vector3.Lerp(look, lbLook, s);
         }
-        Place(look, Orbited(look, pos));
+        Place(target + new Vector3(0, lookHeight, 0), look, Orbited(look, pos));
     }
 
     private bool LookBackWanted => reverseLookBack && Reversing;
@@ -47,11 +47,13 @@ public sealed partial class FollowCamera
     /// </summary>
     internal (Vector3 pos, Vector3 look) LookBackPlacement(float dist, float lift)
     {
-        var heading = Flat(playerCar.Forward);
+        // along the trailer when one is coupled: its doors lead the way backwards
+        var trailer = playerCar.GameObject.GetComponent<VehicleController>()?.AttachedTrailer;
+        var heading = Flat(trailer != null && !trailer.GameObject.IsDestroyed ? trailer.Transform.Forward : playerCar.Forward);
         var rear = RigRear();
         var pos = rear + heading * dist;
-        pos.Y = rear.Y + height + rigTop + lift;
-        var look = rear - heading * 8f;
+        pos.Y = rear.Y + height + rigTop + lookBackLift + lift;
+        var look = rear - heading * 9f + new Vector3(0, 0.5f, 0);
         return (pos, look);
     }
 
@@ -108,29 +110,32 @@ public sealed partial class FollowCamera
         return look + off * _zoom;
     }
 
-    /// <summary>Stands at <paramref name="wanted"/> looking at <paramref name="look"/>, pulled in towards it when a wall or the ground is in between.</summary>
-    private void Place(Vector3 look, Vector3 wanted)
+    /// <summary>
+    /// Stands at <paramref name="wanted"/> looking at <paramref name="look"/>, pulled in towards <paramref name="pivot"/>
+    /// (a point on the rig) when a wall or the ground is in between.
+    /// </summary>
+    private void Place(Vector3 pivot, Vector3 look, Vector3 wanted)
     {
         WantedPosition = wanted;
-        Transform.Position = PullIn(Scene?.Physics, look, wanted, wallMargin, out bool pulled);
+        Transform.Position = PullIn(Scene?.Physics, pivot, wanted, wallMargin, out bool pulled);
         PulledIn = pulled;
         Transform.LookAt(look);
     }
 
     /// <summary>
-    /// Where a camera wanted at <paramref name="wanted"/> may stand: a ray from <paramref name="look"/> towards it
-    /// stops <paramref name="margin"/> metres short of the first static collider (a wall, the ground) on the way.
+    /// Where a camera wanted at <paramref name="wanted"/> may stand: a ray from <paramref name="pivot"/> (on the rig)
+    /// towards it stops <paramref name="margin"/> metres short of the first static collider (a wall, the ground) on the way.
     /// </summary>
-    public static Vector3 PullIn(PhysicsWorld physics, Vector3 look, Vector3 wanted, float margin, out bool pulled)
+    public static Vector3 PullIn(PhysicsWorld physics, Vector3 pivot, Vector3 wanted, float margin, out bool pulled)
     {
         pulled = false;
-        var to = wanted - look;
+        var to = wanted - pivot;
         float len = to.Length();
         if (physics == null || len < 0.01f) return wanted;
         var dir = to / len;
-        if (!physics.Raycast(look, dir, len + margin, out var hit, new QueryFilter { StaticOnly = true })) return wanted;
+        if (!physics.Raycast(pivot, dir, len + margin, out var hit, new QueryFilter { StaticOnly = true })) return wanted;
         pulled = true;
-        return look + dir * MathF.Max(0.3f, hit.Distance - margin);
+        return pivot + dir * MathF.Max(0.3f, hit.Distance - margin);
     }
 
     private static Vector3 Flat(Vector3 v)

@@ -39,6 +39,8 @@ public sealed partial class FollowCamera : Behaviour
     public float trailerRear = 14f;
     /// <summary>Top of the rig (cab or trailer), metres above the ground: the look-back view looks over it.</summary>
     public float rigTop = 4.2f;
+    /// <summary>How much higher than the rig's top the look-back view stands, beyond the chase height, metres.</summary>
+    public float lookBackLift = 3f;
     /// <summary>True: while the target reverses, the chase views look back along the rig.</summary>
     public bool reverseLookBack = true;
     /// <summary>Seconds after the last orbit or zoom input before the view eases back.</summary>
@@ -76,6 +78,25 @@ public sealed partial class FollowCamera : Behaviour
 
     /// <summary>Puts the camera straight behind its target at once.</summary>
     public void Snap() => _placed = false;
+
+    /// <summary>
+    /// Turns the chase view round the target so that it looks towards <paramref name="point"/> (the thing the player has
+    /// to find), holds that for <paramref name="seconds"/> and then eases back behind the target.
+    /// </summary>
+    public void LookFirstAt(Vector3 point, float seconds)
+    {
+        if (playerCar == null) return;
+        var d = point - playerCar.Position;
+        var h = playerCar.Forward;
+        if (new Vector2(d.X, d.Z).LengthSquared() < 1f) return;
+        float yaw = (MathF.Atan2(-d.X, -d.Z) - MathF.Atan2(-h.X, -h.Z)) * MathUtil.Rad2Deg;
+        while (yaw > 180f) yaw -= 360f;
+        while (yaw < -180f) yaw += 360f;
+        _orbitYaw = yaw;
+        _orbitPitch = 14f;
+        _zoom = 2.2f;
+        _sinceOrbit = -seconds;
+    }
 
     /// <summary>The next view of the C cycle.</summary>
     public static CameraView Next(CameraView v) => v switch

@@ -74,9 +74,9 @@ public sealed class AidsPanel : UiGraphic
         Text(p, Metres(aids.GuideDistance), new Vector2(r.X + 12, r.Y + 30), 40, c * tint);
         Text(p, "to the kingpin", new Vector2(r.X + 12, r.Y + 76), 15, Dim * tint);
         float lat = aids.GuideLateral;
-        string side = MathF.Abs(lat) <= RigAids.AlignedOffset ? "centred" : lat > 0 ? "right" : "left";
-        Text(p, $"{MathF.Abs(lat).ToString("0.0", CultureInfo.InvariantCulture)} m {side}", new Vector2(r.X + 12, r.Y + 98), 20, c * tint);
-        Text(p, aids.GuideAligned ? "LINED UP - BACK UP" : "LINE UP THE GREEN LINE", new Vector2(r.X + 12, r.Y + 124), 14, c * tint);
+        string side = MathF.Abs(lat) <= RigAids.AlignedOffset ? "kingpin centred" : "kingpin " + MathF.Abs(lat).ToString("0.0", CultureInfo.InvariantCulture) + (lat > 0 ? " m right" : " m left");
+        Text(p, side, new Vector2(r.X + 12, r.Y + 98), 20, c * tint);
+        Text(p, aids.GuideAligned ? "LINED UP - BACK UNDER IT" : "STEER TO CENTRE THE KINGPIN", new Vector2(r.X + 12, r.Y + 124), 14, c * tint);
 
         // a small top view: the kingpin as a dot, offset beside the truck's axis
         var axisTop = new Vector2(r.Right - 36, r.Y + 30);

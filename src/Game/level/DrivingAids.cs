@@ -22,6 +22,9 @@ public sealed class DrivingAids : Behaviour
     public LineRenderer hitchLine, pathLeft, pathRight;
     /// <summary>The beacon over the trailer's kingpin (shown until coupled).</summary>
     public GameObject beacon;
+    /// <summary>The follow camera, and the guide arrow's renderer, which is hidden while the camera looks back past it.</summary>
+    public FollowCamera followCamera;
+    public MeshRenderer guideArrow;
     /// <summary>Sources of the sensor pip and the jack-knife warning.</summary>
     public AudioSource pip, warning;
 
@@ -76,6 +79,8 @@ public sealed class DrivingAids : Behaviour
         Gauge = Coupled ? RigAids.Gauge(Articulation, FoldLimit) : GaugeLevel.Calm;
         Reversing = truck.direction < 0 && !decided;
 
+        // the arrow hovers above the truck, right where the look-back view passes
+        if (guideArrow != null) guideArrow.Enabled = followCamera == null || followCamera.LookBack < 0.3f;
         UpdateGuide(truck, trailer, decided);
         UpdateReversing(truck, trailer, i);
         UpdatePointer(truck, trailer, decided);

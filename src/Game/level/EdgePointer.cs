@@ -21,10 +21,16 @@ public sealed class EdgePointer : UiGraphic
 
     public EdgePointer() { RaycastTarget = false; }
 
+    /// <summary>Beyond this distance the slot gets no pointer: far off, the route's chevrons lead the way, not a bearing across the drop.</summary>
+    public const float SlotPointerRange = 70f;
+    /// <summary>Canvas units kept clear on the left (the aid card stands there).</summary>
+    public const float LeftClear = 370f;
+
     /// <summary>Where a pointer to a canvas point goes: the point itself when inside the margin, else its ray from the centre clipped to the margin.</summary>
     public static (Vector2 at, bool offScreen) Clip(Vector2 p, bool inFront, RectF screen, float margin)
     {
-        var inner = new RectF(screen.X + margin * 1.6f, screen.Y + margin, screen.W - margin * 3.2f, screen.H - margin * 2f);
+        float left = MathF.Max(margin * 1.6f, LeftClear);
+        var inner = new RectF(screen.X + left, screen.Y + margin, screen.W - left - margin * 1.6f, screen.H - margin * 2f);
         if (inFront && inner.Contains(p)) return (p, false);
         var c = inner.Center;
         var d = p - c;
@@ -44,6 +50,7 @@ public sealed class EdgePointer : UiGraphic
         LastPoint = at; LastOffScreen = off;
         var truck = aids.area?.player;
         float dist = truck == null ? 0 : Vector3.Distance(truck.Transform.Position, target);
+        if (aids.PointerLabel != "TRAILER" && dist > SlotPointerRange) return;
         string label = aids.PointerLabel + "  " + dist.ToString("0", CultureInfo.InvariantCulture) + " m";
         var col = aids.PointerLabel == "TRAILER" ? AidsPanel.AmberC : AidsPanel.GreenC;
         if (!off)

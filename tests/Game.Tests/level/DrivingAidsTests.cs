@@ -142,7 +142,7 @@ public class DrivingAidsTests
         Assert.Equal(right, at);
         (at, off) = EdgePointer.Clip(behind, false, screen, 70f);
         Assert.True(off);
-        Assert.True(at.X < 200f, "a target behind and to the left is pointed at from the left edge");
+        Assert.True(at.X <= EdgePointer.LeftClear + 1f, "a target behind and to the left is pointed at from the left side");
         (at, off) = EdgePointer.Clip(new Vector2(5000, 360), true, screen, 70f);
         Assert.True(off);
         Assert.Equal(1280f - 112f, at.X, 1);

@@ -58,6 +58,7 @@ public static partial class PlayAreaScene
         arrow.AddComponent(new MeshRenderer(GuideArrowMesh, ModelPalette.MarkerGlow));
         arrow.AddComponent(new FollowAbove());
         area.wayPoint = new[] { arrow.AddComponent(new Look_At()) };
+        scene.FindComponent<DrivingAids>().guideArrow = arrow.GetComponent<MeshRenderer>();
         arrow.SetActive(false);
 
         BuildDrivingControls(scene, area);
@@ -138,7 +139,7 @@ public static partial class PlayAreaScene
     {
         var canvas = UiFactory.Canvas(scene, "ResultCanvas", 20);
 
-        var win = GameStyle.Dialog(canvas, "winCanvas", "LEVEL COMPLETE", 660, 560);
+        var win = GameStyle.Dialog(canvas, "winCanvas", "LEVEL COMPLETE", 660, 490);
         area.winCanvas = win.Transform.Parent.GameObject;
         area.StarRow = UiFactory.Make(win, "ParkingStars", UiAnchor.Top, 0, 78, 250, 72).AddComponent(new StarRow());
         area.GradeText = GameStyle.Text(win, "ParkingGrade", "", 20, UiAnchor.Top, 0, 154, 600, 30, color: GameStyle.TextDim);
