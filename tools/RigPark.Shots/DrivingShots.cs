@@ -23,6 +23,7 @@ internal static class DrivingShots
         new("level-delivering-minimap", 2, Seed, Delivering),
         new("level-parked", 1, Seed, s => ThreeStars(s, 1.3f)),
         new("level-parked-three-stars", 1, Seed, s => ThreeStars(s, 3.6f)),
+        new("level-win", 1, Seed, s => ThreeStars(s, 3.6f, 0.55f)),
         new("level-dock", 1, Seed, Dock),
         new("level-view-cab", 1, Seed, s => s.Seconds(4.5f), (st, dir) => new DrivingPrefs(dir).CameraView = 4),
         new("menu-level-records", 0, Seed, Records, (st, dir) =>
@@ -71,15 +72,15 @@ internal static class DrivingShots
         s.Seconds(0.3f);
     }
 
-    private static void ThreeStars(Stage s, float after)
+    private static void ThreeStars(Stage s, float after, float offset = 0f)
     {
         s.Hitch();
         s.Seconds(2f);
         var slot = s.Area.ParkingSlotObject.Transform;
         var shape = SlotShape.For(SlotKind.Bay, 0);
         var rig = RigFootprint.Of(0);
-        // the rig driven in straight and centred, its nose at the kerb
-        var at = slot.TransformPoint(new Vector3(0, 0, shape.Length / 2 - 0.3f - rig.TruckLength / 2));
+        // the rig driven in straight (and centred, unless a shot wants it off the centre line), its nose at the kerb
+        var at = slot.TransformPoint(new Vector3(offset, 0, shape.Length / 2 - 0.3f - rig.TruckLength / 2));
         s.Put(new Vector3(at.X, slot.Position.Y - 0.1f, at.Z), slot.Rotation);
         s.Seconds(after);
     }
