@@ -21,7 +21,16 @@ public static class GameBoot
     public static void Configure(GameApp app)
     {
         app.Settings.SetTransient(StoredKeys.Transient);
+        FirstRunValues.RestoreDropped(app.Settings);
         SceneCatalog.Register(app.Scenes);
+    }
+
+    /// <summary>True when <paramref name="name"/> is one of the game's scenes; needs no window, so a launcher checks it first.</summary>
+    public static bool HasScene(string name)
+    {
+        var probe = new GameApp(new GameAppOptions { Headless = true }); // in memory, nothing loaded
+        SceneCatalog.Register(probe.Scenes);
+        return probe.Scenes.Has(name);
     }
 
     /// <summary>Loads the first scene (the menu unless another is asked for).</summary>

@@ -77,7 +77,7 @@ internal static class DrivingShots
         s.Hitch();
         s.Seconds(2f);
         var slot = s.Area.ParkingSlotObject.Transform;
-        var shape = SlotShape.For(SlotKind.Bay, 0);
+        var shape = SlotShape.For(ParkingKind.Bay, 0);
         var rig = RigFootprint.Of(0);
         // the rig driven in straight (and centred, unless a shot wants it off the centre line), its nose at the kerb
         var at = slot.TransformPoint(new Vector3(offset, 0, shape.Length / 2 - 0.3f - rig.TruckLength / 2));
@@ -87,10 +87,10 @@ internal static class DrivingShots
 
     private static void Dock(Stage s)
     {
-        s.Area.pos[0].slotKind = SlotKind.Dock;
+        s.Area.pos[0].slotKind = ParkingKind.Dock;
         s.Hitch();
         var slot = s.Area.ParkingSlotObject.Transform;
-        var shape = SlotShape.For(SlotKind.Dock, 0);
+        var shape = SlotShape.For(ParkingKind.Dock, 0);
         var rig = RigFootprint.Of(0);
         float docked = -shape.Length / 2 + 0.4f + rig.TruckRearFromRigRear + rig.TruckLength / 2;
         var at = slot.TransformPoint(new Vector3(0.2f, 0, docked + 5f));

@@ -76,7 +76,7 @@ public sealed class AdsManager : SingleInstance<AdsManager>, IAdsListener
         if (result == ShowResult.Failed) { Log.Warn(FailedWarning); return; }
         if (result != ShowResult.Finished || handler == null) return;
         if (handler.rewardType == RewardType.Reward)
-            Settings.SetInt(StoredKeys.CurrentGold, Settings.GetInt(StoredKeys.CurrentGold) + VideoReward);
+            CoinBalance.Credit(Settings, VideoReward);
         handler.rewardType = RewardType.None;
     }
 }

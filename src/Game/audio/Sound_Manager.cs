@@ -127,7 +127,7 @@ public sealed partial class Sound_Manager : SingleInstance<Sound_Manager>
     private IEnumerator FreeCoinTick()
     {
         yield return Wait.Seconds(1f);
-        float left = Settings.GetFloat(StoredKeys.FreeCoinEnableTime);
+        float left = FreeCoinTime.Left(Settings);
         if (left <= 0f) { _freeCoinTick = null; yield break; }
         Settings.SetFloat(StoredKeys.FreeCoinEnableTime, left - 1f);
         _freeCoinTick = StartRoutine(FreeCoinTick());

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using RigPark.Engine;
 using RigPark.Game.State;
+using RigPark.Game.UI;
 using static RigPark.Game.UI.UiNumbers;
 
 namespace RigPark.Game.Garage;
@@ -60,8 +61,11 @@ public sealed partial class CAR_UPGRADE : SingleInstance<CAR_UPGRADE>
         Price_speed = 25f;
         Price_brake = 30f;
         CAR_INDEX = Settings.GetInt(StoredKeys.SelectedCarIndex);
-        // a damaged file's truck off the list shows truck 1, which is always owned, rather than an empty stand
-        if (!ValidTruck(CAR_INDEX)) CAR_INDEX = 1;
+        // a damaged file's truck off the list or not bought shows an owned one, rather than an empty stand or a
+        // truck the level would then start with
+        int stored = CAR_INDEX;
+        CAR_INDEX = TruckChoice.Owned(Settings, stored, cars.Count);
+        if (CAR_INDEX != stored) Settings.SetInt(StoredKeys.SelectedCarIndex, CAR_INDEX);
         Enable_car(0);
         ChangeController(Settings.GetInt(StoredKeys.ControlNo));
         BT_Traffic_Change(Settings.GetInt(StoredKeys.Traffic));

@@ -174,7 +174,7 @@ public sealed class DrivingAids : Behaviour
         else if (area.ParkingSlotObject != null && !area.ParkingSlotObject.IsDestroyed)
         {
             PointerTarget = area.ParkingSlotObject.Transform.Position;
-            PointerLabel = area.SlotKindOfLevel == SlotKind.Dock ? "DOCK" : "SLOT";
+            PointerLabel = area.SlotKindOfLevel == ParkingKind.Dock ? "DOCK" : "SLOT";
         }
     }
 

@@ -47,7 +47,7 @@ public sealed class ParkingSlotGate : Behaviour
             var tt = trailer.Transform;
             var rear = ParkingRules.Corners(tt.TransformPoint(new Vector3(0, 0, rig.TrailerCenterZ)), tt.Forward, rig.TrailerLength, rig.TrailerWidth);
             points.AddRange(rear);
-            if (shape.Kind == SlotKind.Dock)
+            if (shape.Kind == ParkingKind.Dock)
             {
                 // the doors' middle must be at the bumpers
                 var doors = slot.InverseTransformPoint(tt.TransformPoint(new Vector3(0, 0, rig.TrailerCenterZ - rig.TrailerLength / 2)));

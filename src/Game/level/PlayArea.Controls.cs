@@ -48,6 +48,7 @@ public sealed partial class PlayArea
     protected override void OnLateFrame()
     {
         ShowDrivingControls(!CoveredByPanel());
+        UpdateAutopilotBanner();
         // between the outcome and its dialog the level's coins are not yet counted, so leaving then would lose them
         bool deciding = (CHK_LEVEL_Complete != 0 || CHK_GameOver != 0) && !OutcomeDialogShown();
         if (mobileNav != null && mobileNav.ActiveSelf == deciding) mobileNav.SetActive(!deciding);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.Content;
 using RigPark.Vehicles;
-using RigPark.Game.Objects;
 
 namespace RigPark.Game.Level;
 

@@ -9,7 +9,7 @@ namespace RigPark.Game.Level;
 public sealed partial class PlayArea
 {
     /// <summary>Kind of the slots of the level being played.</summary>
-    public SlotKind SlotKindOfLevel => lvlno >= 1 && lvlno <= pos.Length ? pos[lvlno - 1].slotKind : SlotKind.Bay;
+    public ParkingKind SlotKindOfLevel => lvlno >= 1 && lvlno <= pos.Length ? pos[lvlno - 1].slotKind : ParkingKind.Bay;
     /// <summary>Stars of the win (1..3), 0 before a win.</summary>
     public int Stars { get; private set; }
     /// <summary>The trailer's angle to the slot's axis at the win, degrees.</summary>
@@ -53,7 +53,8 @@ public sealed partial class PlayArea
         }
         Stars = ParkingRules.Stars(ParkedAngle, ParkedOffset, RigTouched);
         DeliverySeconds = MathF.Max(0f, currLvl.Time - lvlTime);
-        NewRecord = GameProgress.For(App).RecordWin(lvlno, Stars, DeliverySeconds);
+        // a demonstration by the autopilot is graded for the dialog but kept in no record
+        NewRecord = !ShownByAutopilot && GameProgress.For(App).RecordWin(lvlno, Stars, DeliverySeconds);
         if (StarRow != null) StarRow.stars = Stars;
         if (GradeText != null) GradeText.Text = GradeLine();
     }
@@ -75,7 +76,7 @@ public sealed partial class PlayArea
     {
         var list = new List<System.Numerics.Vector3> { trailorPos.Position };
         foreach (var t in pos[lvlno - 1].lines[parkingIndex].Line) list.Add(t.Position);
-        if (SlotKindOfLevel == SlotKind.Bay) list.Add(parkingPos.Position);
+        if (SlotKindOfLevel == ParkingKind.Bay) list.Add(parkingPos.Position);
         return list;
     }
 

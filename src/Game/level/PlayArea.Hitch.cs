@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Vehicles;
 using RigPark.Game.Content;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Level;
 
@@ -20,6 +20,7 @@ public sealed partial class PlayArea
         {
             trailer.Attaching += TrailerAttachStep;
             trailer.PhysicsStepped += TrailerSpinTest;
+            trailer.CouplingRefused += CouplingRefusedRule;
         }
         player.TriggerEntered += TruckTriggerRule;
         player.Collided += LightPoleRule;
@@ -62,7 +63,7 @@ public sealed partial class PlayArea
         if (DeliverHint != null)
         {
             if (DeliverHintText != null)
-                DeliverHintText.Text = SlotKindOfLevel == SlotKind.Dock
+                DeliverHintText.Text = SlotKindOfLevel == ParkingKind.Dock
                     ? "Follow the blue arrows, then back the trailer into the dock"
                     : "Follow the blue arrows and park the whole rig inside the lines";
             DeliverHint.SetActive(true);

@@ -18,12 +18,22 @@ public sealed partial class PlayArea
     public void BT_Resume() => onResume();
 
     /// <summary>Opens the pause panel: freezes the truck, suspends the clock, mutes the scene; refused once the level is decided.</summary>
-    public void onPaused()
+    public void onPaused() => OpenPause(withAdvert: true);
+
+    // The window lost focus or was minimised: on the desktop frames go on, so the level must stop by itself. No
+    // full-screen advert here: it would greet a player who only switched windows.
+    protected override void OnAppPause()
+    {
+        if (CHK_ALERT_OPEN != 0) return;
+        OpenPause(withAdvert: false);
+    }
+
+    private void OpenPause(bool withAdvert)
     {
         if (CHK_GameOver != 0 || CHK_LEVEL_Complete != 0) return;
         if (isTruckTrailorAttached) StopClock();
         var ads = Ads;
-        ads?.ShowInterstitial();
+        if (withAdvert) ads?.ShowInterstitial();
         ads?.ShowBanner();
         App.Audio.MasterVolume = 0f;
         var s = Sound;

@@ -1,11 +1,10 @@
 using RigPark.Engine;
-using RigPark.Traffic;
-using RigPark.Vehicles;
 using RigPark.Game.Ads;
 using RigPark.Game.Audio;
-using RigPark.Game.Objects;
 using RigPark.Game.State;
 using RigPark.Game.UI;
+using RigPark.Traffic;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Level;
 
@@ -46,6 +45,9 @@ public sealed partial class PlayArea : SingleInstance<PlayArea>
     /// <summary>The delivery hint, shown for a while after coupling, and its text.</summary>
     public GameObject DeliverHint;
     public Label DeliverHintText;
+    /// <summary>The short hint shown when the trailer refuses to couple or uncouple, and its text.</summary>
+    public GameObject couplingHint;
+    public Label couplingHintText;
     /// <summary>Scenery that turns towards the truck.</summary>
     public LookAtPlayer[] Trees = Array.Empty<LookAtPlayer>();
     /// <summary>The level clock display; its object is shown at hitching.</summary>

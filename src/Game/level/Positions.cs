@@ -14,5 +14,5 @@ public sealed class Positions
     /// <summary>The minimap route of each parking point, same index as <see cref="ParkingPos"/>.</summary>
     public LinesForMiniMap[] lines = Array.Empty<LinesForMiniMap>();
     /// <summary>Whether this level's slots are bays driven into or loading docks backed into.</summary>
-    public SlotKind slotKind;
+    public ParkingKind slotKind;
 }

@@ -4,14 +4,14 @@ using RigPark.Game.Content;
 namespace RigPark.Game.Level;
 
 /// <summary>Kinds of parking slot: a bay the rig drives into, or a loading dock the trailer is backed into.</summary>
-public enum SlotKind { Bay, Dock }
+public enum ParkingKind { Bay, Dock }
 
 /// <summary>
 /// The size of a parking slot for one rig, in the slot's own frame: +Z is where the truck's nose points when the rig
 /// is parked, the origin is the middle of the painted rectangle. A bay is entered at -Z and stopped by a kerb at +Z;
 /// a dock has its wall and bumpers at -Z, so the trailer is backed in and the cab stands near the open end.
 /// </summary>
-public sealed record SlotShape(SlotKind Kind, float Length, float Width, Vector3 DestinationCenter, Vector3 DestinationSize)
+public sealed record SlotShape(ParkingKind Kind, float Length, float Width, Vector3 DestinationCenter, Vector3 DestinationSize)
 {
     /// <summary>Spare length in front of and behind a straight rig, metres.</summary>
     public const float LengthSpare = 2.6f;
@@ -21,14 +21,14 @@ public sealed record SlotShape(SlotKind Kind, float Length, float Width, Vector3
     public const float DockReach = 1.6f;
 
     /// <summary>The slot for truck <paramref name="truckIndex"/> (0-based) and its trailer.</summary>
-    public static SlotShape For(SlotKind kind, int truckIndex)
+    public static SlotShape For(ParkingKind kind, int truckIndex)
     {
         var rig = RigFootprint.Of(truckIndex);
         float length = rig.Length + LengthSpare;
         float width = rig.Width + 2 * SideSpare;
         // the volume covers the truck where it stands once the rig is in: against the kerb in a bay, with the
         // trailer's doors at the bumpers in a dock
-        float truckBack = -length / 2 + (kind == SlotKind.Dock ? 0.3f : LengthSpare - 0.3f) + rig.TruckRearFromRigRear;
+        float truckBack = -length / 2 + (kind == ParkingKind.Dock ? 0.3f : LengthSpare - 0.3f) + rig.TruckRearFromRigRear;
         float truckFront = truckBack + rig.TruckLength;
         var centre = new Vector3(0, 1.5f, (truckBack + truckFront) / 2);
         var size = new Vector3(width - 0.4f, 3f, rig.TruckLength + 0.4f);
@@ -36,7 +36,7 @@ public sealed record SlotShape(SlotKind Kind, float Length, float Width, Vector3
     }
 
     /// <summary>Z of the end the rig must not pass: the bay's kerb (+Z) or the dock's bumpers (-Z).</summary>
-    public float StopZ => Kind == SlotKind.Dock ? -Length / 2 : Length / 2;
+    public float StopZ => Kind == ParkingKind.Dock ? -Length / 2 : Length / 2;
 }
 
 /// <summary>The ground footprint of a truck and its trailer coupled straight behind it, in the truck's frame (metres).</summary>

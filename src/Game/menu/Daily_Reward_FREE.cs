@@ -2,8 +2,8 @@ using System.Collections;
 using RigPark.Engine;
 using RigPark.Game.Ads;
 using RigPark.Game.Audio;
-using RigPark.Game.Garage;
 using RigPark.Game.State;
+using RigPark.Game.UI;
 
 namespace RigPark.Game.Menu;
 
@@ -66,18 +66,17 @@ public sealed class Daily_Reward_FREE : Behaviour
         var main = menu?.Splash_Obj;
         if (main == null || !main.ActiveSelf) return;
 
-        var garage = CAR_UPGRADE.instance;
         if (Claimable)
         {
             DailyReward_Canvas?.SetActive(true);
             main.SetActive(false);
-            garage?.Show_Hide_Banner_AD(true);
+            GarageLink.Banner(true);
         }
         else
         {
             DailyReward_Canvas?.SetActive(false);
             main.SetActive(true);
-            garage?.Show_Hide_Banner_AD(false);
+            GarageLink.Banner(false);
         }
     }
 
@@ -146,7 +145,7 @@ public sealed class Daily_Reward_FREE : Behaviour
         Settings.SetInt(StoredKeys.IncValue, next);
         Settings.SetString(StoredKeys.AcceptDay, Current_Day);
         Settings.SetInt(StoredKeys.TickVal, v);
-        Settings.SetInt(StoredKeys.CurrentGold, Settings.GetInt(StoredKeys.CurrentGold) + _xpRewardValue);
+        CoinBalance.Credit(Settings, _xpRewardValue);
         StartRoutine(WaitClose_Dialog());
     }
 

@@ -13,7 +13,7 @@ public sealed class Enable_Time_Lbl : Behaviour
     protected override void OnFrame()
     {
         _label ??= GetComponent<Label>();
-        float t = Settings.GetFloat(StoredKeys.FreeCoinEnableTime);
+        float t = FreeCoinTime.Left(Settings);
         secTimer = t;
         minutes = MathF.Floor(t / 60f);
         seconds = t % 60f;

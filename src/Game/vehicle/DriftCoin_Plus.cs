@@ -87,7 +87,7 @@ public sealed class DriftCoin_Plus : Behaviour
         int combo = (int)DriftCoin_Value;
         DriftCoin_Value = 0;
         if (combo <= 0) return;
-        Settings.SetInt(StoredKeys.CurrentGold, Settings.GetInt(StoredKeys.CurrentGold) + combo);
+        CoinBalance.Credit(Settings, combo);
         Settings.SetInt(StoredKeys.GamePlayDriftCoin, Settings.GetInt(StoredKeys.GamePlayDriftCoin) + combo);
     }
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Vehicles;
 using RigPark.Game.Audio;
 using RigPark.Game.Level;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Vehicle;
 

@@ -21,9 +21,9 @@ public class ParkingTests
         Assert.Equal(stars, ParkingRules.Stars(angle, offset, touched));
 
     [Theory]
-    [InlineData(SlotKind.Bay)]
-    [InlineData(SlotKind.Dock)]
-    public void Every_truck_s_rig_fits_its_slot_and_the_volume_covers_the_cab_where_it_stands_parked(SlotKind kind)
+    [InlineData(ParkingKind.Bay)]
+    [InlineData(ParkingKind.Dock)]
+    public void Every_truck_s_rig_fits_its_slot_and_the_volume_covers_the_cab_where_it_stands_parked(ParkingKind kind)
     {
         for (int i = 0; i < TruckModels.Count; i++)
         {
@@ -49,7 +49,7 @@ public class ParkingTests
         run.Frames(4);
     }
 
-    private static LevelRun Coupled(SlotKind kind = SlotKind.Bay, int truck = 1)
+    private static LevelRun Coupled(ParkingKind kind = ParkingKind.Bay, int truck = 1)
     {
         var run = new LevelRun(level: 1, truck: truck);
         run.Area.pos[0].slotKind = kind;
@@ -63,7 +63,7 @@ public class ParkingTests
     public void A_rig_whose_trailer_hangs_out_of_the_bay_does_not_win_and_the_same_rig_pulled_in_does()
     {
         using var run = Coupled();
-        var shape = SlotShape.For(SlotKind.Bay, 0);
+        var shape = SlotShape.For(ParkingKind.Bay, 0);
         var rig = RigFootprint.Of(0);
         var dest = run.Area.ParkingSlotObject.Transform.Find("Destination").GameObject;
         // the truck on the volume's spot, but the whole rig 3 m short: the trailer's doors stick out of the entrance
@@ -85,9 +85,9 @@ public class ParkingTests
     [Fact]
     public void A_dock_is_won_with_the_trailer_backed_to_its_bumpers_not_short_of_them()
     {
-        using var run = Coupled(SlotKind.Dock);
+        using var run = Coupled(ParkingKind.Dock);
         Assert.NotNull(run.Area.ParkingSlotObject.Transform.Find("DockWall"));
-        var shape = SlotShape.For(SlotKind.Dock, 0);
+        var shape = SlotShape.For(ParkingKind.Dock, 0);
         var rig = RigFootprint.Of(0);
         // with the doors at the bumpers the truck stands this far up the slot
         float dockedZ = -shape.Length / 2 + 0.4f + rig.TruckRearFromRigRear + rig.TruckLength / 2;
@@ -105,7 +105,7 @@ public class ParkingTests
         using var run = Coupled();
         var keysBefore = run.Settings.Ints.Keys.Concat(run.Settings.Floats.Keys).Concat(run.Settings.Strings.Keys).ToHashSet();
         run.Seconds(3);
-        var shape = SlotShape.For(SlotKind.Bay, 0);
+        var shape = SlotShape.For(ParkingKind.Bay, 0);
         var rig = RigFootprint.Of(0);
         Place(run, new Vector3(0, 0, shape.Length / 2 - 0.3f - rig.TruckLength / 2));
         run.Seconds(4);
@@ -136,7 +136,7 @@ public class ParkingTests
         run.Until(() => run.Area.RigTouched, 6);
         run.Game.Hold(Key.Up, false);
         Assert.True(run.Area.RigTouched);
-        var shape = SlotShape.For(SlotKind.Bay, 0);
+        var shape = SlotShape.For(ParkingKind.Bay, 0);
         var rig = RigFootprint.Of(0);
         Place(run, new Vector3(0, 0, shape.Length / 2 - 0.3f - rig.TruckLength / 2));
         run.Seconds(0.5f);

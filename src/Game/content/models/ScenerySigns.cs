@@ -1,10 +1,9 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Game.Objects;
 
 namespace RigPark.Game.Content;
 
-/// <summary>Shared meshes of the level scenery that repeats (light poles, trees, the reset marker, slot markings), built once.</summary>
+/// <summary>Shared meshes of the level scenery that repeats (light poles, trees, the reset marker, blocks, signs, benches), built once.</summary>
 public static class ScenerySigns
 {
     /// <summary>A yard lamp: mast, arm over the road and a glowing head; origin at its foot, the arm along +Z.</summary>
@@ -46,5 +45,35 @@ public static class ScenerySigns
     {
         b.Box(new Vector3(0, 0.45f, 0), new Vector3(0.6f, 0.9f, 2f), ModelPalette.Concrete);
         b.Box(new Vector3(0, 0.92f, 0), new Vector3(0.62f, 0.06f, 2.02f), ModelPalette.Hazard);
+    });
+
+    /// <summary>A 3 m steel post; origin at its foot.</summary>
+    public static Mesh SignPostMesh => MeshCache.Get("Scenery_SignPost", b =>
+    {
+        b.Box(new Vector3(0, 0.1f, 0), new Vector3(0.5f, 0.2f, 0.5f), ModelPalette.Concrete);
+        b.Cylinder(new Vector3(0, 1.5f, 0), 0.07f, 0.07f, 3f, 1, 6, ModelPalette.Steel);
+    });
+
+    /// <summary>A square blue parking board with a white "P" on both faces; origin at its centre.</summary>
+    public static Mesh SignBoardMesh => MeshCache.Get("Scenery_SignBoard", b =>
+    {
+        b.Box(Vector3.Zero, new Vector3(0.9f, 0.9f, 0.06f), ModelPalette.Sea);
+        foreach (float z in new[] { -0.035f, 0.035f })
+        {
+            float f = z > 0 ? -1f : 1f;     // mirrored on the front face so the letter reads from both sides
+            b.Box(new Vector3(-0.14f * f, 0, z), new Vector3(0.12f, 0.6f, 0.02f), ModelPalette.Pearl);
+            b.Box(new Vector3(0.02f * f, 0.24f, z), new Vector3(0.3f, 0.12f, 0.02f), ModelPalette.Pearl);
+            b.Box(new Vector3(0.02f * f, 0.02f, z), new Vector3(0.3f, 0.12f, 0.02f), ModelPalette.Pearl);
+            b.Box(new Vector3(0.17f * f, 0.13f, z), new Vector3(0.12f, 0.3f, 0.02f), ModelPalette.Pearl);
+        }
+    });
+
+    /// <summary>A slatted park bench for two, 1.8 m wide, seat at 0.5 m; origin at its foot, facing +Z.</summary>
+    public static Mesh BenchMesh => MeshCache.Get("Scenery_Bench", b =>
+    {
+        b.Box(new Vector3(0, 0.46f, 0.02f), new Vector3(1.8f, 0.08f, 0.45f), ModelPalette.Wood);
+        b.Box(new Vector3(0, 0.8f, -0.2f), new Vector3(1.8f, 0.35f, 0.06f), ModelPalette.Wood);
+        foreach (float x in new[] { -0.8f, 0.8f })
+            b.Box(new Vector3(x, 0.22f, 0), new Vector3(0.08f, 0.44f, 0.45f), ModelPalette.Steel);
     });
 }

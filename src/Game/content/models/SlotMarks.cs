@@ -3,7 +3,7 @@ using RigPark.Engine;
 
 namespace RigPark.Game.Content;
 
-/// <summary>Meshes of the markers a level shows on the ground: the trailer bay and arrow, the parking slot and its lines.</summary>
+/// <summary>Meshes of the markers a level shows: the trailer bay and arrow, the parking slot and its lines, the guide arrow.</summary>
 public static class SlotMarks
 {
     /// <summary>An arrow pointing down, 2 m tall, its tip at the origin's height minus 1 m.</summary>
@@ -43,6 +43,14 @@ public static class SlotMarks
         foreach (float s in new[] { -1f, 1f })
             b.Box(new Vector3(s * (w / 2 - 0.5f), 1.05f, -0.12f), new Vector3(0.45f, 0.5f, 0.3f), new Color(0.08f, 0.08f, 0.09f));
         b.Box(new Vector3(0, 5.1f, 0.6f), new Vector3(w + 4.4f, 0.2f, 1.8f), ModelPalette.Paint);
+    });
+
+    /// <summary>The guide arrow over the truck: a flat chevron along +Z, 3 m long, seen from above.</summary>
+    public static Mesh GuideArrow => MeshCache.Get("GuideArrow", b =>
+    {
+        var c = Color.White;
+        b.Box(new Vector3(0, 0, -0.6f), new Vector3(0.7f, 0.6f, 1.8f), c);
+        b.Cylinder(new Vector3(0, 0, 0.9f), 1.1f, 0.02f, 1.4f, 2, 4, c);
     });
 
     private static void Outline(MeshBuilder b, float w, float l, float t, Color c)

@@ -81,6 +81,10 @@ public static class PersonClips
 
     private static Vector3 Base(string path) => path switch
     {
-        "Arm_L" => ArmL, "Arm_R" => ArmR, "Leg_L" => LegL, "Leg_R" => LegR, _ => Vector3.Zero,
+        "Arm_L" => ArmL,
+        "Arm_R" => ArmR,
+        "Leg_L" => LegL,
+        "Leg_R" => LegR,
+        _ => Vector3.Zero,
     };
 }

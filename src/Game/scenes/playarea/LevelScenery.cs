@@ -71,7 +71,7 @@ public static class LevelScenery
         float face = LevelLayout.HeadingDeg(at, centre);
         var bench = scene.Create("Bench", group, at);
         bench.Transform.Rotation = LevelLayout.Yaw(face);
-        bench.AddComponent(new MeshRenderer(BenchMesh, ModelPalette.Vertex) { CastShadow = true });
+        bench.AddComponent(new MeshRenderer(ScenerySigns.BenchMesh, ModelPalette.Vertex) { CastShadow = true });
         Person(scene, group, LevelLayout.InFrame(at, face, 0, -0.45f), face, look++, c => c.Setting_Talk = true);
         Person(scene, group, LevelLayout.InFrame(at, face, 0, 0.45f), face, look++, c => c.Setting = true);
     }
@@ -107,9 +107,9 @@ public static class LevelScenery
 
         // a parking sign turning on its post beside them
         var post = scene.Create("ParkingSign", group, LevelLayout.InFrame(at, face, -1.5f, 2.5f));
-        post.AddComponent(new MeshRenderer(SignPostMesh, ModelPalette.Vertex) { CastShadow = true });
+        post.AddComponent(new MeshRenderer(ScenerySigns.SignPostMesh, ModelPalette.Vertex) { CastShadow = true });
         var board = scene.Create("Board", post.Transform, new Vector3(0, 3.2f, 0));
-        board.AddComponent(new MeshRenderer(SignBoardMesh, ModelPalette.Vertex));
+        board.AddComponent(new MeshRenderer(ScenerySigns.SignBoardMesh, ModelPalette.Vertex));
         board.AddComponent(new Rotation_Obj { value = 1f });
     }
 
@@ -134,34 +134,4 @@ public static class LevelScenery
         o.AddComponent(ca);
         return o;
     }
-
-    /// <summary>A 3 m steel post; origin at its foot.</summary>
-    public static Mesh SignPostMesh => MeshCache.Get("Scenery_SignPost", b =>
-    {
-        b.Box(new Vector3(0, 0.1f, 0), new Vector3(0.5f, 0.2f, 0.5f), ModelPalette.Concrete);
-        b.Cylinder(new Vector3(0, 1.5f, 0), 0.07f, 0.07f, 3f, 1, 6, ModelPalette.Steel);
-    });
-
-    /// <summary>A square blue parking board with a white "P" on both faces; origin at its centre.</summary>
-    public static Mesh SignBoardMesh => MeshCache.Get("Scenery_SignBoard", b =>
-    {
-        b.Box(Vector3.Zero, new Vector3(0.9f, 0.9f, 0.06f), ModelPalette.Sea);
-        foreach (float z in new[] { -0.035f, 0.035f })
-        {
-            float f = z > 0 ? -1f : 1f;     // mirrored on the front face so the letter reads from both sides
-            b.Box(new Vector3(-0.14f * f, 0, z), new Vector3(0.12f, 0.6f, 0.02f), ModelPalette.Pearl);
-            b.Box(new Vector3(0.02f * f, 0.24f, z), new Vector3(0.3f, 0.12f, 0.02f), ModelPalette.Pearl);
-            b.Box(new Vector3(0.02f * f, 0.02f, z), new Vector3(0.3f, 0.12f, 0.02f), ModelPalette.Pearl);
-            b.Box(new Vector3(0.17f * f, 0.13f, z), new Vector3(0.12f, 0.3f, 0.02f), ModelPalette.Pearl);
-        }
-    });
-
-    /// <summary>A slatted park bench for two, 1.8 m wide, seat at 0.5 m; origin at its foot, facing +Z.</summary>
-    public static Mesh BenchMesh => MeshCache.Get("Scenery_Bench", b =>
-    {
-        b.Box(new Vector3(0, 0.46f, 0.02f), new Vector3(1.8f, 0.08f, 0.45f), ModelPalette.Wood);
-        b.Box(new Vector3(0, 0.8f, -0.2f), new Vector3(1.8f, 0.35f, 0.06f), ModelPalette.Wood);
-        foreach (float x in new[] { -0.8f, 0.8f })
-            b.Box(new Vector3(x, 0.22f, 0), new Vector3(0.08f, 0.44f, 0.45f), ModelPalette.Steel);
-    });
 }

@@ -1,11 +1,11 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Vehicles;
 using RigPark.Game.Content;
 using RigPark.Game.Level;
 using RigPark.Game.Objects;
 using RigPark.Game.State;
 using RigPark.Game.UI;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Scenes;
 
@@ -55,11 +55,16 @@ public static partial class PlayAreaScene
 
         // the guide arrow floats over the truck and points at the parking slot once the trailer is hitched
         var arrow = scene.Create("WayPointArrow");
-        arrow.AddComponent(new MeshRenderer(GuideArrowMesh, ModelPalette.MarkerGlow));
+        arrow.AddComponent(new MeshRenderer(SlotMarks.GuideArrow, ModelPalette.MarkerGlow));
         arrow.AddComponent(new FollowAbove());
         area.wayPoint = new[] { arrow.AddComponent(new Look_At()) };
         scene.FindComponent<DrivingAids>().guideArrow = arrow.GetComponent<MeshRenderer>();
         arrow.SetActive(false);
+
+        var banner = GameStyle.CardAt(hud, "AutopilotBanner", UiAnchor.Top, 0, 96, 720, 74);
+        area.autopilotText = GameStyle.Text(banner, "AutopilotText", "", 22, UiAnchor.Center, 0, 0, 700, 66, color: GameStyle.Gold);
+        banner.SetActive(false);
+        area.autopilotBanner = banner;
 
         BuildDrivingControls(scene, area);
         BuildPausePanel(scene, area);
@@ -127,8 +132,11 @@ public static partial class PlayAreaScene
         GameStyle.Text(card, "SoundCaption", "Effects", 20, UiAnchor.Top, 40, 92, 380, 26, TextAlign.Left, GameStyle.TextDim);
         GameStyle.Text(card, "MusicCaption", "Music", 20, UiAnchor.Top, 40, 172, 380, 26, TextAlign.Left, GameStyle.TextDim);
 
-        var resume = GameStyle.Button(card, "BT_Resume", "RESUME", () => area.BT_Resume(), UiAnchor.Bottom, 0, -120, 300, 64, ButtonKind.Go, UiIcons.Play);
+        var resume = GameStyle.Button(card, "BT_Resume", "RESUME", () => area.BT_Resume(), UiAnchor.Bottom, -160, -120, 280, 64, ButtonKind.Go, UiIcons.Play);
         _ = resume;
+        // the autopilot drives the level from here as a demonstration
+        var showMe = GameStyle.Button(card, "BT_ShowMe", "SHOW ME", () => area.BT_ShowMe(), UiAnchor.Bottom, 160, -120, 280, 64, ButtonKind.Primary, UiIcons.Play);
+        _ = showMe;
         var home = GameStyle.Button(card, "BT_Home_Pause", "HOME", () => area.BT_Home(), UiAnchor.Bottom, -160, -36, 280, 60, ButtonKind.Neutral, UiIcons.Home);
         var restart = GameStyle.Button(card, "BT_Restart_Pause", "RESTART", () => area.BT_Restart(), UiAnchor.Bottom, 160, -36, 280, 60, ButtonKind.Calm, UiIcons.Restart);
         area.Home = Append(area.Home, home);
@@ -139,13 +147,17 @@ public static partial class PlayAreaScene
     {
         var canvas = UiFactory.Canvas(scene, "ResultCanvas", 20);
 
-        var win = GameStyle.Dialog(canvas, "winCanvas", "LEVEL COMPLETE", 660, 490);
+        var win = GameStyle.Dialog(canvas, "winCanvas", "LEVEL COMPLETE", 660, 540);
         area.winCanvas = win.Transform.Parent.GameObject;
         area.StarRow = UiFactory.Make(win, "ParkingStars", UiAnchor.Top, 0, 78, 250, 72).AddComponent(new StarRow());
         area.GradeText = GameStyle.Text(win, "ParkingGrade", "", 20, UiAnchor.Top, 0, 154, 600, 30, color: GameStyle.TextDim);
         area.RemainingTime = Row(win, "RemainingTime", "Time left", 196);
         area.MissionReward = Row(win, "MissionReward", "Mission reward", 252);
         area.TimeBonus = Row(win, "TimeBonus", "Time bonus", 308);
+        var note = GameStyle.Text(win, "DemoNote", "Driven by the autopilot: a demonstration pays no reward and records no progress", 20,
+            UiAnchor.Top, 0, 356, 620, 50, color: GameStyle.TextDim);
+        note.GameObject.SetActive(false);
+        area.demoNote = note.GameObject;
         NavRow(win, "Win", area);
 
         var fail = GameStyle.Dialog(canvas, "failCanvas", "LEVEL FAILED", 660, 400);
@@ -168,12 +180,4 @@ public static partial class PlayAreaScene
     }
 
     private static Button[] Append(Button[] list, Button b) => list.Append(b).ToArray();
-
-    /// <summary>A flat chevron arrow along +Z, 3 m long, seen from above.</summary>
-    private static Mesh GuideArrowMesh => MeshCache.Get("GuideArrow", b =>
-    {
-        var c = Color.White;
-        b.Box(new Vector3(0, 0, -0.6f), new Vector3(0.7f, 0.6f, 1.8f), c);
-        b.Cylinder(new Vector3(0, 0, 0.9f), 1.1f, 0.02f, 1.4f, 2, 4, c);
-    });
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Traffic;
 using RigPark.Game.Content;
 using RigPark.Game.Level;
 using RigPark.Game.Objects;
+using RigPark.Traffic;
 
 namespace RigPark.Game.Scenes;
 
@@ -25,7 +25,7 @@ public static partial class PlayAreaScene
             // a dock's rig stands nose out, its trailer backed to the dock at the yard's far side
             var turn = spec.IsDock ? LevelLayout.Yaw(180f) : Quaternion.Identity;
             p.ParkingPos = layout.ParkingPoints(spec).Select((t, k) => Point(lvl, "ParkingPos_" + k, t.pos, t.rot * turn)).ToArray();
-            p.slotKind = spec.IsDock ? SlotKind.Dock : SlotKind.Bay;
+            p.slotKind = spec.IsDock ? ParkingKind.Dock : ParkingKind.Bay;
             p.lines = p.ParkingPos.Select((_, k) =>
             {
                 var line = scene.Create("Route_" + k, lvl.Transform);

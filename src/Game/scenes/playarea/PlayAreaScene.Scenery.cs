@@ -2,7 +2,6 @@ using System.Numerics;
 using RigPark.Engine;
 using RigPark.Game.Content;
 using RigPark.Game.Level;
-using RigPark.Game.Objects;
 
 namespace RigPark.Game.Scenes;
 

@@ -13,11 +13,11 @@ public static partial class PlayAreaScene
 
     /// <summary>
     /// A parking slot for truck <paramref name="truckIndex"/> (0-based): the root draws the slot surface (its material is
-    /// the slot's state), the painted lines, blocks along both sides, a kerb at the end of a bay or the dock's wall and
+    /// the slot's state), the painted lines, blocks along both sides (they make the rig line up), at a dock its wall and
     /// bumpers, the approach zone "DestinationStartup" and the "Destination" volume where the cab stands once the rig is
     /// in. The gate on the root lets that volume exist only while the whole rig stands inside the lines.
     /// </summary>
-    public static GameObject BuildParkingSlot(SlotKind kind, int truckIndex)
+    public static GameObject BuildParkingSlot(ParkingKind kind, int truckIndex)
     {
         var shape = SlotShape.For(kind, truckIndex);
         float w = shape.Width, l = shape.Length;
@@ -25,25 +25,18 @@ public static partial class PlayAreaScene
         root.AddComponent(new MeshRenderer(SlotMarks.SlotSurface(w, l), new Material("Slot_Idle", new Color(1f, 0.85f, 0.25f, 0.55f))));
         var lines = ModelKit.Child(root, "Lines", Vector3.Zero, SlotMarks.SlotLines(w, l), ModelPalette.Vertex);
         // the chevrons point at the end the rig stops at
-        if (kind == SlotKind.Dock) lines.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        if (kind == ParkingKind.Dock) lines.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
         float side = w / 2 + 0.35f;
         foreach (float s in new[] { -side, side })
             SlotBox(root, "SideBlocks", new Vector3(s, BlockHeight / 2, 0), new Vector3(0.6f, BlockHeight, l));
-        if (kind == SlotKind.Bay) SlotBox(root, "EndKerb", new Vector3(0, BlockHeight / 2, l / 2 + 0.35f), new Vector3(w + 1.3f, BlockHeight, 0.6f));
-        else SlotBox(root, "DockWall", new Vector3(0, 2.5f, -l / 2 - 1.6f), new Vector3(w + 4f, 5f, 2.6f));
+        if (kind == ParkingKind.Dock) SlotBox(root, "DockWall", new Vector3(0, 2.5f, -l / 2 - 1.6f), new Vector3(w + 4f, 5f, 2.6f));
         var blockMesh = MeshCache.Get($"SlotBlocks_{kind}_{w:F2}_{l:F2}", mb =>
         {
             foreach (float s in new[] { -side, side })
                 for (float z = -l / 2 + 1f; z <= l / 2 - 0.9f; z += 2.1f)
                     mb.Append(ScenerySigns.BlockMesh, Matrix4x4.CreateTranslation(new Vector3(s, 0, z)));
-            if (kind == SlotKind.Bay)
-            {
-                var endRot = Matrix4x4.CreateRotationY(MathF.PI / 2);
-                for (float x = -w / 2 + 1f; x <= w / 2 - 0.9f; x += 2.1f)
-                    mb.Append(ScenerySigns.BlockMesh, endRot * Matrix4x4.CreateTranslation(new Vector3(x, 0, l / 2 + 0.35f)));
-            }
-            else mb.Append(SlotMarks.Dock(w), Matrix4x4.CreateTranslation(new Vector3(0, 0, -l / 2)));
+            if (kind == ParkingKind.Dock) mb.Append(SlotMarks.Dock(w), Matrix4x4.CreateTranslation(new Vector3(0, 0, -l / 2)));
         });
         ModelKit.Child(root, "Blocks", Vector3.Zero, blockMesh, ModelPalette.Vertex, castShadow: true);
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Vehicles;
 using RigPark.Game.Vehicle;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Scenes;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Vehicles;
 using RigPark.Game.Content;
 using RigPark.Game.Level;
 using RigPark.Game.Objects;
 using RigPark.Game.Vehicle;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Scenes;
 
@@ -122,7 +122,7 @@ public static partial class PlayAreaScene
         var o = new GameObject(name);
         o.Transform.SetParent(root.Transform);
         o.Transform.LocalPosition = center;
-        o.AddComponent(new BoxCollider { Size = size });
+        o.AddComponent(new BoxCollider { Size = size, Material = VehicleBuilder.BodyMaterial });
         return o;
     }
 

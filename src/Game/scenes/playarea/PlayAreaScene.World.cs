@@ -1,9 +1,9 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Vehicles;
 using RigPark.Game.Content;
 using RigPark.Game.Level;
 using RigPark.Game.Objects;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Scenes;
 
@@ -60,6 +60,9 @@ public static partial class PlayAreaScene
             AddPolePair(world, mid, alongX, g.road);
         }
 
+        // kerbs and guard rails round every yard and along every road, open only where the layout says
+        CourseEdges.Build(CourseEdges.Runs(layout), Region, colliders, asphalt);
+
         // the lower ground: the fall surface of the wheels' table
         float w = g.columns * g.spacing + 500f, d = g.rows * g.spacing + 500f;
         var gb = new MeshBuilder();
@@ -82,7 +85,7 @@ public static partial class PlayAreaScene
         marker.AddComponent(new MeshRenderer(ScenerySigns.ResetMarker, ModelPalette.Vertex));
 
         var snow = scene.Create("Snow");
-        snow.AddComponent(new MeshRenderer(SnowFall.FlakeMesh, SnowFall.FlakeMaterial));
+        snow.AddComponent(new MeshRenderer(SnowFlakes.Mesh, SnowFlakes.Material));
         snow.AddComponent(new SnowFall());
         snow.SetActive(false);
         area.snow = snow;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Vehicles;
 using RigPark.Game.Level;
 using RigPark.Game.Objects;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Scenes;
 
@@ -35,6 +35,7 @@ public static partial class PlayAreaScene
         area.snow?.GetComponent<SnowFall>()?.SetFollow(camera.Transform);
 
         BuildHud(scene, area, layout);
+        BuildCouplingHint(scene.Find("HUD"), area);
         BuildDriftHud(scene.Find("HUD"));
         var controller = scene.Create("PlayArea");
         controller.AddComponent(area);

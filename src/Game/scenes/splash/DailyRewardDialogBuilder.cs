@@ -1,6 +1,5 @@
 using System.Globalization;
 using RigPark.Engine;
-using RigPark.Game.Garage;
 using RigPark.Game.Menu;
 using RigPark.Game.UI;
 

@@ -28,12 +28,7 @@ public static partial class SplashScene
         scene.Add(yard);
         yard.Transform.Position = YardOrigin;
 
-        var stand = ModelKit.Child(yard, "MenuTruckStand", StandOffset, MeshCache.Get("MenuTruckStand", b =>
-        {
-            b.Cylinder(new Vector3(0, 0.2f, 0), 5.6f, 5.4f, 0.4f, 1, 48, ModelPalette.Chassis);
-            b.Cylinder(new Vector3(0, 0.42f, 0), 5.2f, 5.2f, 0.06f, 1, 48, ModelPalette.Steel);
-            b.Cylinder(new Vector3(0, 0.36f, 0), 5.45f, 5.45f, 0.08f, 1, 48, ModelPalette.Hazard);
-        }));
+        var stand = ModelKit.Child(yard, "MenuTruckStand", StandOffset, GarageModels.MenuStandMesh);
         var turn = ModelKit.Child(stand, "MenuTruckTurn", new Vector3(0, 0.45f, 0));
         stand.AddComponent(new MenuTruckStand { Turntable = turn });
 

@@ -1,16 +1,16 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Traffic;
-using RigPark.Vehicles;
 using RigPark.Game.Content;
 using RigPark.Game.State;
 using RigPark.Game.Vehicle;
+using RigPark.Traffic;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Scenes;
 
 /// <summary>
 /// "TestGround": a flat yard to try the handling in the window. The garage truck chosen last ("SELECTED_CAR_INDEX",
-/// 1..5) starts coupled to its trailer; a second trailer waits on its stand (U uncouples). A ramp, obstacles, traffic
+/// 1..5) starts coupled to its trailer; a second trailer waits on its stand (U or the dashboard's button uncouples). A ramp, obstacles, traffic
 /// on a loop road round the yard, a strip of fall surface, a follow camera, the on-screen controls and the dashboard.
 /// </summary>
 public static class TestGroundScene
@@ -23,6 +23,7 @@ public static class TestGroundScene
         var ground = GroundMaterialTable.CreateDefault();
         scene.Environment.FogEnabled = false;
         TestGroundProps.Yard(scene, ground);
+        TestGroundProps.Edges(scene, ground);
         TestGroundProps.Ramp(scene, new Vector3(-30, 0, 20));
         TestGroundProps.Obstacles(scene);
         TestGroundProps.FallStrip(scene, ground, new Vector3(35, 0, 10));
@@ -36,7 +37,7 @@ public static class TestGroundScene
         // the test ground switches the lamps itself (hazard and trailer lamps included), so the level's light
         // system stays off here: two drivers would each toggle the same indicator
         truck.GetComponent<LightSystem>().Enabled = false;
-        var coupled = Place(scene, PlayAreaScene.BuildTrailer(index, ground), truckAt, Quaternion.Identity).GetComponent<TrailerController>();
+        Place(scene, PlayAreaScene.BuildTrailer(index, ground), truckAt, Quaternion.Identity);
         var (parkedAt, parkedRot) = TrailerModels.TruckPoseForBody(index, new Vector3(-24, 0, -40), Quaternion.Identity);
         var parked = Place(scene, PlayAreaScene.BuildTrailer(index, ground), parkedAt, parkedRot).GetComponent<TrailerController>();
         parked.GameObject.Name = "ParkedTrailer";
@@ -59,7 +60,6 @@ public static class TestGroundScene
         controls.HomePressed += c => { if (c.App.Scenes.Has(SceneNames.Menu)) c.App.Scenes.LoadScene(SceneNames.Menu); };
         var glue = scene.Create("TestGroundGlue");
         glue.AddComponent(new TestGroundLamps { truck = truck, controls = controls, dashboard = dashboard });
-        glue.AddComponent(new TestGroundKeys { truck = truck, trailers = new[] { coupled, parked } });
 
         var roads = scene.Create("Roads").AddComponent(new RoadNetwork());
         foreach (var lane in RoadNetwork.RectangleLoop(new Vector3(0, 0, 0), 170, 170, 20, 2f, 45)) roads.AddLane(lane);

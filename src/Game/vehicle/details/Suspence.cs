@@ -1,5 +1,5 @@
-using RigPark.Vehicles;
 using RigPark.Engine;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Vehicle;
 

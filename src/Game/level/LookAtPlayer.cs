@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game.Objects;
+namespace RigPark.Game.Level;
 
 /// <summary>Scenery that eases round towards the truck. It aims along the truck's position taken from the world origin, as the scene was authored.</summary>
 public sealed class LookAtPlayer : Behaviour

@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game.Objects;
+namespace RigPark.Game.Level;
 
 /// <summary>A guide arrow: every frame it turns at once so its forward axis points at its target (the parking slot).</summary>
 public sealed class Look_At : SingleInstance<Look_At>

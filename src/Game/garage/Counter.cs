@@ -3,7 +3,7 @@ using System.Globalization;
 using RigPark.Engine;
 using RigPark.Game.State;
 
-namespace RigPark.Game.Menu;
+namespace RigPark.Game.Garage;
 
 /// <summary>
 /// The free-coin cooldown: counts "FREECOIN_ENABLE_TIME" down once per second of game time while the app runs and
@@ -14,7 +14,7 @@ public sealed class Counter : Behaviour
     /// <summary>Length of the cooldown this script starts, seconds.</summary>
     public const float CooldownSeconds = 3600f;
     /// <summary>Longest cooldown ever held, seconds: a clock set back while away can lengthen it up to this, no further.</summary>
-    public const float MaxCooldownSeconds = 3600f;
+    public const float MaxCooldownSeconds = FreeCoinTime.MaxSeconds;
 
     /// <summary>This run's copy of the remaining time, seconds.</summary>
     public static float timeLeft_Tap10X;
@@ -31,7 +31,7 @@ public sealed class Counter : Behaviour
             Settings.SetInt(StoredKeys.FocusSss, 0);
             Settings.SetInt(StoredKeys.OneTimeSet, 1);
         }
-        timeLeft_Tap10X = Settings.GetFloat(StoredKeys.FreeCoinEnableTime);
+        timeLeft_Tap10X = FreeCoinTime.Left(Settings);
         // A cooldown left running when the menu was last left goes on counting as soon as the menu is back.
         if (timeLeft_Tap10X > 0f) StartCountdown();
     }
@@ -67,7 +67,10 @@ public sealed class Counter : Behaviour
         while (true)
         {
             yield return Wait.Seconds(1f);
-            float left = Settings.GetFloat(StoredKeys.FreeCoinEnableTime);
+            // While the app is paused the time is taken off once, by the wall clock, on resume; on the desktop
+            // frames go on while the window is merely unfocused, and counting them too would take it off twice.
+            if (App.IsPaused) continue;
+            float left = FreeCoinTime.Left(Settings);
             if (left <= 0f) break;
             Settings.SetFloat(StoredKeys.FreeCoinEnableTime, left - 1f);
             timeLeft_Tap10X = left - 1f;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game.Garage;
+namespace RigPark.Game.UI;
 
 /// <summary>
 /// The purchase celebration: a ring of coins bursts out of the object's centre, rises and fades. Drawn as UI
