@@ -1,8 +1,9 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Vehicles;
+using RigPark.Game.Audio;
 using RigPark.Game.Content;
 using RigPark.Game.State;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Level;
 
@@ -25,8 +26,6 @@ public sealed class DrivingAids : Behaviour
     /// <summary>The follow camera, and the guide arrow's renderer, which is hidden while the camera looks back past it.</summary>
     public FollowCamera followCamera;
     public MeshRenderer guideArrow;
-    /// <summary>Sources of the sensor pip and the jack-knife warning.</summary>
-    public AudioSource pip, warning;
 
     private float _pipWait, _warnWait, _groundY;
 
@@ -183,14 +182,15 @@ public sealed class DrivingAids : Behaviour
         float dt = Time.DeltaTime;
         _pipWait -= dt; _warnWait -= dt;
         var interval = decided ? null : RigAids.BeepInterval(SensorMetres);
-        if (interval != null && _pipWait <= 0f && pip != null)
+        var sound = Sound_Manager.LiveIn(App);
+        if (interval != null && _pipWait <= 0f && sound != null)
         {
-            pip.Play();
+            sound.SensorSound.Play();
             _pipWait = interval.Value <= 0f ? 0.085f : interval.Value;
         }
-        if (!decided && Gauge == GaugeLevel.Red && _warnWait <= 0f && warning != null)
+        if (!decided && Gauge == GaugeLevel.Red && _warnWait <= 0f && sound != null)
         {
-            warning.Play();
+            sound.JackKnifeSound.Play();
             _warnWait = 0.7f;
         }
     }

@@ -1,6 +1,6 @@
-using RigPark.Vehicles;
 using RigPark.Game.Content;
 using RigPark.Game.State;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Level;
 

@@ -1,7 +1,7 @@
 using RigPark.Engine;
-using RigPark.Vehicles;
-using RigPark.Game.State;
 using RigPark.Game.Content;
+using RigPark.Game.State;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Level;
 

@@ -147,4 +147,26 @@ public class DrivingAidsTests
         Assert.True(off);
         Assert.Equal(1280f - 112f, at.X, 1);
     }
+
+    [Fact]
+    public void Backing_the_coupled_rig_towards_a_wall_sounds_the_sensor_with_the_metres_shown()
+    {
+        using var run = new LevelRun(level: 1);
+        var sound = Sound_Manager.CreateObject(run.App.Scenes.Active);
+        run.HitchNow();
+        run.Seconds(2.5f);
+        var aids = run.App.Scenes.Active.FindComponent<DrivingAids>();
+        var rig = RigFootprint.Of(0);
+        var tt = run.Trailer.Transform;
+        var doors = tt.TransformPoint(new Vector3(0, 0, rig.TrailerCenterZ - rig.TrailerLength / 2));
+        var wall = run.App.Scenes.Active.Create("TestWall", null, doors - tt.Forward * 5f + new Vector3(0, 1.5f, 0));
+        wall.Transform.Rotation = tt.Rotation;
+        wall.AddComponent(new BoxCollider { Size = new Vector3(10, 3, 0.5f) });
+        run.Game.Hold(Key.Down, true);
+        run.Until(() => aids.SensorMetres is < 3.5f, 8);
+        run.Game.Hold(Key.Down, false);
+        run.Frames(20);
+        Assert.InRange(aids.SensorMetres ?? 99f, 0f, 4f);
+        Assert.True(sound.SensorSound.PlayCount >= 2, $"pips: {sound.SensorSound.PlayCount}");
+    }
 }

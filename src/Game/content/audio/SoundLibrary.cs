@@ -30,6 +30,8 @@ public sealed partial class SoundLibrary
         Horn = MakeHorn();
         Coin = MakeCoin();
         IndicatorTick = MakeIndicatorTick();
+        SensorPip = MakeSensorPip();
+        JackKnifeWarning = MakeJackKnifeWarning();
         MenuMusic = menu.Result;
         GameMusic = game.Result;
     }
@@ -59,10 +61,16 @@ public sealed partial class SoundLibrary
     /// <summary>Indicator relay tick-tock, a seamless loop of one flash cycle (0.7 s).</summary>
     public AudioClip IndicatorTick { get; }
 
+    /// <summary>One pip of the parking sensor (70 ms, 1.6 kHz); it repeats faster as an obstacle nears.</summary>
+    public AudioClip SensorPip { get; }
+    /// <summary>The jack-knife warning: a hard two-tone buzz (0.3 s).</summary>
+    public AudioClip JackKnifeWarning { get; }
+
     /// <summary>Every clip, in a fixed order (for checks and exports).</summary>
     public IReadOnlyList<AudioClip> All => new[]
     {
         MenuMusic, GameMusic, Click, AlertOpen, Purchase, LevelComplete, LevelFailed, ClockTick, ClockAlert, Horn, Coin, IndicatorTick,
+        SensorPip, JackKnifeWarning,
     };
 
     /// <summary>Writes a clip as a 16-bit mono WAV file (for listening to and measuring the sounds outside the game).</summary>

@@ -53,6 +53,34 @@ public static class SlotMarks
         b.Cylinder(new Vector3(0, 0, 0.9f), 1.1f, 0.02f, 1.4f, 2, 4, c);
     });
 
+    /// <summary>How far from a slot's centre line its rows of blocks stand, for a slot <paramref name="w"/> metres wide.</summary>
+    public static float BlockSide(float w) => w / 2 + 0.35f;
+
+    /// <summary>The rows of concrete blocks along both sides of a slot <paramref name="w"/> x <paramref name="l"/>, and a dock at its back end when <paramref name="dock"/>.</summary>
+    public static Mesh SlotBlocks(float w, float l, bool dock) => MeshCache.Get($"SlotBlocks_{dock}_{w:F2}_{l:F2}", mb =>
+    {
+        float side = BlockSide(w);
+        foreach (float s in new[] { -side, side })
+            for (float z = -l / 2 + 1f; z <= l / 2 - 0.9f; z += 2.1f)
+                mb.Append(ScenerySigns.BlockMesh, Matrix4x4.CreateTranslation(new Vector3(s, 0, z)));
+        if (dock) mb.Append(Dock(w), Matrix4x4.CreateTranslation(new Vector3(0, 0, -l / 2)));
+    });
+
+    /// <summary>A light column 40 m tall with a ring on the ground: the trailer's beacon, seen from anywhere in the yard.</summary>
+    public static Mesh Beacon => MeshCache.Get("TrailerBeacon", b =>
+    {
+        b.Cylinder(new Vector3(0, 20.5f, 0), 0.6f, 0.25f, 39f, 1, 10, Color.White, caps: false);
+        b.Cylinder(new Vector3(0, 0.04f, 0), 1.3f, 1.3f, 0.05f, 1, 20, Color.White);
+    });
+
+    /// <summary>A flat chevron on the road, 4 m wide, pointing along +Z: the route cue.</summary>
+    public static Mesh RouteChevron => MeshCache.Get("RouteChevron", b =>
+    {
+        var c = Color.White;
+        b.Box(new Vector3(-0.95f, 0.01f, -0.4f), new Vector3(2.6f, 0.02f, 0.8f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f), c);
+        b.Box(new Vector3(0.95f, 0.01f, -0.4f), new Vector3(2.6f, 0.02f, 0.8f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.7f), c);
+    });
+
     private static void Outline(MeshBuilder b, float w, float l, float t, Color c)
     {
         b.Box(new Vector3(-w / 2, 0.03f, 0), new Vector3(t, 0.02f, l), c);

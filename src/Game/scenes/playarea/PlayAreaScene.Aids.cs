@@ -1,8 +1,8 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Vehicles;
-using RigPark.Game.Level;
 using RigPark.Game.Content;
+using RigPark.Game.Level;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Scenes;
 
@@ -19,7 +19,7 @@ public static partial class PlayAreaScene
             return l.AddComponent(new LineRenderer { Width = width, Color = c, Enabled = false });
         }
         var beacon = scene.Create("TrailerBeacon", o.Transform);
-        beacon.AddComponent(new MeshRenderer(BeaconMesh, BeaconMaterial));
+        beacon.AddComponent(new MeshRenderer(SlotMarks.Beacon, BeaconMaterial));
         beacon.SetActive(false);
         var aids = o.AddComponent(new DrivingAids
         {
@@ -30,8 +30,6 @@ public static partial class PlayAreaScene
             pathRight = Line("PathRight", 0.4f, new Color(1f, 0.92f, 0.15f)),
             followCamera = scene.FindComponent<FollowCamera>(),
             beacon = beacon,
-            pip = o.AddComponent(new AudioSource { Clip = DrivingBeeps.Sensor, Volume = 0.7f }),
-            warning = o.AddComponent(new AudioSource { Clip = DrivingBeeps.Warning, Volume = 0.8f }),
         });
 
         // the aid card stands left of centre, clear of the coin counter, the scheme buttons and the steering
@@ -47,28 +45,12 @@ public static partial class PlayAreaScene
         for (int k = 0; k < chevrons.Length; k++)
         {
             chevrons[k] = scene.Create("Chevron_" + k, cue.Transform);
-            chevrons[k].AddComponent(new MeshRenderer(ChevronMesh, ChevronMaterial));
+            chevrons[k].AddComponent(new MeshRenderer(SlotMarks.RouteChevron, ChevronMaterial));
             chevrons[k].SetActive(false);
         }
         cue.AddComponent(new RouteCue { area = area, chevrons = chevrons, ahead = 7f, spacing = 6f });
     }
 
-    /// <summary>A light column 40 m tall with a ring on the ground: seen from anywhere in the yard.</summary>
-    private static Mesh BeaconMesh => MeshCache.Get("TrailerBeacon", b =>
-    {
-        b.Cylinder(new Vector3(0, 20.5f, 0), 0.6f, 0.25f, 39f, 1, 10, Color.White, caps: false);
-        b.Cylinder(new Vector3(0, 0.04f, 0), 1.3f, 1.3f, 0.05f, 1, 20, Color.White);
-    });
-
     private static readonly Material BeaconMaterial = new("Beacon", new Color(1f, 0.6f, 0.05f, 0.7f), unlit: true) { IgnoreFog = true };
-
-    /// <summary>A flat chevron on the road, 4 m wide, pointing along +Z.</summary>
-    private static Mesh ChevronMesh => MeshCache.Get("RouteChevron", b =>
-    {
-        var c = Color.White;
-        b.Box(new Vector3(-0.95f, 0.01f, -0.4f), new Vector3(2.6f, 0.02f, 0.8f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f), c);
-        b.Box(new Vector3(0.95f, 0.01f, -0.4f), new Vector3(2.6f, 0.02f, 0.8f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.7f), c);
-    });
-
     private static readonly Material ChevronMaterial = new("RouteChevron", new Color(0.2f, 0.8f, 1f), unlit: true) { IgnoreFog = true };
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Game.Level;
 using RigPark.Game.Content;
+using RigPark.Game.Level;
 
 namespace RigPark.Game.Scenes;
 
@@ -27,17 +27,11 @@ public static partial class PlayAreaScene
         // the chevrons point at the end the rig stops at
         if (kind == ParkingKind.Dock) lines.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
-        float side = w / 2 + 0.35f;
+        float side = SlotMarks.BlockSide(w);
         foreach (float s in new[] { -side, side })
             SlotBox(root, "SideBlocks", new Vector3(s, BlockHeight / 2, 0), new Vector3(0.6f, BlockHeight, l));
         if (kind == ParkingKind.Dock) SlotBox(root, "DockWall", new Vector3(0, 2.5f, -l / 2 - 1.6f), new Vector3(w + 4f, 5f, 2.6f));
-        var blockMesh = MeshCache.Get($"SlotBlocks_{kind}_{w:F2}_{l:F2}", mb =>
-        {
-            foreach (float s in new[] { -side, side })
-                for (float z = -l / 2 + 1f; z <= l / 2 - 0.9f; z += 2.1f)
-                    mb.Append(ScenerySigns.BlockMesh, Matrix4x4.CreateTranslation(new Vector3(s, 0, z)));
-            if (kind == ParkingKind.Dock) mb.Append(SlotMarks.Dock(w), Matrix4x4.CreateTranslation(new Vector3(0, 0, -l / 2)));
-        });
+        var blockMesh = SlotMarks.SlotBlocks(w, l, kind == ParkingKind.Dock);
         ModelKit.Child(root, "Blocks", Vector3.Zero, blockMesh, ModelPalette.Vertex, castShadow: true);
 
         var approach = ModelKit.Child(root, "Approach", new Vector3(0, 2f, 0));
