@@ -73,7 +73,8 @@ public sealed class AidsPanel : UiGraphic
         Text(p, "HITCH GUIDE", new Vector2(r.X + 12, r.Y + 8), 15, Dim * tint);
         Text(p, Metres(aids.GuideDistance), new Vector2(r.X + 12, r.Y + 30), 40, c * tint);
         Text(p, "to the kingpin", new Vector2(r.X + 12, r.Y + 76), 15, Dim * tint);
-        float lat = aids.GuideLateral;
+        // left and right as the player sees them: the look-back view shows the truck's left on the screen's right
+        float lat = aids.GuideLateralOnScreen;
         string side = MathF.Abs(lat) <= RigAids.AlignedOffset ? "kingpin centred" : "kingpin " + MathF.Abs(lat).ToString("0.0", CultureInfo.InvariantCulture) + (lat > 0 ? " m right" : " m left");
         Text(p, side, new Vector2(r.X + 12, r.Y + 98), 20, c * tint);
         Text(p, aids.GuideAligned ? "LINED UP - BACK UNDER IT" : "STEER TO CENTRE THE KINGPIN", new Vector2(r.X + 12, r.Y + 124), 14, c * tint);

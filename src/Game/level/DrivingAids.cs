@@ -47,6 +47,8 @@ public sealed class DrivingAids : Behaviour
     public float GuideDistance { get; private set; }
     public float GuideLateral { get; private set; }
     public bool GuideAligned { get; private set; }
+    /// <summary>The kingpin's offset as the screen shows it: mirrored while the view looks back (+ right on screen).</summary>
+    public float GuideLateralOnScreen => followCamera != null && followCamera.LookBack > 0.5f ? -GuideLateral : GuideLateral;
     /// <summary>What the off-screen pointer points at: the kingpin before coupling, the slot after; null for nothing.</summary>
     public Vector3? PointerTarget { get; private set; }
     /// <summary>Blinks five times a second (the red gauge flashes with it).</summary>
