@@ -109,7 +109,7 @@ public sealed partial class FollowCamera : Behaviour
 
     protected override void OnLateFrame()
     {
-        if (Input.WasPressed(Key.C))
+        if (Input.WasPressed(InputAction.Camera))
         {
             view = Next(view);
             _placed = false;

@@ -22,14 +22,14 @@ public sealed class ControlsFader : Behaviour
     /// <summary>True while the controls are (fading) out.</summary>
     public bool FadedOut { get; private set; }
 
-    private static readonly Key[] DriveKeys = { Key.Up, Key.Down, Key.Left, Key.Right, Key.W, Key.A, Key.S, Key.D, Key.Space };
+    private static readonly InputAction[] DriveActions = { InputAction.Drive, InputAction.Brake, InputAction.SteerLeft, InputAction.SteerRight, InputAction.Handbrake };
 
     protected override void OnFrame()
     {
         if (controls == null || Component.IsGone(controls)) return;
         var input = Input;
         bool keys = input.LeftStick != Vector2.Zero || input.RightTrigger > 0 || input.LeftTrigger > 0;
-        foreach (var k in DriveKeys) keys |= input.IsDown(k);
+        foreach (var a in DriveActions) keys |= input.IsDown(a);
         bool pointerOnControls = (input.PointerDelta != Vector2.Zero || input.PointerDown) && OverControls(input.Pointer);
 
         float dt = Time.UnscaledDeltaTime;

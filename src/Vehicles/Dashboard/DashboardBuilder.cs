@@ -31,7 +31,8 @@ public static class DashboardBuilder
         var uncouple = Button(p, "BT_Uncouple", DashboardButtonType.Uncouple, vehicle, new[] { DashboardIcons.Uncouple, DashboardIcons.Uncouple }, -116, 0);
         display.gearText = UiFactory.Label(p, "GearNo_Text", "1", 26, UiAnchor.Center, -66, 0, 36, 36);
         display.speedText = UiFactory.Label(p, "Speed_Text", "0", 40, UiAnchor.Center, -6, -2, 80, 48);
-        UiFactory.Label(p, "SpeedUnit_Text", "km/h", 15, UiAnchor.Center, 52, 8, 40, 20).Color = new Color(0.7f, 0.75f, 0.8f);
+        display.unitText = UiFactory.Label(p, "SpeedUnit_Text", "km/h", 15, UiAnchor.Center, 52, 8, 40, 20);
+        display.unitText.Color = new Color(0.7f, 0.75f, 0.8f);
         display.directionText = UiFactory.Label(p, "Direction_Text", "D", 26, UiAnchor.Center, 92, 0, 32, 36);
         var key = Button(p, "BT_EngineKey", DashboardButtonType.EngineKey, vehicle, DashboardIcons.EngineKey, 138, 0);
         var right = Button(p, "BT_RightIndicator", DashboardButtonType.RightIndicator, vehicle, DashboardIcons.LeftIndicator, 290, 0);

@@ -30,6 +30,13 @@ public sealed partial class SoundLibrary
         Horn = MakeHorn();
         Coin = MakeCoin();
         IndicatorTick = MakeIndicatorTick();
+        EngineLoops = MakeEngineLoops();
+        GearShift = MakeGearShift();
+        AirBrake = MakeAirBrake();
+        ReverseBeep = MakeReverseBeep();
+        CouplingClunk = MakeCouplingClunk();
+        ContactThump = MakeContactThump();
+        TyreSqueal = MakeTyreSqueal();
         SensorPip = MakeSensorPip();
         JackKnifeWarning = MakeJackKnifeWarning();
         MenuMusic = menu.Result;
@@ -61,6 +68,20 @@ public sealed partial class SoundLibrary
     /// <summary>Indicator relay tick-tock, a seamless loop of one flash cycle (0.7 s).</summary>
     public AudioClip IndicatorTick { get; }
 
+    /// <summary>The diesel at the engine speeds of <see cref="EngineLoopRpm"/>, each a seamless one-second loop.</summary>
+    public AudioClip[] EngineLoops { get; }
+    /// <summary>A gear change: a puff of air and the selector's click.</summary>
+    public AudioClip GearShift { get; }
+    /// <summary>The air brakes' hiss as the rig comes to rest.</summary>
+    public AudioClip AirBrake { get; }
+    /// <summary>The reversing alarm, a seamless one-second loop.</summary>
+    public AudioClip ReverseBeep { get; }
+    /// <summary>The fifth wheel closing on (or letting go of) the kingpin.</summary>
+    public AudioClip CouplingClunk { get; }
+    /// <summary>A hard knock of the rig against something.</summary>
+    public AudioClip ContactThump { get; }
+    /// <summary>Sliding tyres, a seamless one-second loop.</summary>
+    public AudioClip TyreSqueal { get; }
     /// <summary>One pip of the parking sensor (70 ms, 1.6 kHz); it repeats faster as an obstacle nears.</summary>
     public AudioClip SensorPip { get; }
     /// <summary>The jack-knife warning: a hard two-tone buzz (0.3 s).</summary>
@@ -70,6 +91,7 @@ public sealed partial class SoundLibrary
     public IReadOnlyList<AudioClip> All => new[]
     {
         MenuMusic, GameMusic, Click, AlertOpen, Purchase, LevelComplete, LevelFailed, ClockTick, ClockAlert, Horn, Coin, IndicatorTick,
+        EngineLoops[0], EngineLoops[1], EngineLoops[2], EngineLoops[3], GearShift, AirBrake, ReverseBeep, CouplingClunk, ContactThump, TyreSqueal,
         SensorPip, JackKnifeWarning,
     };
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using RigPark.Engine;
 using RigPark.Game.Level;
 using RigPark.Game.Objects;
+using RigPark.Game.Vehicle;
 using RigPark.Vehicles;
 
 namespace RigPark.Game.Scenes;
@@ -20,7 +21,7 @@ public static partial class PlayAreaScene
         var ground = GroundMaterialTable.CreateDefault();
         SetLook(scene.Environment);
 
-        var area = new PlayArea();
+        var area = new PlayArea { groundMaterials = ground };
         BuildWorld(scene, layout, ground, area);
         BuildTemplates(area, ground);
         BuildLevels(scene, layout, area);
@@ -37,6 +38,8 @@ public static partial class PlayAreaScene
         BuildHud(scene, area, layout);
         BuildCouplingHint(scene.Find("HUD"), area);
         BuildDriftHud(scene.Find("HUD"));
+        // the arrows, Space and the pad drive; only the pause panel and the result dialogs take the keyboard focus
+        UiNavigation.OnlyCanvases(scene, "PauseCanvas", "ResultCanvas", "ControlsCanvas");
         var controller = scene.Create("PlayArea");
         controller.AddComponent(area);
     }
