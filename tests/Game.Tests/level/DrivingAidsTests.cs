@@ -169,4 +169,24 @@ public class DrivingAidsTests
         Assert.InRange(aids.SensorMetres ?? 99f, 0f, 4f);
         Assert.True(sound.SensorSound.PlayCount >= 2, $"pips: {sound.SensorSound.PlayCount}");
     }
+
+    [Fact]
+    public void A_trailer_swung_near_its_fold_limit_turns_the_gauge_red_and_sounds_the_warning()
+    {
+        using var run = new LevelRun(level: 1);
+        var sound = Sound_Manager.CreateObject(run.App.Scenes.Active);
+        run.HitchNow();
+        run.Seconds(2.5f);
+        var aids = run.App.Scenes.Active.FindComponent<DrivingAids>();
+        // swing the trailer 72 degrees about its kingpin, as a rig backed with too much lock would stand
+        var tt = run.Trailer.Transform;
+        var kingpinLocal = tt.InverseTransformPoint(run.Trailer.attachPoint.Position);
+        var kingpin = run.Trailer.attachPoint.Position;
+        var rot = run.Truck.Transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -72f * MathUtil.Deg2Rad);
+        run.Trailer.Rigidbody.Teleport(kingpin - Vector3.Transform(kingpinLocal, rot), rot);
+        run.Frames(2);
+        Assert.InRange(MathF.Abs(aids.Articulation), 68f, 76f);
+        Assert.Equal(GaugeLevel.Red, aids.Gauge);
+        Assert.True(sound.JackKnifeSound.PlayCount >= 1);
+    }
 }
