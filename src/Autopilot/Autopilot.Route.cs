@@ -83,8 +83,18 @@ public sealed partial class Autopilot
         var route = _task.Route;
         var fwd = slot.Forward;
         corners.Add(RearAxle);
-        // the minimap's points after the first (the trailer's place, where the rig starts)
-        for (int i = 1; i < route.Count; i++)
+        // the minimap's points from the leg the rig stands nearest (at the start: the first, out of the trailer's
+        // place; after a player drove part of the way: where they left off)
+        int from = 1;
+        float nearest = float.MaxValue;
+        for (int i = 0; i + 1 < route.Count; i++)
+        {
+            var a = Flat.Of(route[i]); var ab = Flat.Of(route[i + 1]) - a;
+            float t = ab.LengthSquared() > 1e-4f ? Math.Clamp(Vector3.Dot(RearAxle - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            float d = Vector3.Distance(a + ab * t, RearAxle);
+            if (d < nearest - 0.5f) { nearest = d; from = i + 1; }
+        }
+        for (int i = from; i < route.Count; i++)
             if (Flat.Distance(route[i], slot.Centre) > 1f) corners.Add(Flat.Of(route[i]));
 
         KeepRight(corners, slot);
