@@ -179,7 +179,29 @@ public sealed class InputField : Selectable
         Raise(OnEndEdit, _text, $"{GameObject?.Name} end edit");
     }
 
-    internal override void PointerDown(in UiBox box, Vector2 p) => IsPressed = true;
+    // canvas x of every caret position as last drawn, so a click can put the caret under the pointer
+    private float[] _edges = Array.Empty<float>();
+    private int _clicked = -1;
+
+    internal override void PointerDown(in UiBox box, Vector2 p)
+    {
+        IsPressed = true;
+        _clicked = -1;
+        if (_edges.Length != _text.Length + 1 || _text.Length == 0) return;
+        float best = float.MaxValue;
+        for (int i = 0; i < _edges.Length; i++)
+        {
+            float d = MathF.Abs(_edges[i] - p.X);
+            if (d < best) { best = d; _clicked = i; }
+        }
+    }
+
+    /// <summary>After a click gave the field the keyboard: the caret goes where the pointer pressed.</summary>
+    internal void PlaceClickedCaret()
+    {
+        if (_clicked >= 0 && _clicked <= _text.Length) Caret = _clicked;
+        _clicked = -1;
+    }
     internal override void PointerUp(in UiBox box, Vector2 p, bool inside) => IsPressed = false;
 
     /// <summary>Selectables tint their subtree when pressed; a field keeps its look instead.</summary>
@@ -200,6 +222,11 @@ public sealed class InputField : Selectable
         // keep the caret in view: the text slides left as the caret passes the right edge
         float x = inner.X;
         if (!empty && width > inner.W) x = inner.X - Math.Clamp(caretX - inner.W + 4, 0, width - inner.W + 4);
+        if (!empty && _text.Length <= 256)
+        {
+            if (_edges.Length != _text.Length + 1) _edges = new float[_text.Length + 1];
+            for (int i = 0; i <= _text.Length; i++) _edges[i] = x + (i == 0 ? 0 : painter.MeasureText(_text[..i], size).X);
+        }
         painter.PushClip(inner.Inset(-2));
         if (IsFocused && SelectionEnd > SelectionStart)
         {

@@ -170,12 +170,28 @@ public sealed partial class UiSystem
         s.Submit(box);
     }
 
-    /// <summary>Enter in a form's field presses the form's main action when it can be pressed.</summary>
+    /// <summary>
+    /// Enter in a form's field presses the form's main action when it can be pressed; while the form is not complete
+    /// (its main action is disabled) Enter moves on to the next widget instead, as Tab does.
+    /// </summary>
     private void SubmitForm()
     {
         _enterTaken = true;
         var main = NavigableWidgets().FirstOrDefault(w => w.IsMainAction && w is not InputField);
         if (main != null) Press(main);
+        else if (HasWaitingMainAction()) Move(1);
+    }
+
+    // A main action shown but not yet interactable: the form still wants something.
+    private bool HasWaitingMainAction()
+    {
+        foreach (var it in _items)
+        {
+            if (it.Kind != ItemKind.Graphic || it.Graphic is not Selectable s || !s.IsMainAction || s.Interactable) continue;
+            if (!s.Enabled || !s.GameObject.ActiveInHierarchy || (it.Canvas != null && !it.Canvas.Navigable)) continue;
+            if (OwnerOf(HitTop(it.Box.Center).Graphic) == s) return true;
+        }
+        return false;
     }
 
     private void Move(int step)
@@ -251,6 +267,7 @@ public sealed partial class UiSystem
     {
         var face = s.GetComponent<Image>();
         float scale = Math.Min(box.Scale.X, box.Scale.Y);
+        if (s is Slider) return Math.Min(box.Rect.W, box.Rect.H) / 2; // a pill round the track and handle
         if (face != null && face.CornerRadius > 0) return face.CornerRadius * scale;
         return Math.Min(box.Rect.W, box.Rect.H) * (face?.Sprite != null ? 0.5f : 0.1f);
     }

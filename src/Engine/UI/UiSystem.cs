@@ -65,7 +65,11 @@ public sealed partial class UiSystem
             {
                 _pressed = target;
                 target.PointerDown(BoxOf(target), p);
-                if (target is InputField field) Focus(field);
+                if (target is InputField field)
+                {
+                    Focus(field);
+                    field.PlaceClickedCaret();
+                }
             }
         }
         else if (input.PointerDown && _pressed != null)

@@ -1,6 +1,6 @@
 using RigPark.Engine;
-using RigPark.Vehicles;
 using RigPark.Game.Content;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Vehicle;
 
@@ -91,7 +91,9 @@ public sealed class RigSound : Behaviour
         int lo = 0;
         while (lo < at.Length - 2 && rpm > at[lo + 1]) lo++;
         float t = Math.Clamp((rpm - at[lo]) / (at[lo + 1] - at[lo]), 0f, 1f);
-        float loud = live && _truck.engineRunning ? engineLevel * (0.45f + 0.55f * _throttle) : 0f;
+        // the settings screen's engine volume scales the diesel alone (the effects volume scales everything)
+        float engineVolume = DesktopPreferences.EngineVolumeOf(App.Preferences);
+        float loud = live && _truck.engineRunning ? engineLevel * engineVolume * (0.45f + 0.55f * _throttle) : 0f;
         for (int i = 0; i < _engine.Length; i++)
         {
             float w = i == lo ? 1f - t : i == lo + 1 ? t : 0f;

@@ -81,3 +81,24 @@ public class TextEditingTests
         Assert.Equal(kept != typed, painter.Texts.Any(t => t.Text == InputField.RefusedNote));
     }
 }
+
+/// <summary>A click in a field puts the caret under the pointer.</summary>
+public class TextCaretClickTests
+{
+    [Fact]
+    public void Clicking_in_the_text_puts_the_caret_there()
+    {
+        var stage = new UiStage();
+        var f = UiFactory.InputField(stage.Canvas, "NameInputField", "Your name", UiAnchor.Center, 0, 0, 400, 60, characterLimit: 20);
+        stage.Tap(640, 360);
+        stage.Keys("abcdef");
+        stage.Ui.Draw(new RecordingPainter());      // 13 units a character at this size with the recording painter
+        stage.Tap(50, 50);                          // leave the field
+        float x0 = 440 + f.Padding;
+        stage.Tap(x0 + 13 * 2 + 2, 360);            // just after "ab"
+        Assert.True(f.IsFocused);
+        Assert.Equal(2, f.Caret);
+        stage.Keys("X");
+        Assert.Equal("abXcdef", f.Text);
+    }
+}

@@ -25,7 +25,7 @@ public class KeyboardWalkTests
         Assert.True(run.Shows("ProfileForm"));
         Assert.Equal("NameInputField", g.FocusedName);
         g.TypeKeys("Sam");
-        g.Press(Key.Tab);
+        g.Press(Key.Enter);                         // the form is not complete: Enter moves on
         Assert.Equal("AgeInputField", g.FocusedName);
         g.TypeKeys("30");
         g.Press(Key.Tab);

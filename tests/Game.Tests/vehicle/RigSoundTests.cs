@@ -90,3 +90,23 @@ public class RigSoundTests
         _ = pedals;
     }
 }
+
+/// <summary>The engine volume of the settings screen sets how loud the diesel is, and only the diesel.</summary>
+public class RigSoundEngineVolumeTests
+{
+    [Fact]
+    public void The_engine_volume_scales_the_diesel()
+    {
+        var y = new HandlingYard(0);
+        var s = y.Truck.GetComponentInChildren<RigSound>();
+        y.Seconds(1);
+        float full = s.EngineSources.Sum(e => e.Volume);
+        Assert.True(full > 0f);
+        y.Truck.App.Preferences.SetFloat(DesktopPreferences.EngineVolume, 0.5f);
+        y.Seconds(0.2f);
+        Assert.Equal(full * 0.5f, s.EngineSources.Sum(e => e.Volume), 2);
+        y.Truck.App.Preferences.SetFloat(DesktopPreferences.EngineVolume, 0f);
+        y.Seconds(0.2f);
+        Assert.Equal(0f, s.EngineSources.Sum(e => e.Volume));
+    }
+}

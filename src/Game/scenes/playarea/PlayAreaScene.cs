@@ -42,7 +42,6 @@ public static partial class PlayAreaScene
         UiNavigation.OnlyCanvases(scene, "PauseCanvas", "ResultCanvas", "ControlsCanvas");
         var controller = scene.Create("PlayArea");
         controller.AddComponent(area);
-        controller.AddComponent(new EngineSound());
     }
 
     private static void SetLook(SceneEnvironment env)
