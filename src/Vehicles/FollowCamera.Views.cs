@@ -73,9 +73,10 @@ public sealed partial class FollowCamera
         var offset = new Vector3(0, topHeight * _zoom, -0.01f);
         var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _orbitYaw * MathUtil.Deg2Rad);
         var pos = target + Vector3.Transform(offset, q);
-        Transform.Position = pos;
         WantedPosition = pos;
-        PulledIn = false;
+        pos = PullIn(Scene?.Physics, target + new Vector3(0, lookHeight, 0), pos, wallMargin, out bool pulled);
+        PulledIn = pulled;
+        Transform.Position = pos;
         var fwd = Vector3.Transform(new Vector3(0, 0, 1), q);
         Transform.Rotation = MathUtil.LookRotation(target - pos, fwd);
         _placed = false;

@@ -55,11 +55,11 @@ internal static class DrivingShots
         var t = s.Truck.Transform;
         s.DriveTo(t.Position + t.Forward * 30f, 12f, 8f);
         s.Until(() => MathF.Abs(s.Truck.speed) < 0.5f, 4);
-        s.Pedals.Now = new DriverInput(0, 0.4f, 0.45f, false);
-        s.Until(() => MathF.Abs(s.Trailer.Articulation) > 18f, 10);
-        // steering the other way a little holds the trailer's swing: the lines show a long gentle curve
-        s.Pedals.Now = new DriverInput(0, 0.4f, -0.35f, false);
-        s.Seconds(0.9f);
+        s.Pedals.Now = new DriverInput(0, 0.4f, 0.3f, false);
+        s.Until(() => MathF.Abs(s.Trailer.Articulation) > 12f, 10);
+        // wheels back to straight: the lines show where the swung trailer goes from here
+        s.Pedals.Now = new DriverInput(0, 0.4f, 0f, false);
+        s.Seconds(0.8f);
     }
 
     private static void Delivering(Stage s)

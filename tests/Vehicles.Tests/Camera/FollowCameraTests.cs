@@ -68,7 +68,7 @@ public class FollowCameraTests
     }
 
     [Fact]
-    public void A_wall_between_the_truck_and_the_camera_pulls_the_camera_in_front_of_it()
+    public void A_wall_or_a_roof_between_the_truck_and_the_camera_pulls_the_camera_in_front_of_it()
     {
         // a wall 4 m behind the truck, across its path; the chase view wants to stand 8 m back
         var (y, cam) = Rig((y, s) =>
@@ -80,6 +80,14 @@ public class FollowCameraTests
         Assert.True(cam.PulledIn);
         Assert.True(cam.WantedPosition.Z < -6f, "the wanted place is behind the wall");
         Assert.InRange(cam.Transform.Position.Z, -5.8f, 0f);
+
+        // a roof 20 m up keeps the top view under it
+        var roof = y.Scene.Create("Roof", null, new Vector3(0, 20f, 0));
+        roof.AddComponent(new BoxCollider { Size = new Vector3(40, 1, 40) });
+        cam.view = CameraView.Top;
+        y.Frames(2);
+        Assert.True(cam.PulledIn);
+        Assert.InRange(cam.Transform.Position.Y, 5f, 19.5f);
 
         var pulled = FollowCamera.PullIn(y.Scene.Physics, new Vector3(0, 1.5f, 0), new Vector3(0, -3f, -8f), 0.4f, out bool hit);
         Assert.True(hit, "a place under the ground is pulled up to it");
