@@ -50,7 +50,7 @@ try
     GameBoot.Start(app, scene);
     host = new RaylibHost(app, platform);
 
-    if (options.Bench)
+    if (options.Bench && options.BenchMode == null)
     {
         var rows = host.Bench(300, 60);
         Console.WriteLine(RaylibHost.FormatBench(scene, GetScreenWidth(), GetScreenHeight(), rows));
@@ -61,6 +61,18 @@ try
     host.Step();
     host.DrawFrame();
     Log.Info($"first frame after {startClock.Elapsed.TotalMilliseconds:F0} ms");
+    if (options.Bench)
+    {
+        int code = 0;
+        if (options.BenchMode == "start")
+        {
+            WindowBench.Emit("first-frame-ms", startClock.Elapsed.TotalMilliseconds);
+            WindowBench.Emit("peak-mib", WindowBench.PeakMiB());
+        }
+        else code = WindowBench.Run(options.BenchMode, app, host);
+        app.SendQuit();
+        return code;
+    }
     return host.Run(new HostOptions
     {
         Frames = options.Frames > 0 ? options.Frames : 0,

@@ -120,6 +120,7 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException("a transform cannot be its own ancestor");
         var pos = Position; var rot = Rotation;
         var scene = GameObject.Scene;
+        if (scene != null) scene.ActivationVersion++;   // a new parent may switch the object on or off
         Parent?._children.Remove(this);
         if (Parent == null) scene?.RemoveRoot(GameObject);
         Parent = parent;

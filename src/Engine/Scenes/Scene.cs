@@ -56,8 +56,11 @@ public sealed partial class Scene
         return o;
     }
 
-    internal void AddRoot(GameObject o) { if (!_roots.Contains(o)) _roots.Add(o); }
-    internal void RemoveRoot(GameObject o) => _roots.Remove(o);
+    internal void AddRoot(GameObject o) { if (!_roots.Contains(o)) _roots.Add(o); ActivationVersion++; }
+    internal void RemoveRoot(GameObject o) { _roots.Remove(o); ActivationVersion++; }
+
+    /// <summary>Counts changes that may switch an object's active state in the hierarchy (the physics world syncs on it).</summary>
+    internal int ActivationVersion;
 
     internal void AdoptSubtree(GameObject o)
     {
@@ -239,6 +242,7 @@ public sealed partial class Scene
 
     internal void MoveOut(GameObject o)
     {
+        ActivationVersion++;
         _roots.Remove(o);
         void Strip(GameObject g)
         {
@@ -250,6 +254,7 @@ public sealed partial class Scene
 
     internal void MoveIn(GameObject o)
     {
+        ActivationVersion++;
         _roots.Add(o);
         void Claim(GameObject g)
         {

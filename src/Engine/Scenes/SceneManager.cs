@@ -71,11 +71,17 @@ public sealed class SceneManager
     /// <summary>First live component of type <typeparamref name="T"/> in the active or the persistent scene.</summary>
     public T FindComponent<T>() where T : class => Active?.FindComponent<T>() ?? Persistent.FindComponent<T>();
 
-    /// <summary>Live scenes in stepping order: persistent first, then active.</summary>
-    internal IEnumerable<Scene> LiveScenes()
+    private readonly Scene[] _persistentOnly = new Scene[1], _both = new Scene[2];
+
+    /// <summary>
+    /// Live scenes in stepping order: persistent first, then active. The array is reused (the loop asks for it
+    /// several times a frame); scenes only change at the frame's destroy point, outside every loop over it.
+    /// </summary>
+    internal Scene[] LiveSceneArray()
     {
-        yield return Persistent;
-        if (Active != null && Active.IsLive) yield return Active;
+        if (Active == null || !Active.IsLive) { _persistentOnly[0] = Persistent; return _persistentOnly; }
+        _both[0] = Persistent; _both[1] = Active;
+        return _both;
     }
 
     /// <summary>Builds a pending background load and applies a due scene switch (the frame's destroy point).</summary>
