@@ -25,6 +25,7 @@ public static class Program
             "headless" => LevelBench.RunFresh(rest),
             "traffic" => TrafficBench.Run(rest),
             "minimal" => MinimalWindow.Run(rest),
+            "allocs" => AllocBench.Run(rest),
             _ => PhysicsStep(args),
         };
     }

@@ -136,9 +136,10 @@ public sealed partial class Scene
     {
         if (o.IsDestroyed || (!includeInactive && !o.ActiveSelf)) return null;
         if (o.Name == name) return o;
-        foreach (var c in o.Transform.Children)
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = FindIn(c.GameObject, name, includeInactive);
+            var f = FindIn(children[i].GameObject, name, includeInactive);
             if (f != null) return f;
         }
         return null;
@@ -155,8 +156,12 @@ public sealed partial class Scene
     /// <summary>Every live component of type <typeparamref name="T"/>.</summary>
     public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
-        foreach (var c in _components.ToArray())
+        // by index, not over a copy: called every frame by some scripts; components added meanwhile are seen too
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
             if (c is T t && !Component.IsGone(c) && (includeInactive || c.GameObject.ActiveInHierarchy)) yield return t;
+        }
     }
 
     /// <summary>Every active object tagged <paramref name="tag"/>.</summary>
