@@ -226,9 +226,9 @@ public static class AllBench
     private static string Root() => _root ??= Directory.CreateTempSubdirectory("rigpark-bench-").FullName;
 
     /// <summary>A data folder of a player who has made a profile and claimed today's reward: the menu opens on its main panel.</summary>
-    private static string PrepareDataFolder()
+    public static string PrepareDataFolder(string at = null)
     {
-        var dir = Directory.CreateDirectory(Path.Combine(Root(), "data-" + Guid.NewGuid().ToString("N")[..8])).FullName;
+        var dir = Directory.CreateDirectory(at ?? Path.Combine(Root(), "data-" + Guid.NewGuid().ToString("N")[..8])).FullName;
         var s = new SettingsStore(dir);
         FirstRunValues.Apply(s);
         s.SetInt(StoredKeys.UserInfoShow, 100);

@@ -26,8 +26,16 @@ public static class Program
             "traffic" => TrafficBench.Run(rest),
             "minimal" => MinimalWindow.Run(rest),
             "allocs" => AllocBench.Run(rest),
+            "prepare" when rest.Length == 1 => Prepare(rest[0]),
             _ => PhysicsStep(args),
         };
+    }
+
+    /// <summary><c>prepare DIR</c>: the data folder the window benchmarks start from (profile made, today's reward claimed).</summary>
+    private static int Prepare(string dir)
+    {
+        Console.WriteLine(AllBench.PrepareDataFolder(dir));
+        return 0;
     }
 
     private sealed class Circle : IDriverInputSource { public DriverInput Read() => new(0.6f, 0, 0.35f); }

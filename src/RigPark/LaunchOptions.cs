@@ -93,6 +93,7 @@ public sealed class LaunchOptions
     private static bool IsBenchMode(string mode)
     {
         if (mode is "start" or "switch" or "window") return true;
+        if (mode.StartsWith("shots:", StringComparison.Ordinal) && mode.Length > 6) return true;
         if (!mode.StartsWith("window:", StringComparison.Ordinal)) return false;
         return mode[7..].Split(',').All(n => int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int l) && l > 0);
     }

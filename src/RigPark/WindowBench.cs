@@ -20,6 +20,7 @@ internal static class WindowBench
     public static int Run(string mode, GameApp app, RaylibHost host)
     {
         if (mode == "switch") return Switch(app, host);
+        if (mode.StartsWith("shots:", StringComparison.Ordinal)) return Shots(app, host, mode[6..]);
         foreach (var row in Rows(app, host, LaunchOptions.BenchLevels(mode))) Print(row.name, row.rounds);
         Emit("peak-mib", PeakMiB());
         return 0;
@@ -108,6 +109,27 @@ internal static class WindowBench
             n++;
         }
         return picked.ToArray();
+    }
+
+    /// <summary>Screenshots of the menu, the garage and levels 1, 3 and 6 into <paramref name="dir"/>, for comparing the look.</summary>
+    private static int Shots(GameApp app, RaylibHost host, string dir)
+    {
+        Directory.CreateDirectory(dir);
+        Warm(host, 120);
+        host.DrawFrame(Path.Combine(dir, "menu.png"));
+        if (ClickWhenReady(app, host, "BT_Garage"))
+        {
+            Warm(host, 120);
+            host.DrawFrame(Path.Combine(dir, "garage.png"));
+        }
+        foreach (int level in new[] { 1, 3, 6 })
+        {
+            app.Settings.SetInt(StoredKeys.LvlNo, level);
+            app.Scenes.LoadScene(GameBoot.GameScene);
+            Warm(host, 180);
+            host.DrawFrame(Path.Combine(dir, $"level-{level}.png"));
+        }
+        return 0;
     }
 
     /// <summary>Clicks the named button as a player would, waiting up to two seconds for it to be clickable.</summary>

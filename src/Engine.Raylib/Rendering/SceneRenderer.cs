@@ -84,6 +84,7 @@ public sealed partial class SceneRenderer : IDisposable
 
         _groundScene = scenes.Active;
         var light = FrameLight.From(env);
+        _fogLimit = FogLimit(light.FogDensity);
         _lit.SetFrame(light, _eyeGl);
         _instanced.SetFrame(light, _eyeGl);
 
