@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using RigPark.Engine;
 using RigPark.Game;
+using RigPark.Game.State;
 
 namespace RigPark.Bench;
 

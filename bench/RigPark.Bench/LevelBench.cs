@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using RigPark.Engine;
 using RigPark.Game;
+using RigPark.Game.State;
+using RigPark.Game.State;
 
 namespace RigPark.Bench;
 

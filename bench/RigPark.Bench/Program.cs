@@ -27,6 +27,9 @@ public static class Program
             "minimal" => MinimalWindow.Run(rest),
             "allocs" => AllocBench.Run(rest),
             "prepare" when rest.Length == 1 => Prepare(rest[0]),
+            "levels" => LevelsProof.Run(rest),
+            "levels-one" => LevelsProof.RunOne(rest),
+            "drive" => LevelsProof.DriveOne(rest),
             _ => PhysicsStep(args),
         };
     }

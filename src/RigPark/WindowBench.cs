@@ -3,6 +3,7 @@ using System.Globalization;
 using RigPark.Engine;
 using RigPark.Engine.Raylib;
 using RigPark.Game;
+using RigPark.Game.State;
 
 namespace RigPark;
 

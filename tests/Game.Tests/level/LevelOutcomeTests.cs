@@ -85,11 +85,16 @@ public class LevelOutcomeTests
     }
 
     [Fact]
-    public void Backing_off_the_edge_of_the_yard_fails_with_truck_fall_down()
+    public void Backing_off_an_open_edge_of_a_yard_fails_with_truck_fall_down()
     {
-        using var run = new LevelRun(level: 1);
+        // level 9's first yard has an open stretch on its east side; the truck stands inside it facing west
+        using var run = new LevelRun(level: 9);
+        var open = CourseEdges.Runs(run.Layout).First(r => r.Open && r.A.X > 300);
+        var at = (open.A + open.B) / 2 + open.Inward * 14f;
+        run.Truck.Rigidbody.Teleport(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2));
+        run.Frames(2);
         var driver = new HeldPedals(run) { Input = new RigPark.Vehicles.DriverInput(0, 1, 0) };
-        Assert.True(run.Until(() => run.Area.CHK_GameOver == 1, 30));
+        Assert.True(run.Until(() => run.Area.CHK_GameOver == 1, 30), $"stood at {run.Truck.Transform.Position}");
         run.Seconds(1.2f);
         Assert.Equal("Truck Fall Down", run.Area.failReasonText.Text);
         Assert.True(run.Area.failCanvas.ActiveSelf);
