@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace RigPark.Engine;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace RigPark.Engine;
 /// </summary>
 public sealed class SceneManager
 {
-    private readonly Dictionary<string, Action<Scene>> _builders = new();
+    private readonly Dictionary<string, Func<Scene, IEnumerator>> _builders = new();
     private readonly GameApp _app;
     private string _pendingLoad;
     private SceneLoadOperation _pendingAsync;
@@ -28,7 +30,26 @@ public sealed class SceneManager
     public event Action<Scene> SceneUnloaded;
 
     /// <summary>Registers the builder of scene <paramref name="name"/>.</summary>
-    public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+    public void Register(string name, Action<Scene> builder) => _builders[name] = s => Once(builder, s);
+
+    /// <summary>
+    /// Registers a builder made of steps (each <c>yield return null</c> ends one). A background load runs one step a
+    /// frame, so a big scene is built over the frames of a loading screen instead of in one long frame; a load at
+    /// once runs them all.
+    /// </summary>
+    public void RegisterStepped(string name, Func<Scene, IEnumerator> builder) => _builders[name] = builder;
+
+    private static IEnumerator Once(Action<Scene> builder, Scene s)
+    {
+        builder(s);
+        yield break;
+    }
+
+    private void BuildAll(string name, Scene s)
+    {
+        var steps = _builders[name](s);
+        while (steps.MoveNext()) { }
+    }
     /// <summary>True when a builder is registered for <paramref name="name"/>.</summary>
     public bool Has(string name) => _builders.ContainsKey(name);
 
@@ -89,10 +110,18 @@ public sealed class SceneManager
     {
         if (_pendingAsync != null && _pendingAsync.Built == null)
         {
-            var s = new Scene(_pendingAsync.Name, _app);
-            _builders[_pendingAsync.Name](s);
-            _pendingAsync.Built = s;
-            _pendingAsync.Progress = 0.9f;
+            var op = _pendingAsync;
+            if (op.Steps == null)
+            {
+                op.Building = new Scene(op.Name, _app);
+                op.Steps = _builders[op.Name](op.Building);
+            }
+            if (!op.Steps.MoveNext())
+            {
+                op.Built = op.Building;
+                op.Steps = null;
+                op.Progress = 0.9f;
+            }
         }
         if (_pendingLoad != null)
         {
@@ -100,7 +129,7 @@ public sealed class SceneManager
             _pendingLoad = null;
             _pendingAsync = null; // an explicit load wins over a background one
             var s = new Scene(name, _app);
-            _builders[name](s);
+            BuildAll(name, s);
             Switch(s);
             return;
         }
@@ -142,9 +171,11 @@ public sealed class SceneLoadOperation
 {
     internal SceneLoadOperation(string name) { Name = name; }
     internal Scene Built;
+    internal Scene Building;          // the scene while its builder's steps run, one a frame
+    internal IEnumerator Steps;
     /// <summary>The scene being loaded.</summary>
     public string Name { get; }
-    /// <summary>0 until built, 0.9 while held back, 1 once switched.</summary>
+    /// <summary>0 while being built, 0.9 once built and held back, 1 once switched.</summary>
     public float Progress { get; internal set; }
     /// <summary>True once the loaded scene has replaced the old one.</summary>
     public bool IsDone { get; internal set; }
