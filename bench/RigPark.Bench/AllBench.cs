@@ -22,7 +22,7 @@ public static class AllBench
         int runs = args.Length > 0 && int.TryParse(args[0], out var r) ? r : 5;
         var rows = new List<Row>();
         bool window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !OperatingSystem.IsLinux();
-        string exe = GameExecutable();
+        string exe = window ? PublishedGame() ?? GameExecutable() : null;
         if (window && exe == null) Console.Error.WriteLine("bench: the game's executable was not found next to the sources; window rows skipped");
         if (window && exe != null)
         {
@@ -35,6 +35,7 @@ public static class AllBench
         Headless(runs, rows);
         Traffic(rows);
         Console.WriteLine();
+        if (exe != null) Console.WriteLine(_published ? "game: published with ReadyToRun" : "game: the built executable (not published)");
         Console.WriteLine(Format(rows));
         if (_root != null) try { Directory.Delete(_root, true); } catch (IOException) { }
         return 0;
@@ -195,6 +196,38 @@ public static class AllBench
     {
         string apphost = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "RigPark.Bench.exe" : "RigPark.Bench");
         return File.Exists(apphost) ? apphost : Environment.ProcessPath;
+    }
+
+    /// <summary>
+    /// The game as it ships: published (ReadyToRun) into this run's folder; null when publishing failed (then the
+    /// built executable is timed, and the table says so).
+    /// </summary>
+    private static string PublishedGame()
+    {
+        string root = RepoRoot();
+        if (root == null) return null;
+        string output = Path.Combine(Root(), "game");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "publish", Path.Combine(root, "src", "RigPark", "RigPark.csproj"), "-c", "Release",
+            "-r", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, "--self-contained", "false", "-o", output, "-v", "q" })
+            psi.ArgumentList.Add(a);
+        Console.Error.WriteLine("bench: publishing the game (ReadyToRun)...");
+        using var p = Process.Start(psi);
+        string log = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        string exe = Path.Combine(output, OperatingSystem.IsWindows() ? "RigPark.exe" : "RigPark");
+        if (p.ExitCode == 0 && File.Exists(exe)) { _published = true; return exe; }
+        Console.Error.WriteLine("bench: publishing failed, timing the built executable instead:\n" + log);
+        return null;
+    }
+
+    private static bool _published;
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "RigPark.slnx"))) dir = dir.Parent;
+        return dir?.FullName;
     }
 
     /// <summary>The game built next to the sources in the bench's own configuration, or null.</summary>

@@ -75,6 +75,7 @@ try
         {
             WindowBench.Emit("first-frame-ms", startClock.Elapsed.TotalMilliseconds);
             WindowBench.Emit("peak-mib", WindowBench.PeakMiB());
+            WindowBench.Emit("managed-committed-mib", GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0));
         }
         else code = WindowBench.Run(options.BenchMode, app, host);
         app.SendQuit();
