@@ -115,22 +115,30 @@ internal static class WindowBench
     /// <summary>Screenshots of the menu, the garage and levels 1, 3 and 6 into <paramref name="dir"/>, for comparing the look.</summary>
     private static int Shots(GameApp app, RaylibHost host, string dir)
     {
+        // by the clock, not by frames: panels fade and slide in over real time
         Directory.CreateDirectory(dir);
-        Warm(host, 120);
+        WarmSeconds(host, 4);
         host.DrawFrame(Path.Combine(dir, "menu.png"));
         if (ClickWhenReady(app, host, "BT_Garage"))
         {
-            Warm(host, 120);
+            WarmSeconds(host, 4);
             host.DrawFrame(Path.Combine(dir, "garage.png"));
         }
         foreach (int level in new[] { 1, 3, 6 })
         {
             app.Settings.SetInt(StoredKeys.LvlNo, level);
             app.Scenes.LoadScene(GameBoot.GameScene);
-            Warm(host, 180);
+            WarmSeconds(host, 4);
             host.DrawFrame(Path.Combine(dir, $"level-{level}.png"));
         }
         return 0;
+    }
+
+    private static void WarmSeconds(RaylibHost host, double seconds)
+    {
+        Raylib_cs.Raylib.SetTargetFPS(60);
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed.TotalSeconds < seconds) host.PlayerFrame();
     }
 
     /// <summary>Clicks the named button as a player would, waiting up to two seconds for it to be clickable.</summary>

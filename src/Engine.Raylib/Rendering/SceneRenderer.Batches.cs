@@ -71,7 +71,8 @@ public sealed partial class SceneRenderer
             stats.Visible++;
             if (r.CastShadow) _casters.Add(item);
             var blend = mat.Color.A < 0.999f;
-            if (!item.Gpu.Tiled) { (blend ? _blended : _opaque).Add(item); continue; }
+            var opaque = !blend && Settled(r, mesh, mat, gl) ? _still : item.Gpu.Tiled ? _single : _opaque;
+            if (!item.Gpu.Tiled) { (blend ? _blended : opaque).Add(item); continue; }
             // a big mesh cut into ground tiles: each tile is culled and ordered on its own
             var gpu = item.Gpu;
             for (int p = 0; p < gpu.Parts.Length; p++)
@@ -81,7 +82,7 @@ public sealed partial class SceneRenderer
                 if (pd - pr > limit || !_frustum.Intersects(pc, pr)) { stats.Culled++; continue; }
                 var part = item;
                 part.Part = p; part.CenterGl = pc; part.Radius = pr; part.Distance = pd;
-                (blend ? _blended : _single).Add(part);
+                (blend ? _blended : opaque).Add(part);
             }
         }
     }

@@ -80,7 +80,9 @@ public sealed partial class SceneRenderer : IDisposable
         var viewR = Raymath.MatrixLookAt(_eyeGl, WorldSpace.ToGl(eye + fwd), WorldSpace.ToGl(up));
         var projR = Raymath.MatrixPerspective(Math.Clamp(_camera.FieldOfView, 1f, 170f) * MathUtil.Deg2Rad,
             CanvasView.Width / CanvasView.Height, near, far);
-        _frustum = new Frustum(Matrix4x4.Transpose(viewR) * Matrix4x4.Transpose(projR));
+        var viewProj = Matrix4x4.Transpose(viewR) * Matrix4x4.Transpose(projR);
+        _frustum = new Frustum(viewProj);
+        UpdateStillness(viewProj);
 
         _groundScene = scenes.Active;
         var light = FrameLight.From(env);
@@ -91,8 +93,9 @@ public sealed partial class SceneRenderer : IDisposable
         var savedProj = Rlgl.GetMatrixProjection();
         Rlgl.DrawRenderBatchActive();
         var px = view.PixelSize;
-        Rlgl.Viewport((int)MathF.Round(view.OffsetX * renderScale), (int)MathF.Round(view.OffsetY * renderScale),
-            (int)MathF.Round(px.X * renderScale), (int)MathF.Round(px.Y * renderScale));
+        int vx = (int)MathF.Round(view.OffsetX * renderScale), vy = (int)MathF.Round(view.OffsetY * renderScale);
+        int vw = (int)MathF.Round(px.X * renderScale), vh = (int)MathF.Round(px.Y * renderScale);
+        Rlgl.Viewport(vx, vy, vw, vh);
         Rlgl.SetMatrixProjection(projR);
         Rlgl.SetMatrixModelView(viewR);
         Rlgl.EnableDepthTest();
@@ -100,6 +103,7 @@ public sealed partial class SceneRenderer : IDisposable
         {
             Collect(scenes.Persistent, ref stats);
             if (scenes.Active != null && scenes.Active.IsLive) Collect(scenes.Active, ref stats);
+            DrawStill(ref stats, vx, vy, vw, vh, light);
             DrawOpaque(ref stats);
             DrawShadows(ref stats);
             DrawLines(scenes.Persistent);
@@ -144,6 +148,7 @@ public sealed partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        DisposeStill();
         _meshes.Dispose();
         _lit.Dispose();
         _instanced.Dispose();
