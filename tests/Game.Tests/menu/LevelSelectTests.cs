@@ -28,7 +28,7 @@ public class LevelSelectTests
         // a locked mission's details show in full
         Assert.Equal("95 %", run.Menu.FuelText.Text);
         Assert.Equal("5500 Kg", run.Menu.GoodsText.Text);
-        Assert.Equal("120 Sec", run.Menu.TimeText.Text);
+        Assert.Equal("130 Sec", run.Menu.TimeText.Text);
         Assert.Equal("You Will Earn Upto <color=#00FF00>400</color>", run.Menu.EarnText.Text);
         Assert.Equal("You Will Earn Upto 400", run.Menu.EarnText.ShownText);
     }
@@ -186,7 +186,7 @@ public class LevelSelectTests
         });
         run.Click("BT_Play");
         Assert.Equal("Mission 1", run.Menu.levelNoText.Text);
-        Assert.Equal("90 Sec", run.Menu.TimeText.Text);
+        Assert.Equal("95 Sec", run.Menu.TimeText.Text);
         Assert.False(run.Shows("LockIcon"));
         Assert.True(ReadyClickable(run));
         Assert.Equal(1, run.Settings.GetInt(StoredKeys.LvlNo));

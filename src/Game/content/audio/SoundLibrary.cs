@@ -16,10 +16,9 @@ public sealed partial class SoundLibrary
     /// <summary>Synthesises every clip (about a quarter of a second of processor time in an optimised build), the music in the background.</summary>
     public SoundLibrary()
     {
-        // The makers share nothing but immutable instruments, so they run side by side: the wait at start is
-        // about the longest tune rather than the sum of all clips.
-        // The music goes on being made after this returns: the menu shows its first frame without waiting for it,
-        // and the audio device starts each tune once it is there.
+        // The makers share nothing but immutable instruments, so the tunes are made on other threads; they go on
+        // being made after this returns, so the menu shows its first frame without waiting for them, and the audio
+        // device starts each tune once it is there.
         var menu = Task.Run(() => MakeMenuMusic().Samples);
         var game = Task.Run(() => MakeGameMusic().Samples);
         Click = MakeClick();
@@ -32,6 +31,13 @@ public sealed partial class SoundLibrary
         Horn = MakeHorn();
         Coin = MakeCoin();
         IndicatorTick = MakeIndicatorTick();
+        EngineLoops = MakeEngineLoops();
+        GearShift = MakeGearShift();
+        AirBrake = MakeAirBrake();
+        ReverseBeep = MakeReverseBeep();
+        CouplingClunk = MakeCouplingClunk();
+        ContactThump = MakeContactThump();
+        TyreSqueal = MakeTyreSqueal();
         MenuMusic = new AudioClip("menu_music", menu, SynthBuffer.Index(MenuMusicSeconds), SynthBuffer.Rate);
         GameMusic = new AudioClip("game_music", game, SynthBuffer.Index(GameMusicSeconds), SynthBuffer.Rate);
     }
@@ -61,10 +67,26 @@ public sealed partial class SoundLibrary
     /// <summary>Indicator relay tick-tock, a seamless loop of one flash cycle (0.7 s).</summary>
     public AudioClip IndicatorTick { get; }
 
+    /// <summary>The diesel at the engine speeds of <see cref="EngineLoopRpm"/>, each a seamless one-second loop.</summary>
+    public AudioClip[] EngineLoops { get; }
+    /// <summary>A gear change: a puff of air and the selector's click.</summary>
+    public AudioClip GearShift { get; }
+    /// <summary>The air brakes' hiss as the rig comes to rest.</summary>
+    public AudioClip AirBrake { get; }
+    /// <summary>The reversing alarm, a seamless one-second loop.</summary>
+    public AudioClip ReverseBeep { get; }
+    /// <summary>The fifth wheel closing on (or letting go of) the kingpin.</summary>
+    public AudioClip CouplingClunk { get; }
+    /// <summary>A hard knock of the rig against something.</summary>
+    public AudioClip ContactThump { get; }
+    /// <summary>Sliding tyres, a seamless one-second loop.</summary>
+    public AudioClip TyreSqueal { get; }
+
     /// <summary>Every clip, in a fixed order (for checks and exports).</summary>
     public IReadOnlyList<AudioClip> All => new[]
     {
         MenuMusic, GameMusic, Click, AlertOpen, Purchase, LevelComplete, LevelFailed, ClockTick, ClockAlert, Horn, Coin, IndicatorTick,
+        EngineLoops[0], EngineLoops[1], EngineLoops[2], EngineLoops[3], GearShift, AirBrake, ReverseBeep, CouplingClunk, ContactThump, TyreSqueal,
     };
 
     /// <summary>Writes a clip as a 16-bit mono WAV file (for listening to and measuring the sounds outside the game).</summary>

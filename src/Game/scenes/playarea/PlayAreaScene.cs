@@ -3,6 +3,7 @@ using System.Numerics;
 using RigPark.Engine;
 using RigPark.Game.Level;
 using RigPark.Game.Objects;
+using RigPark.Game.Vehicle;
 using RigPark.Vehicles;
 
 namespace RigPark.Game.Scenes;
@@ -31,7 +32,7 @@ public static partial class PlayAreaScene
         var ground = GroundMaterialTable.CreateDefault();
         SetLook(scene.Environment);
 
-        var area = new PlayArea();
+        var area = new PlayArea { groundMaterials = ground };
         BuildWorld(scene, layout, ground, area);
         yield return null;
         BuildTemplates(area, ground);
@@ -55,6 +56,8 @@ public static partial class PlayAreaScene
         yield return null;
         BuildCouplingHint(scene.Find("HUD"), area);
         BuildDriftHud(scene.Find("HUD"));
+        // the arrows, Space and the pad drive; only the pause panel and the result dialogs take the keyboard focus
+        UiNavigation.OnlyCanvases(scene, "PauseCanvas", "ResultCanvas", "ControlsCanvas");
         var controller = scene.Create("PlayArea");
         controller.AddComponent(area);
     }
