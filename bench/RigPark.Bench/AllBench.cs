@@ -35,7 +35,7 @@ public static class AllBench
         Headless(runs, rows);
         Traffic(rows);
         Console.WriteLine();
-        if (exe != null) Console.WriteLine(_published ? "game: published with ReadyToRun" : "game: the built executable (not published)");
+        if (exe != null) Console.WriteLine(_published ? "game: published (dotnet publish -c Release, as it ships)" : "game: the built executable (publishing failed)");
         Console.WriteLine(Format(rows));
         if (_root != null) try { Directory.Delete(_root, true); } catch (IOException) { }
         return 0;
@@ -211,7 +211,7 @@ public static class AllBench
         foreach (var a in new[] { "publish", Path.Combine(root, "src", "RigPark", "RigPark.csproj"), "-c", "Release",
             "-r", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, "--self-contained", "false", "-o", output, "-v", "q" })
             psi.ArgumentList.Add(a);
-        Console.Error.WriteLine("bench: publishing the game (ReadyToRun)...");
+        Console.Error.WriteLine("bench: publishing the game...");
         using var p = Process.Start(psi);
         string log = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
         p.WaitForExit();
