@@ -89,6 +89,9 @@ internal static class WindowBench
             total += times[i];
             counted++;
         }
+        // the slowest frames of the switch, for seeing where its time goes
+        var slow = Enumerable.Range(0, times.Count).OrderByDescending(i => times[i]).Take(6).OrderBy(i => i);
+        Console.WriteLine("slowest frames: " + string.Join(", ", slow.Select(i => string.Format(CultureInfo.InvariantCulture, "#{0} {1} {2:F0} ms", i, scenes[i], times[i]))));
         Emit("switch-excess-ms", excess);
         Emit("switch-frames", counted);
         Emit("switch-total-ms", total);

@@ -54,6 +54,7 @@ public sealed partial class SceneRenderer : IDisposable
     public void Draw(GameApp app, CanvasView view, float renderScale)
     {
         _meshes.Tick();
+        PrepareUpcoming(app.Scenes.PendingScene);
         var stats = new RenderStats();
         var scenes = app.Scenes;
         var env = (scenes.Active ?? scenes.Persistent).Environment;
@@ -122,6 +123,29 @@ public sealed partial class SceneRenderer : IDisposable
             Rlgl.SetMatrixModelView(Raymath.MatrixIdentity());
         }
         Stats = stats;
+    }
+
+    /// <summary>Milliseconds a frame may spend uploading the meshes of a scene still loading.</summary>
+    private const double PrepareBudgetMs = 3.0;
+    private Scene _upcoming;
+    private int _upcomingAt;
+
+    /// <summary>
+    /// Uploads, a few milliseconds a frame, the meshes of the scene a loading screen is building, so its first frame
+    /// does not upload them all at once.
+    /// </summary>
+    private void PrepareUpcoming(Scene pending)
+    {
+        if (pending == null) { _upcoming = null; return; }
+        if (pending != _upcoming) { _upcoming = pending; _upcomingAt = 0; }
+        var all = pending.AllComponents;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (; _upcomingAt < all.Count; _upcomingAt++)
+        {
+            if (all[_upcomingAt] is not MeshRenderer r || r.Mesh == null || r.Mesh.Indices.Length < 3 || r.Mesh.DeviceHandle != null) continue;
+            _meshes.Get(r.Mesh);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > PrepareBudgetMs) { _upcomingAt++; return; }
+        }
     }
 
     /// <summary>The active camera with the lowest depth in <paramref name="scene"/>, or <paramref name="best"/> if that is lower.</summary>

@@ -24,6 +24,11 @@ public sealed class SceneManager
     public Scene Active { get; private set; }
     /// <summary>The scene that holds objects kept across loads.</summary>
     public Scene Persistent { get; }
+    /// <summary>
+    /// The scene a background load is building or holding back, or null. Not live: its objects run no hooks; a
+    /// renderer may prepare its meshes meanwhile.
+    /// </summary>
+    public Scene PendingScene => _pendingAsync?.Built ?? _pendingAsync?.Building;
     /// <summary>Raised right after a scene went live (its objects are created, first frames not yet run).</summary>
     public event Action<Scene> SceneActivated;
     /// <summary>Raised right after a scene was unloaded.</summary>
