@@ -10,6 +10,7 @@ public sealed partial class Autopilot
 {
     private float _stopAt;
     private DrivePath _route;
+    private float _creep;          // seconds left creeping up to a vehicle that waits for the rig
     private float _routeS;         // distance along the path where the rear axle stops (bay), or the dock staging point
 
     private DriverInput FollowRoute()
@@ -51,12 +52,17 @@ public sealed partial class Autopilot
         float clear = ClearAhead(path, s, reach, _detour);
         if (clear < reach)
         {
-            // short of a car; well short of something fixed, to leave room to steer round it
-            float gap = SeenStill ? 6f : 2.5f;
+            // short of a car; well short of something fixed, to leave room to steer round it. A vehicle that
+            // stands waiting as well is crept up to, slowly, to show it the rig means to pass (it makes room)
+            bool vehicle = Seen?.AttachedRigidbody != null;
+            if (SeenStill && vehicle && _blocked > 3f) _creep = 6f;
+            float gap = _creep > 0f && vehicle ? 1.2f : SeenStill ? 6f : 2.5f;
             want = MathF.Min(want, StopWithin(clear - gap, PlannedBraking));
-            if (want < 0.3f) _blocked += _dt; else _blocked = MathF.Max(0f, _blocked - _dt);
+            if (_creep > 0f && vehicle) want = MathF.Min(want, 0.6f);
+            if (want < 0.3f || _creep > 0f) _blocked += _dt; else _blocked = MathF.Max(0f, _blocked - _dt);
         }
-        else _blocked = MathF.Max(0f, _blocked - _dt * 0.5f);
+        else { _blocked = MathF.Max(0f, _blocked - _dt * 0.5f); _creep = 0f; }
+        _creep = MathF.Max(0f, _creep - _dt);
         float yield = GiveWay(path, s, v);
         if (yield < want) { want = yield; if (want < 0.3f) _blocked = 0f; }
         if (_detour != 0f && s > _detourUntil) _detour = 0f;
@@ -77,8 +83,18 @@ public sealed partial class Autopilot
         var route = _task.Route;
         var fwd = slot.Forward;
         corners.Add(RearAxle);
-        // the minimap's points after the first (the trailer's place, where the rig starts)
-        for (int i = 1; i < route.Count; i++)
+        // the minimap's points from the leg the rig stands nearest (at the start: the first, out of the trailer's
+        // place; after a player drove part of the way: where they left off)
+        int from = 1;
+        float nearest = float.MaxValue;
+        for (int i = 0; i + 1 < route.Count; i++)
+        {
+            var a = Flat.Of(route[i]); var ab = Flat.Of(route[i + 1]) - a;
+            float t = ab.LengthSquared() > 1e-4f ? Math.Clamp(Vector3.Dot(RearAxle - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            float d = Vector3.Distance(a + ab * t, RearAxle);
+            if (d < nearest - 0.5f) { nearest = d; from = i + 1; }
+        }
+        for (int i = from; i < route.Count; i++)
             if (Flat.Distance(route[i], slot.Centre) > 1f) corners.Add(Flat.Of(route[i]));
 
         KeepRight(corners, slot);
@@ -129,8 +145,9 @@ public sealed partial class Autopilot
         {
             var a = corners[i]; var b = corners[i + 1];
             if (Vector3.Distance(a, b) < 30f || Flat.Distance(b, slot.Centre) < slot.Length + 12f) continue;
-            foreach (float by in new[] { KeepRightBy })
-                if (GroundAlong(a, b, by + _shape.Width / 2 + 1.2f)) { offset[i] = by; break; }
+            // past moving hazards at the road's edge, nearer the middle: room from them and from the oncoming lane
+            float by = MovingThingsBeside(a, b) ? KeepRightBy * 0.6f : KeepRightBy;
+            if (GroundAlong(a, b, by + _shape.Width / 2 + 1.2f)) offset[i] = by;
         }
         var moved = new List<Vector3> { corners[0] };
         for (int i = 1; i < legs; i++)
@@ -148,6 +165,29 @@ public sealed partial class Autopilot
         moved.Add(corners[^1]);
         corners.Clear();
         corners.AddRange(moved);
+    }
+
+    /// <summary>True when something that moves on its own (not traffic) stands within reach of the leg a..b's sides.</summary>
+    private bool MovingThingsBeside(Vector3 a, Vector3 b)
+    {
+        var physics = Truck.Scene?.Physics;
+        if (physics == null) return false;
+        var dir = Flat.Dir(b - a);
+        float len = Vector3.Distance(a, b);
+        _near.Clear();
+        var mid = (a + b) / 2 + new Vector3(0, Truck.Transform.Position.Y + 2f, 0);
+        var half = new Vector3(MathF.Abs(dir.X) * len / 2 + MathF.Abs(dir.Z) * 9f, 4f, MathF.Abs(dir.Z) * len / 2 + MathF.Abs(dir.X) * 9f);
+        physics.CollidersNear(mid, half, _near, new QueryFilter { IgnoreBody = Truck.Rigidbody, IgnoreBody2 = Trailer?.Rigidbody });
+        foreach (var c in _near)
+        {
+            var rb = c.AttachedRigidbody;
+            if (rb == null || !rb.IsKinematic || c.IsTrigger || c.GameObject.Tag == "Traffic") continue;
+            var p = Flat.Of(c.Transform.Position);
+            float along = Vector3.Dot(p - a, dir);
+            if (along < -5f || along > len + 5f) continue;
+            if (MathF.Abs(Vector3.Dot(p - a, Flat.Right(dir))) < 9f) return true;
+        }
+        return false;
     }
 
     /// <summary>True when the course's surface is found at <paramref name="side"/> metres right of the leg a..b, all along it.</summary>

@@ -139,6 +139,7 @@ public sealed partial class SettingsScreen
             label.Text = text;
             label.Color = clash ? ConflictColor : GameStyle.Body;
         }
-        b.Image.Color = listening ? GameStyle.Amber : GameStyle.Well;
+        // the screen also stops listening while its scene unloads, when the button's parts may already be gone
+        if (b.Image != null) b.Image.Color = listening ? GameStyle.Amber : GameStyle.Well;
     }
 }

@@ -91,4 +91,47 @@ public class TrafficContactTests
         Assert.True(faults.Count == 0, string.Join("; ", faults));
         Assert.Equal(1, run.Area.CHK_LEVEL_Complete);
     }
+
+    /// <summary>
+    /// With the rig standing at its start, no car ever drives into the trailer bay (both trailer points), the truck's
+    /// start or the parking area (both slots and the ground between them).
+    /// </summary>
+    [Theory]
+    [InlineData(1), InlineData(3), InlineData(6)]
+    public void Cars_stay_out_of_the_trailer_bay_and_the_parking_area(int level)
+    {
+        using var run = new LevelRun(level: level, traffic: true);
+        var p = run.Area.pos[level - 1];
+        // rectangles in the first point's frame: the points' spread across, grown by the footprint
+        (Transform frame, float from, float to, float left, float right) Area(Transform[] points, float from, float to, float half)
+        {
+            var f = points[0];
+            var across = points.Select(t => Vector3.Dot(t.Position - f.Position, f.Right)).ToList();
+            return (f, from, to, across.Min() - half, across.Max() + half);
+        }
+        var areas = new[]
+        {
+            Area(p.TrailorPos, -16f, 3f, 2f), Area(p.ParkingPos, -11f, 11f, 2.3f), Area(new[] { p.TruckPos }, -4f, 4f, 1.5f),
+        };
+        int seen = 0;
+        for (int i = 0; i < 60 * 90; i++)
+        {
+            run.Frames(1);
+            if (i % 10 != 0) continue;
+            foreach (var car in run.Area.tsTrafficSpawner.Cars)
+            {
+                seen++;
+                var c = car.Transform.Position;
+                foreach (var (t, from, to, left, right) in areas)
+                {
+                    var d = c - t.Position;
+                    float along = Vector3.Dot(d, t.Forward), across = Vector3.Dot(d, t.Right);
+                    // the car's own half length and width count too
+                    Assert.False(along > from - 2.2f && along < to + 2.2f && across > left - 0.9f && across < right + 0.9f,
+                        $"a car drove into the area of {t.GameObject.Name} at {c}");
+                }
+            }
+        }
+        Assert.True(seen > 100, "no traffic to watch");
+    }
 }

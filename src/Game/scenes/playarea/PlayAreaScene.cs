@@ -52,7 +52,7 @@ public static partial class PlayAreaScene
         if (area.tsTrafficSpawner != null) area.tsTrafficSpawner.viewCamera = camera.Transform;
         area.snow?.GetComponent<SnowFall>()?.SetFollow(camera.Transform);
 
-        BuildHud(scene, area);
+        BuildHud(scene, area, layout);
         yield return null;
         BuildCouplingHint(scene.Find("HUD"), area);
         BuildDriftHud(scene.Find("HUD"));
