@@ -22,7 +22,7 @@ public sealed partial class UiSystem
         foreach (var canvas in Canvases())
         {
             _walking = canvas;
-            Walk(canvas.GameObject, Canvas.ReferenceRect, Matrix3x2.Identity, Color.White, null, root: true);
+            Walk(canvas.GameObject, Canvas.ReferenceRect, Matrix3x2.Identity, new Color(1, 1, 1, Math.Clamp(canvas.Alpha, 0f, 1f)), null, root: true);
         }
         _walking = null;
     }
@@ -52,8 +52,9 @@ public sealed partial class UiSystem
             childClip = clip is RectF c ? Intersect(c, box.Rect) : box.Rect;
             _items.Add(new Item(ItemKind.PushClip, null, box, tint, childClip));
         }
-        foreach (var child in o.Transform.Children)
-            Walk(child.GameObject, rect, m, tint, childClip, root: false);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            Walk(children[i].GameObject, rect, m, tint, childClip, root: false);
         if (r != null && r.ClipChildren) _items.Add(new Item(ItemKind.PopClip, null, box, tint, clip));
     }
 

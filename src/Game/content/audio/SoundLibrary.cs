@@ -13,13 +13,14 @@ public sealed partial class SoundLibrary
     /// <summary>The run's clips, made on first use.</summary>
     public static SoundLibrary Shared => s_shared.Value;
 
-    /// <summary>Synthesises every clip (about a quarter of a second of processor time in an optimised build).</summary>
+    /// <summary>Synthesises every clip (about a quarter of a second of processor time in an optimised build), the music in the background.</summary>
     public SoundLibrary()
     {
-        // The makers share nothing but immutable instruments, so they run side by side: the wait at start is
-        // about the longest tune rather than the sum of all clips.
-        var menu = Task.Run(MakeMenuMusic);
-        var game = Task.Run(MakeGameMusic);
+        // The makers share nothing but immutable instruments, so the tunes are made on other threads; they go on
+        // being made after this returns, so the menu shows its first frame without waiting for them, and the audio
+        // device starts each tune once it is there.
+        var menu = Task.Run(() => MakeMenuMusic().Samples);
+        var game = Task.Run(() => MakeGameMusic().Samples);
         Click = MakeClick();
         AlertOpen = MakeAlertOpen();
         Purchase = MakePurchase();
@@ -37,8 +38,10 @@ public sealed partial class SoundLibrary
         CouplingClunk = MakeCouplingClunk();
         ContactThump = MakeContactThump();
         TyreSqueal = MakeTyreSqueal();
-        MenuMusic = menu.Result;
-        GameMusic = game.Result;
+        SensorPip = MakeSensorPip();
+        JackKnifeWarning = MakeJackKnifeWarning();
+        MenuMusic = new AudioClip("menu_music", menu, SynthBuffer.Index(MenuMusicSeconds), SynthBuffer.Rate);
+        GameMusic = new AudioClip("game_music", game, SynthBuffer.Index(GameMusicSeconds), SynthBuffer.Rate);
     }
 
     /// <summary>Cheerful menu tune, a seamless loop of 8 bars at 100 beats per minute (19.2 s).</summary>
@@ -80,12 +83,17 @@ public sealed partial class SoundLibrary
     public AudioClip ContactThump { get; }
     /// <summary>Sliding tyres, a seamless one-second loop.</summary>
     public AudioClip TyreSqueal { get; }
+    /// <summary>One pip of the parking sensor (70 ms, 1.6 kHz); it repeats faster as an obstacle nears.</summary>
+    public AudioClip SensorPip { get; }
+    /// <summary>The jack-knife warning: a hard two-tone buzz (0.3 s).</summary>
+    public AudioClip JackKnifeWarning { get; }
 
     /// <summary>Every clip, in a fixed order (for checks and exports).</summary>
     public IReadOnlyList<AudioClip> All => new[]
     {
         MenuMusic, GameMusic, Click, AlertOpen, Purchase, LevelComplete, LevelFailed, ClockTick, ClockAlert, Horn, Coin, IndicatorTick,
         EngineLoops[0], EngineLoops[1], EngineLoops[2], EngineLoops[3], GearShift, AirBrake, ReverseBeep, CouplingClunk, ContactThump, TyreSqueal,
+        SensorPip, JackKnifeWarning,
     };
 
     /// <summary>Writes a clip as a 16-bit mono WAV file (for listening to and measuring the sounds outside the game).</summary>
