@@ -62,6 +62,7 @@ public static partial class PlayAreaScene
     private static void BuildDrivingControls(Scene scene, PlayArea area)
     {
         var dash = DashboardBuilder.Build(scene, null, sortOrder: 4);
+        SpeedBar(dash.Display.GameObject);
         var mc = MobileControlsBuilder.Build(scene, null, dash.Gear, sortOrder: 5);
         area.dashboard = dash.Display;
         area.mobileControls = mc;
@@ -88,6 +89,18 @@ public static partial class PlayAreaScene
             b.Transform.SetParent(nav.Transform, false);
             Move(b, UiAnchor.TopRight, x, 276, 64);
         }
+    }
+
+    /// <summary>A bar along the top of the dashboard that fills with the truck's speed (full at 150 km/h).</summary>
+    private static void SpeedBar(GameObject dashboard)
+    {
+        var track = UiFactory.Panel(dashboard, "Speed_Bar_Track", new Color(0.04f, 0.05f, 0.08f, 0.72f), UiAnchor.Bottom, 0, -146, 420, 14, 7);
+        track.RaycastTarget = false;
+        var fill = UiFactory.Panel(track.GameObject, "Speed_Bar", MenuStyle.Amber, 7);
+        fill.RaycastTarget = false;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.GameObject.AddComponent(new Speed_Bar());
     }
 
     private static GameObject Child(GameObject parent, string name) =>
