@@ -18,6 +18,13 @@ public static partial class PlayAreaScene
         hint.SetActive(false);
         area.StartKey_BG = hint;
 
+        // the teaching level's running tips, under the clock
+        var tipCard = MenuStyle.CardAt(hud, "LevelTip", UiAnchor.Top, 0, 168, 720, 48);
+        tipCard.GetComponent<Image>().RaycastTarget = false;
+        var tipText = MenuStyle.Text(tipCard, "LevelTip_Text", "", 21, UiAnchor.Center, 0, 0, 700, 40);
+        tipCard.SetActive(false);
+        hud.AddComponent(new LevelTips { text = tipText });
+
         var timer = MenuStyle.Text(hud, "Timer", "", 56, UiAnchor.Top, 0, 16, 240, 70, richText: true);
         timer.ShadowColor = MenuStyle.Shadow;
         timer.GameObject.SetActive(false);

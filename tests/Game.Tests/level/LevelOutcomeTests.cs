@@ -87,7 +87,8 @@ public class LevelOutcomeTests
     [Fact]
     public void Backing_off_the_edge_of_the_yard_fails_with_truck_fall_down()
     {
-        using var run = new LevelRun(level: 1);
+        // level 2's truck waits with the yard's edge behind it (level 1's waits with its trailer there)
+        using var run = new LevelRun(level: 2);
         var driver = new HeldPedals(run) { Input = new RigPark.Vehicles.DriverInput(0, 1, 0) };
         Assert.True(run.Until(() => run.Area.CHK_GameOver == 1, 30));
         run.Seconds(1.2f);
