@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using RigPark.Engine;
 using RigPark.Game;
+using RigPark.Game.State;
 
 namespace RigPark.Bench;
 

@@ -18,6 +18,9 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "level") return LevelBench.Run(args.Skip(1).ToArray());
+        if (args.Length > 0 && args[0] == "levels") return LevelsProof.Run(args.Skip(1).ToArray());
+        if (args.Length > 0 && args[0] == "levels-one") return LevelsProof.RunOne(args.Skip(1).ToArray());
+        if (args.Length > 0 && args[0] == "drive") return LevelsProof.DriveOne(args.Skip(1).ToArray());
         int steps = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 3000;
         var app = new GameApp(new GameAppOptions { Seed = 3, Headless = true });
         TrafficSpawner spawner = null; VehicleController truck = null; TrailerController trailer = null;

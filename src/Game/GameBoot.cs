@@ -1,4 +1,6 @@
 using RigPark.Engine;
+using RigPark.Game.Scenes;
+using RigPark.Game.State;
 
 namespace RigPark.Game;
 
@@ -6,11 +8,11 @@ namespace RigPark.Game;
 public static class GameBoot
 {
     /// <summary>The menu scene, first scene of the game.</summary>
-    public const string MenuScene = "Splash";
+    public const string MenuScene = SceneNames.Menu;
     /// <summary>The loading scene between menu and level.</summary>
-    public const string LoadingScene = "Loading";
+    public const string LoadingScene = SceneNames.Loading;
     /// <summary>The game scene that holds all levels.</summary>
-    public const string GameScene = "PlayArea_Final";
+    public const string GameScene = SceneNames.Game;
 
     /// <summary>Folder the game's content files are copied to next to the binaries.</summary>
     public static string DefaultContentDir => Path.Combine(AppContext.BaseDirectory, "content");
@@ -19,7 +21,16 @@ public static class GameBoot
     public static void Configure(GameApp app)
     {
         app.Settings.SetTransient(StoredKeys.Transient);
+        FirstRunValues.RestoreDropped(app.Settings);
         SceneCatalog.Register(app.Scenes);
+    }
+
+    /// <summary>True when <paramref name="name"/> is one of the game's scenes; needs no window, so a launcher checks it first.</summary>
+    public static bool HasScene(string name)
+    {
+        var probe = new GameApp(new GameAppOptions { Headless = true }); // in memory, nothing loaded
+        SceneCatalog.Register(probe.Scenes);
+        return probe.Scenes.Has(name);
     }
 
     /// <summary>Loads the first scene (the menu unless another is asked for).</summary>

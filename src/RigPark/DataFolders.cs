@@ -30,4 +30,18 @@ public static class DataFolders
                 return Path.Combine(root, "rigpark");
         }
     }
+
+    /// <summary>
+    /// Why <paramref name="path"/> cannot be a data folder (it, or a folder above it, is a file), or null when it can.
+    /// A folder that is merely unwritable is no reason to refuse: the game then runs on in memory.
+    /// </summary>
+    public static string Problem(string path)
+    {
+        for (var p = Path.GetFullPath(path); !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+        {
+            if (File.Exists(p)) return p == Path.GetFullPath(path) ? $"{p} is a file, not a folder" : $"{p} is a file, so it cannot hold the folder {path}";
+            if (Directory.Exists(p)) return null;
+        }
+        return null;
+    }
 }

@@ -17,6 +17,20 @@ if (options.Help)
     return 0;
 }
 
+// Checks that need no window come first, so a mistyped command line never opens one.
+string dataDir = Path.GetFullPath(options.DataDir ?? DataFolders.Default());
+if (options.DataDir != null && DataFolders.Problem(dataDir) is string dirProblem)
+{
+    Console.Error.WriteLine($"rigpark: --data-dir needs a folder: {dirProblem}");
+    return 2;
+}
+string scene = options.Scene ?? GameBoot.MenuScene;
+if (!GameBoot.HasScene(scene))
+{
+    Console.Error.WriteLine($"rigpark: there is no scene named '{scene}'");
+    return 2;
+}
+
 var startClock = System.Diagnostics.Stopwatch.StartNew();
 if (!RaylibWindow.Open(options.Fullscreen, 60, out var windowError))
 {
@@ -30,7 +44,6 @@ try
 {
     audio = RaylibAudioDevice.TryCreate();
     var platform = new RaylibPlatform(GetTime);
-    string dataDir = Path.GetFullPath(options.DataDir ?? DataFolders.Default());
     var app = new GameApp(new GameAppOptions
     {
         DataDir = dataDir,
@@ -40,12 +53,6 @@ try
         AudioDevice = (IAudioDevice)audio ?? new NullAudioDevice(),
     });
     GameBoot.Configure(app);
-    string scene = options.Scene ?? GameBoot.MenuScene;
-    if (!app.Scenes.Has(scene))
-    {
-        Console.Error.WriteLine($"rigpark: there is no scene named '{scene}'");
-        return 2;
-    }
     Log.Info($"saved data in {dataDir}");
     GameBoot.Start(app, scene);
     host = new RaylibHost(app, platform);

@@ -26,7 +26,10 @@ public sealed class GroundMaterialTable
         return -1;
     }
 
-    /// <summary>A table of asphalt (0), grass (1), fall surface (2), sand (3) and ice (4), with fresh materials.</summary>
+    /// <summary>Index of the packed-snow entry of <see cref="CreateDefault"/>.</summary>
+    public const int SnowIndex = 5;
+
+    /// <summary>A table of asphalt (0), grass (1), fall surface (2), sand (3), ice (4) and packed snow (5), with fresh materials.</summary>
     public static GroundMaterialTable CreateDefault()
     {
         var t = new GroundMaterialTable();
@@ -35,6 +38,8 @@ public sealed class GroundMaterialTable
         t.Entries.Add(new GroundMaterial { Material = new PhysicsMaterial("Fall", 0.6f), ForwardGrip = 0.8f, SidewaysGrip = 0.8f, SmokeColor = new Color(0.5f, 0.4f, 0.3f, 0.5f) });
         t.Entries.Add(new GroundMaterial { Material = new PhysicsMaterial("Sand", 0.5f), ForwardGrip = 0.6f, SidewaysGrip = 0.6f, SmokeColor = new Color(0.85f, 0.75f, 0.5f, 0.6f) });
         t.Entries.Add(new GroundMaterial { Material = new PhysicsMaterial("Ice", 0.1f), ForwardGrip = 0.15f, SidewaysGrip = 0.15f, SmokeColor = new Color(0.9f, 0.95f, 1f, 0.4f) });
+        // packed snow on asphalt: about half the braking grip, and the tail steps out in a brisk turn
+        t.Entries.Add(new GroundMaterial { Material = new PhysicsMaterial("Snow", 0.3f), ForwardGrip = 0.3f, SidewaysGrip = 0.28f, SmokeColor = new Color(0.95f, 0.97f, 1f, 0.5f) });
         return t;
     }
 }

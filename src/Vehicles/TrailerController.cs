@@ -19,6 +19,12 @@ public sealed partial class TrailerController : Behaviour
     public float attachRadius = 0.5f;
     /// <summary>Join delay used when no handler of <see cref="Attaching"/> sets one, seconds.</summary>
     public float defaultJoinDelay;
+    /// <summary>Fastest the attach points may close and still couple, km/h (2..10): faster, the coupling is refused.</summary>
+    public float couplingSpeed = 5f;
+    /// <summary>Largest heading difference between truck and trailer that still couples, degrees (10..40).</summary>
+    public float couplingAngle = 25f;
+    /// <summary>Fastest the rig may move and still be uncoupled, km/h.</summary>
+    public float uncouplingSpeed = 1f;
     /// <summary>Largest articulation between truck and trailer, degrees (60..90): past it the rig has jack-knifed.</summary>
     public float jackKnifeLimit = 80f;
     /// <summary>Largest relative pitch and roll at the hitch, degrees (5..20).</summary>
@@ -38,6 +44,11 @@ public sealed partial class TrailerController : Behaviour
     public event Action<AttachingEventArgs> Attaching;
     /// <summary>Raised when the joint connects.</summary>
     public event Action<TrailerController, VehicleController> Joined;
+    /// <summary>
+    /// Raised when the attach points meet but the coupling is refused (too fast, not lined up), once per approach,
+    /// and when an uncoupling is asked for while the rig moves.
+    /// </summary>
+    public event Action<TrailerController, VehicleController, CouplingRefusal> CouplingRefused;
     /// <summary>Raised when the trailer is uncoupled.</summary>
     public event Action<TrailerController, VehicleController> Detached;
     /// <summary>Raised in every physics step after the trailer updated whether its joint holds a vehicle.</summary>
@@ -48,6 +59,7 @@ public sealed partial class TrailerController : Behaviour
     private HitchJoint _joint;
     private VehicleController _pending;
     private VehicleController _separateFrom;
+    private VehicleController _refused;
     private Routine _joinRoutine;
     private int _scanCountdown;
     private readonly List<VehicleController> _vehicles = new();

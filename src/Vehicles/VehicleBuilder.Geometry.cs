@@ -19,8 +19,8 @@ public static partial class VehicleBuilder
     {
         var root = new GameObject(name) { Tag = "Player" };
         root.Transform.SetPositionAndRotation(position, rotation);
-        Child(root, "Chassis", g.ChassisCenter).AddComponent(new BoxCollider { Size = g.ChassisHalfExtents * 2f }).GameObject.Tag = "Player";
-        Child(root, "Cab", g.BodyCenter).AddComponent(new BoxCollider { Size = g.BodyHalfExtents * 2f }).GameObject.Tag = "Player";
+        Child(root, "Chassis", g.ChassisCenter).AddComponent(new BoxCollider { Size = g.ChassisHalfExtents * 2f, Material = BodyMaterial }).GameObject.Tag = "Player";
+        Child(root, "Cab", g.BodyCenter).AddComponent(new BoxCollider { Size = g.BodyHalfExtents * 2f, Material = BodyMaterial }).GameObject.Tag = "Player";
         float front = float.MinValue, rear = float.MaxValue;
         foreach (var w in g.Wheels)
         {

@@ -17,6 +17,11 @@ public static partial class VehicleBuilder
     public const float HitchZ = -1.5f;
     /// <summary>Wheel radius of trucks and trailers, metres.</summary>
     public const float WheelRadius = 0.5f;
+    /// <summary>
+    /// Surface of a rig's body colliders: a frame scraping a course edge or a rail slides along it, so a frame resting on an edge
+    /// slips off it instead of holding the rig there.
+    /// </summary>
+    public static readonly PhysicsMaterial BodyMaterial = new("VehicleBody", 0.02f);
     /// <summary>Height of the wheel mounts above the ground (ray length minus the static sag), metres.</summary>
     public const float MountHeight = 0.78f;
 
@@ -25,8 +30,8 @@ public static partial class VehicleBuilder
     {
         var root = new GameObject(name) { Tag = "Player" };
         root.Transform.SetPositionAndRotation(position, rotation);
-        Child(root, "Chassis", new Vector3(0, 0.9f, -0.2f)).AddComponent(new BoxCollider { Size = new Vector3(2.4f, 0.6f, 6.4f) }).GameObject.Tag = "Player";
-        Child(root, "Cab", new Vector3(0, 2.2f, 1.9f)).AddComponent(new BoxCollider { Size = new Vector3(2.4f, 1.8f, 2.2f) }).GameObject.Tag = "Player";
+        Child(root, "Chassis", new Vector3(0, 0.9f, -0.2f)).AddComponent(new BoxCollider { Size = new Vector3(2.4f, 0.6f, 6.4f), Material = BodyMaterial }).GameObject.Tag = "Player";
+        Child(root, "Cab", new Vector3(0, 2.2f, 1.9f)).AddComponent(new BoxCollider { Size = new Vector3(2.4f, 1.8f, 2.2f), Material = BodyMaterial }).GameObject.Tag = "Player";
         AddWheel(root, "WheelFL", new Vector3(-1.05f, MountHeight, 2.0f), steer: true, power: false, ground);
         AddWheel(root, "WheelFR", new Vector3(1.05f, MountHeight, 2.0f), steer: true, power: false, ground);
         AddWheel(root, "WheelRL", new Vector3(-1.05f, MountHeight, -1.8f), steer: false, power: true, ground).stiffnessScale = 1.6f;
@@ -44,7 +49,8 @@ public static partial class VehicleBuilder
     {
         var root = new GameObject(name) { Tag = "Trailer" };
         root.Transform.SetPositionAndRotation(position, rotation);
-        Child(root, "Box", new Vector3(0, HitchHeight + 1.4f, -6.7f)).AddComponent(new BoxCollider { Size = new Vector3(2.5f, 2.8f, 12f) });
+        // the box's floor stands a little above the kingpin so a truck's frame slides under its nose at walking pace
+        Child(root, "Box", new Vector3(0, HitchHeight + 1.5f, -6.7f)).AddComponent(new BoxCollider { Size = new Vector3(2.5f, 2.8f, 12f) });
         var stand = Child(root, "Stand", new Vector3(0, (HitchHeight + 0.02f) / 2f, -4.2f));
         stand.AddComponent(new BoxCollider { Size = new Vector3(2.2f, HitchHeight - 0.02f, 0.3f) });
         foreach (float z in new[] { -10.3f, -11.6f })

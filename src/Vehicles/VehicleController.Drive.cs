@@ -25,6 +25,7 @@ public sealed partial class VehicleController
     protected override void OnFrame()
     {
         _frameInput = inputSource?.Read() ?? KeyboardDriving.Read(Input);
+        if (isPlayerVehicle && canControl && Input.WasPressed(Key.U)) AttachedTrailer?.Uncouple();
     }
 
     protected override void OnPhysicsStep()
@@ -38,7 +39,8 @@ public sealed partial class VehicleController
 
         float v = Vector3.Dot(Rigidbody.Velocity, Transform.Forward);      // m/s along the heading
         float kmh = v * 3.6f;
-        UpdateGearbox(input, kmh, dt);
+        if (CouplingHold) input = default;            // the gear stays as the driver left it
+        else UpdateGearbox(input, kmh, dt);
 
         bool reverse = currentGear < 0;
         float pedal = reverse ? input.Brake : input.Gas;                 // in reverse the brake pedal drives backwards
@@ -57,15 +59,20 @@ public sealed partial class VehicleController
         float mass = Rigidbody.Mass;
         float g = 9.81f;
         _solver.BrakeForce = brakePedal * brakeTorque * BrakeTorqueToForce;
+        // standing with no pedal driving: the brakes hold, so a parked rig never creeps on the joint's give
+        IsHolding = pedal < 0.01f && (MathF.Abs(v) < 0.15f || CouplingHold);
+        if (IsHolding) _solver.BrakeForce = MathF.Max(_solver.BrakeForce, (CouplingHold ? 1.2f : 0.8f) * mass * g);
         _solver.HandbrakeForce = input.Handbrake ? 1.2f * mass * g : 0f;
-        // rolling resistance plus a little engine braking when coasting
-        _solver.RollingResistance = mass * g * (0.012f + (pedal < 0.01f && engineRunning ? 0.01f : 0f));
+        // rolling resistance, plus the engine's drag while the pedal is off: a released pedal slows a rig down in
+        // seconds instead of letting it roll on for a minute
+        _solver.RollingResistance = mass * g * 0.012f + (pedal < 0.01f && engineRunning && currentGear != 0 ? engineTorque * EngineBrakePerTorque : 0f);
         _solver.IgnoreBody = AttachedTrailer?.Rigidbody;
 
         // steering eases toward the input; the lock narrows with speed
         _steerInput = MathUtil.MoveTowards(_steerInput, Math.Clamp(input.Steer, -1f, 1f), steerSpeed * dt);
-        float fade = Math.Clamp(MathF.Abs(kmh) / MathF.Max(1f, steerFadeSpeed), 0f, 1f);
-        float lockDeg = MathUtil.Lerp(steerAngleLowSpeed, steerAngleHighSpeed, fade);
+        // full lock at manoeuvring speeds, narrowing quickly above them
+        float fade = Math.Clamp((MathF.Abs(kmh) - 6f) / MathF.Max(1f, steerFadeSpeed - 6f), 0f, 1f);
+        float lockDeg = MathUtil.Lerp(steerAngleLowSpeed, steerAngleHighSpeed, MathF.Sqrt(fade));
         _steer = _steerInput * lockDeg * MathUtil.Deg2Rad;
         _solver.Steer = _steer;
 
@@ -73,8 +80,22 @@ public sealed partial class VehicleController
         engineRPM = MathUtil.Lerp(engineRPM, Math.Clamp(800f + wheelRpm * pull * 2.2f + pedal * 300f, 800f, 2400f), 0.2f);
         IsDrifting = MathF.Abs(kmh) > 15f && RearSlip() > 2.5f;
 
+        SettleAtRest(dt);
         UpdateUpsideDown(dt, v);
         if (repairNow) Repair();
+    }
+
+    private float _restTime;
+
+    // A held rig that has come to rest is put to sleep with its trailer, so the joint's give cannot walk it along.
+    // Input, a contact or a teleport wakes it again.
+    private void SettleAtRest(float dt)
+    {
+        bool still = IsHolding && Rigidbody.IsAwake && Rigidbody.Velocity.LengthSquared() < 0.0025f && Rigidbody.AngularVelocity.LengthSquared() < 0.0025f;
+        var t = AttachedTrailer?.Rigidbody;
+        if (still && t != null) still = t.Velocity.LengthSquared() < 0.0025f && t.AngularVelocity.LengthSquared() < 0.0025f;
+        _restTime = still ? _restTime + dt : 0f;
+        if (_restTime >= 0.5f) { _restTime = 0f; Rigidbody.Sleep(); }
     }
 
     private void UpdateGearbox(DriverInput input, float kmh, float dt)

@@ -13,8 +13,13 @@ public enum IndicatorState { Off, Right, Left, All }
 /// </summary>
 public sealed partial class VehicleController : Behaviour
 {
-    /// <summary>Drive force per unit of engine torque, N (gearing and wheel radius folded in): 600..800 give 18..24 kN, 0.37..0.49 g on a 5 t truck.</summary>
-    public const float TorqueToForce = 30f;
+    /// <summary>
+    /// Drive force per unit of engine torque, N (gearing and wheel radius folded in): 600..940 give 7.8..12 kN in
+    /// the middle gears, so a loaded rig of about 10 t takes 10..20 s from 0 to 50 km/h, as a real one does.
+    /// </summary>
+    public const float TorqueToForce = 13f;
+    /// <summary>Engine braking off the pedal per unit of engine torque, N: 600 gives 5.4 kN, about 0.55 m/s² on a loaded rig.</summary>
+    public const float EngineBrakePerTorque = 9f;
     /// <summary>Brake force per unit of brake torque, N: 19000..22000 give 30..35 kN, 0.62..0.72 g on a 5 t truck.</summary>
     public const float BrakeTorqueToForce = 1.6f;
 
@@ -28,10 +33,12 @@ public sealed partial class VehicleController : Behaviour
     public float engineTorque = 600f;
     /// <summary>Brake torque (garage range 19000..22000).</summary>
     public float brakeTorque = 19000f;
-    /// <summary>Top speed in reverse, km/h (10..40).</summary>
-    public float maxReverseSpeed = 25f;
-    /// <summary>Steering lock at a standstill, degrees (25..45).</summary>
-    public float steerAngleLowSpeed = 38f;
+    /// <summary>Top speed in reverse, km/h (5..20): trucks back up at walking pace.</summary>
+    public float maxReverseSpeed = 10f;
+    /// <summary>Steering lock at a standstill, degrees (25..60); set from <see cref="turningCircle"/> when that is above 0.</summary>
+    public float steerAngleLowSpeed = 50f;
+    /// <summary>Kerb-to-kerb turning circle at full lock, metres (10..20; 0 keeps <see cref="steerAngleLowSpeed"/>): the lock follows from the wheelbase.</summary>
+    public float turningCircle = 14f;
     /// <summary>Steering lock at <see cref="steerFadeSpeed"/> and above, degrees (5..20): tighter turns at low speed.</summary>
     public float steerAngleHighSpeed = 9f;
     /// <summary>Speed at which the steering lock has narrowed fully, km/h.</summary>
@@ -92,6 +99,11 @@ public sealed partial class VehicleController : Behaviour
         if (Rigidbody == null) return;
         _solver = new WheelSolver(Rigidbody, _wheels);
         _solver.Attach(Scene.Physics);
+        if (turningCircle > 0f)
+        {
+            float lockDeg = _solver.LockFor(turningCircle);
+            if (lockDeg > 0f) steerAngleLowSpeed = Math.Clamp(lockDeg, 25f, 60f);
+        }
     }
 
     protected override void OnDestroyed() => _solver?.Detach();
@@ -104,6 +116,10 @@ public sealed partial class VehicleController : Behaviour
     public int direction => currentGear < 0 ? -1 : 1;
     /// <summary>True while the service brake acts (brake lamps).</summary>
     public bool IsBraking { get; private set; }
+    /// <summary>True while a trailer is being coupled to this truck: the truck is held where it stands until the joint connects.</summary>
+    public bool CouplingHold { get; internal set; }
+    /// <summary>True while the rig stands with no pedal driving it: the brakes hold it where it is (no creep).</summary>
+    public bool IsHolding { get; private set; }
     /// <summary>True while the rear tyres slide sideways at speed.</summary>
     public bool IsDrifting { get; private set; }
 }

@@ -68,6 +68,7 @@ public sealed class VehicleWheel : Behaviour
     internal Vector3 Mount;                              // mount in the body's frame (relative to the object origin)
     internal Vector3 Rt, Fwd, Side, CpWorld;
     internal Rigidbody GroundBody;
+    internal float AxleShift;                            // along the body from the tyre to its axle group's middle
     internal float MaxFwd, MaxSide, Cap, Jd, Js, Jb, RestDistance;
     private float _spin;
 

@@ -46,6 +46,39 @@ internal sealed class WheelSolver
         _world = world;
         if (world != null) world.SubStepping += _onSubStep;
         foreach (var w in _wheels) w.Mount = MountOf(w);
+        float sum = 0f; int fixedCount = 0;
+        foreach (var w in _wheels) if (!w.steer) { sum += w.Mount.Z; fixedCount++; }
+        _rearAxleZ = fixedCount > 0 ? sum / fixedCount : 0f;
+        foreach (var w in _wheels) w.AxleShift = w.steer ? 0f : _rearAxleZ - w.Mount.Z;
+    }
+
+    private float _rearAxleZ;
+
+    /// <summary>
+    /// The steering angle (of the axle's middle, degrees) at which the outer front tyre draws a circle of
+    /// <paramref name="diameter"/> metres, from the wheelbase and track; 0 when the wheels say nothing.
+    /// </summary>
+    public float LockFor(float diameter)
+    {
+        float l = 0f, track = 0f;
+        foreach (var w in _wheels)
+            if (w.steer) { l = MathF.Max(l, w.Mount.Z - _rearAxleZ); track = MathF.Max(track, MathF.Abs(w.Mount.X)); }
+        float ro = diameter / 2f;
+        if (l < 0.5f || ro <= l) return 0f;
+        float r = MathF.Sqrt(ro * ro - l * l) - track;
+        return MathF.Atan2(l, MathF.Max(0.1f, r)) * MathUtil.Rad2Deg;
+    }
+
+    /// <summary>
+    /// The angle of one steered wheel for the steering angle <see cref="Steer"/> of the axle's middle: every wheel
+    /// points at the same turning centre on the rear axle's line, so neither front tyre scrubs at full lock.
+    /// </summary>
+    private float WheelSteer(VehicleWheel w)
+    {
+        float l = w.Mount.Z - _rearAxleZ;
+        if (MathF.Abs(Steer) < 1e-4f || l < 0.5f) return Steer;
+        float r = l / MathF.Tan(Steer);                 // signed: the centre lies to the right for a right turn
+        return MathF.Atan(l / (r - w.Mount.X));
     }
 
     public void Detach()
@@ -107,7 +140,7 @@ internal sealed class WheelSolver
             w.Load = MathF.Max(0f, k * w.Compression - c * Vector3.Dot(PointVel(cp, w.GroundBody), up));
             Push(w, w.Load * h * up, cp);
 
-            float a = w.steer ? Steer : 0f;
+            float a = w.steer ? WheelSteer(w) : 0f;
             w.SteerAngle = a * MathUtil.Rad2Deg;
             Vector3 f = MathF.Cos(a) * fwd0 + MathF.Sin(a) * right0;
             f -= Vector3.Dot(f, n0) * n0;
@@ -134,7 +167,11 @@ internal sealed class WheelSolver
             {
                 if (!w.IsGrounded) continue;
                 Vector3 v = PointVel(w.Rt, w.GroundBody) + gdv;
-                float js = w.Js - Vector3.Dot(v, w.Side) * _body.EffectiveMass(w.Rt, w.Side);
+                // tandem axles hold the sideways speed of their middle, not each its own: a real tandem scrubs
+                // round a tight turn instead of pinning the truck straight
+                Vector3 rs = w.AxleShift == 0f ? w.Rt : w.Rt + w.AxleShift * fwd0;
+                Vector3 vs = w.AxleShift == 0f ? v : PointVel(rs, w.GroundBody) + gdv;
+                float js = w.Js - Vector3.Dot(vs, w.Side) * _body.EffectiveMass(rs, w.Side);
                 float jb = Math.Clamp(w.Jb - Vector3.Dot(v, w.Fwd) * _body.EffectiveMass(w.Rt, w.Fwd), -w.Cap, w.Cap);
                 float jf = w.Jd + jb;
                 // grip ellipse: the tyre's budget is shared between cornering and driving/braking

@@ -20,6 +20,10 @@ public sealed partial class RaylibHost : IDisposable
     private readonly RaylibUiPainter _painter;
     private bool _seenFocus;
     private bool _quitSent;
+    private readonly RaylibInputBuffer _input = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _lastStep = -1;
+    private double _nextFrame;
 
     /// <summary>Wraps a game whose platform is <paramref name="platform"/>; the window must be open.</summary>
     public RaylibHost(GameApp app, RaylibPlatform platform)
@@ -28,6 +32,8 @@ public sealed partial class RaylibHost : IDisposable
         _platform = platform;
         _renderer = new SceneRenderer();
         _painter = new RaylibUiPainter();
+        if (!MouseButtonHook.TryInstall() && OperatingSystem.IsLinux())
+            Log.Info("mouse clicks are read by polling: a click shorter than a millisecond can be missed");
     }
 
     /// <summary>The world renderer (its counters feed the benchmark).</summary>
@@ -43,20 +49,27 @@ public sealed partial class RaylibHost : IDisposable
     public int Run(HostOptions options)
     {
         bool screenshotDone = options.ScreenshotPath == null;
+        // The host paces the frames itself and polls input while it waits: raylib's own wait would poll once
+        // a frame, and a click pressed and released inside that one poll never shows.
+        SetTargetFPS(0);
+        double period = 1.0 / Math.Max(1, options.TargetFps);
+        _nextFrame = _clock.Elapsed.TotalSeconds;
         while (true)
         {
             if (WindowShouldClose() || _platform.QuitAsked || _app.QuitRequested) break;
             if (UpdatePause())
             {
                 // minimised: nothing to show, the game stands still; keep the window's events flowing
-                PollInputEvents();
+                _input.PollAndSample();
                 WaitTime(0.05);
+                _nextFrame = _clock.Elapsed.TotalSeconds;
                 continue;
             }
             Step();
             bool last = options.Frames > 0 && FrameCount >= options.Frames;
             DrawFrame(last && !screenshotDone ? options.ScreenshotPath : null);
             if (last) { screenshotDone = true; break; }
+            WaitForNextFrame(period);
         }
         if (!screenshotDone && IsWindowReady()) DrawFrame(options.ScreenshotPath);
         SendQuitOnce();
@@ -68,9 +81,25 @@ public sealed partial class RaylibHost : IDisposable
     {
         var view = CurrentView();
         _app.Input.BeginFrame();
-        if (RaylibInput.Poll(_app.Input, view)) RaylibWindow.ToggleFullscreen();
-        _app.RunFrame(Math.Clamp(GetFrameTime(), 0f, MaxFrameTime));
+        if (RaylibInput.Poll(_app.Input, view, _input)) RaylibWindow.ToggleFullscreen();
+        double now = _clock.Elapsed.TotalSeconds;
+        float delta = _lastStep < 0 ? 1f / 60f : (float)(now - _lastStep);
+        _lastStep = now;
+        _app.RunFrame(Math.Clamp(delta, 0f, MaxFrameTime));
         FrameCount++;
+    }
+
+    /// <summary>Waits for the next frame's moment, polling input about once a millisecond meanwhile.</summary>
+    private void WaitForNextFrame(double period)
+    {
+        _nextFrame += period;
+        double now = _clock.Elapsed.TotalSeconds;
+        if (now > _nextFrame + period) _nextFrame = now; // a slow frame: start afresh rather than rush to catch up
+        while ((now = _clock.Elapsed.TotalSeconds) < _nextFrame)
+        {
+            WaitTime(Math.Min(0.001, _nextFrame - now));
+            _input.PollAndSample();
+        }
     }
 
     /// <summary>Draws the current state of the game; writes a PNG of it first when <paramref name="screenshotPath"/> is set.</summary>
@@ -89,7 +118,9 @@ public sealed partial class RaylibHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         long t2 = Stopwatch.GetTimestamp();
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
-        EndDrawing();
+        EndDrawing(); // raylib polls input here too
+        _input.NotePoll();
+        _input.Sample();
         long t3 = Stopwatch.GetTimestamp();
         LastWorldMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         LastUiMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;

@@ -7,7 +7,9 @@ namespace RigPark.Engine.Raylib;
 /// <summary>
 /// Fills the engine's <see cref="InputState"/> from raylib once a frame. Held keys come from the key states;
 /// a key pressed and released between two frames only shows up in raylib's key queue, so queued keys that
-/// are already up are recorded as taps instead of being lost.
+/// are already up are recorded as taps instead of being lost. Mouse presses have no queue in raylib: the host
+/// polls several times while it waits for the next frame and <see cref="RaylibInputBuffer"/> keeps what each
+/// poll saw, so a quick click still reaches the game.
 /// </summary>
 public static class RaylibInput
 {
@@ -34,29 +36,27 @@ public static class RaylibInput
 
     /// <summary>Reads this frame's input into <paramref name="input"/> (its edges were cleared before).</summary>
     /// <returns>True when F11 went down this frame (the host toggles fullscreen).</returns>
-    public static bool Poll(InputState input, CanvasView view)
+    public static bool Poll(InputState input, CanvasView view, RaylibInputBuffer buffer)
     {
+        buffer.Sample(); // a poll since the last sample (none when the host sampled each one already)
         foreach (var (key, rl) in Keys) input.SetKey(key, IsKeyDown(rl));
-        bool f11 = IsKeyPressed(KeyboardKey.F11);
-        for (int n = 0; n < 64; n++)
+        bool f11 = false;
+        foreach (var queued in buffer.Keys)
         {
-            var queued = (KeyboardKey)GetKeyPressed();
-            if (queued == KeyboardKey.Null) break;
             if (queued == KeyboardKey.F11) f11 = true;
             if (ByRaylib.TryGetValue(queued, out var key) && !IsKeyDown(queued)) input.TapKey(key);
         }
-        for (int n = 0; n < 64; n++)
+        foreach (int cp in buffer.Chars)
         {
-            int cp = GetCharPressed();
-            if (cp == 0) break;
             if (cp <= 0xFFFF) input.Type((char)cp);
             else foreach (char c in char.ConvertFromUtf32(cp)) input.Type(c);
         }
 
         var pointer = view.ToCanvas(GetMousePosition());
         input.Pointer = pointer;
-        input.SetPointerButton(IsMouseButtonDown(MouseButton.Left));
-        input.Wheel = GetMouseWheelMove();
+        buffer.Pointer.ApplyTo(input, IsMouseButtonDown(MouseButton.Left));
+        input.Wheel = buffer.Wheel;
+        buffer.ClearFrame();
 
         PollGamepad(input);
         input.Tilt = Tilt(input.GamepadConnected ? input.LeftStick : Vector2.Zero, pointer);

@@ -71,7 +71,11 @@ public abstract class Behaviour : Component
 
 
     // ---- engine entry points: the loop calls these, scripts override the hooks above ----
-    internal void InvokeCreated() => OnCreated();
+    internal void InvokeCreated()
+    {
+        Registering();
+        OnCreated();
+    }
     internal void InvokeEnabled() => OnEnabled();
     internal void InvokeDisabled() => OnDisabled();
     internal void InvokeFirstFrame() => OnFirstFrame();
@@ -82,10 +86,23 @@ public abstract class Behaviour : Component
     internal void InvokeTriggerStay(Collider other) => OnTriggerStay(other);
     internal void InvokeTriggerExit(Collider other) => OnTriggerExit(other);
     internal void InvokeCollisionEnter(Collision collision) => OnCollisionEnter(collision);
-    internal void InvokeDestroyed() => OnDestroyed();
+    internal void InvokeDestroyed()
+    {
+        try { OnDestroyed(); }
+        finally { Unregistering(); }
+    }
     internal void InvokeAppPause() => OnAppPause();
     internal void InvokeAppResume() => OnAppResume();
-    internal void InvokeAppQuit() => OnAppQuit();
+    internal void InvokeAppQuit()
+    {
+        try { OnAppQuit(); }
+        finally { Unregistering(); }
+    }
+
+    /// <summary>Engine bookkeeping before <see cref="OnCreated"/> (see <see cref="SingleInstance{T}"/>).</summary>
+    private protected virtual void Registering() { }
+    /// <summary>Engine bookkeeping after <see cref="OnDestroyed"/> and <see cref="OnAppQuit"/>.</summary>
+    private protected virtual void Unregistering() { }
 
     // ---- services ---------------------------------------------------------------------
 

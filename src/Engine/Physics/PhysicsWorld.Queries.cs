@@ -61,8 +61,13 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>True when a box (centre, half extents in metres, rotation) overlaps any collider the filter accepts.</summary>
-    public bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, QueryFilter filter = default)
+    public bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, QueryFilter filter = default) =>
+        OverlapBox(center, halfExtents, rotation, out _, filter);
+
+    /// <summary>Like <see cref="CheckBox"/>, also giving the first collider found (null for mesh ground).</summary>
+    public bool OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, out Collider found, QueryFilter filter = default)
     {
+        found = null;
         if (_disposed) return false;
         SyncActivation();
         _filter = filter;
@@ -76,9 +81,26 @@ public sealed partial class PhysicsWorld
             if (!Accept(p) || p is not RigidBodyShape s) continue;
             if (s is TriangleShape) { return true; }   // the box reaches into mesh ground
             var b = s.RigidBody;
-            if (NarrowPhase.Overlap(box, s, q, b.Orientation, c, b.Position)) return true;
+            if (NarrowPhase.Overlap(box, s, q, b.Orientation, c, b.Position)) { found = OwnerOf(s); return true; }
         }
         return false;
+    }
+
+    /// <summary>Adds to <paramref name="found"/> every collider the filter accepts whose bounds reach into the box's bounds (axis-aligned, metres).</summary>
+    public void CollidersNear(Vector3 center, Vector3 halfExtents, List<Collider> found, QueryFilter filter = default)
+    {
+        if (_disposed) return;
+        SyncActivation();
+        _filter = filter;
+        var aabb = new JBoundingBox(center - halfExtents, center + halfExtents);
+        _queryHits.Clear();
+        _world.DynamicTree.Query(_queryHits, aabb);
+        foreach (var p in _queryHits)
+        {
+            if (!Accept(p) || p is not RigidBodyShape s || s is TriangleShape) continue;
+            var c = OwnerOf(s);
+            if (c != null && !found.Contains(c)) found.Add(c);
+        }
     }
 
     /// <summary>Joins two bodies with a trailer hitch: a ball joint at the two anchors (world points) with pitch/roll and yaw limits in degrees.</summary>

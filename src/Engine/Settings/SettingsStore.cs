@@ -15,6 +15,14 @@ public sealed class SettingsStore
     public const string FileName = "settings.json";
     /// <summary>Real seconds a change may wait before it is written.</summary>
     public const float SaveDelay = 0.25f;
+    /// <summary>Longest string value the store accepts, in UTF-16 units; a profile name or a date text is far shorter.</summary>
+    public const int MaxStringLength = 16 * 1024;
+    /// <summary>Longest key the store accepts.</summary>
+    public const int MaxKeyLength = 256;
+    /// <summary>Most keys of all kinds together: the game uses a few hundred, a newer build may add some.</summary>
+    public const int MaxKeys = 10_000;
+    /// <summary>Largest settings file read; anything bigger was not written by this store and would make every save slow.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
@@ -25,6 +33,9 @@ public sealed class SettingsStore
     private double _dirtySince;
     private double _now;
     private bool _diskDisabled;
+    private bool _writeFailing;
+    private bool _waitForChange;
+    private readonly List<(char kind, string key)> _dropped = new();
 
     /// <summary>Opens the store in <paramref name="dataDir"/>; null keeps everything in memory.</summary>
     public SettingsStore(string dataDir)
@@ -33,7 +44,12 @@ public sealed class SettingsStore
         DataDir = dataDir;
         _path = Path.Combine(dataDir, FileName);
         try { Directory.CreateDirectory(dataDir); }
-        catch (Exception e) { DisableDisk($"cannot create the data folder {dataDir} ({e.Message})"); return; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // nothing to load; the first save tries the folder again
+            WriteFailed($"cannot create the data folder {dataDir} ({e.Message})");
+            return;
+        }
         Load();
     }
 
@@ -41,8 +57,8 @@ public sealed class SettingsStore
     public string DataDir { get; }
     /// <summary>Full path of the settings file.</summary>
     public string FilePath => _path;
-    /// <summary>True when changes are kept in memory only (no folder, or the folder refused a write).</summary>
-    public bool InMemoryOnly => _diskDisabled;
+    /// <summary>True when changes are kept in memory only (no folder, an unreadable file, or the last write failed).</summary>
+    public bool InMemoryOnly => _diskDisabled || _writeFailing;
     /// <summary>True while a change waits to be written.</summary>
     public bool IsDirty => _dirty;
     /// <summary>Number of writes that reached disk (diagnostics).</summary>
@@ -57,17 +73,59 @@ public sealed class SettingsStore
     public bool HasFloat(string key) => _floats.ContainsKey(key);
     public bool HasString(string key) => _strings.ContainsKey(key);
 
-    public void SetInt(string key, int value) { if (!_ints.TryGetValue(key, out var old) || old != value) { _ints[key] = value; MarkDirty(key); } }
+    public void SetInt(string key, int value)
+    {
+        if (_ints.TryGetValue(key, out var old)) { if (old == value) return; }
+        else CheckNewKey(key);
+        _ints[key] = value;
+        MarkDirty(key);
+    }
+
     public void SetFloat(string key, float value)
     {
         if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), $"'{key}' must be a finite number");
-        if (!_floats.TryGetValue(key, out var old) || old != value) { _floats[key] = value; MarkDirty(key); }
+        if (_floats.TryGetValue(key, out var old)) { if (old == value) return; }
+        else CheckNewKey(key);
+        _floats[key] = value;
+        MarkDirty(key);
     }
+
+    /// <summary>Stores <paramref name="value"/>; a lone surrogate becomes U+FFFD, so what is read now is what a restart reads.</summary>
     public void SetString(string key, string value)
     {
-        value ??= "";
-        if (!_strings.TryGetValue(key, out var old) || old != value) { _strings[key] = value; MarkDirty(key); }
+        value = WellFormed(value ?? "");
+        if (value.Length > MaxStringLength) throw new ArgumentOutOfRangeException(nameof(value), $"'{key}' is longer than {MaxStringLength} characters");
+        if (_strings.TryGetValue(key, out var old)) { if (old == value) return; }
+        else CheckNewKey(key);
+        _strings[key] = value;
+        MarkDirty(key);
     }
+
+    // The store never writes what it would refuse to read back.
+    private void CheckNewKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (key.Length > MaxKeyLength) throw new ArgumentOutOfRangeException(nameof(key), $"a key is longer than {MaxKeyLength} characters");
+        if (_ints.Count + _floats.Count + _strings.Count >= MaxKeys) throw new ArgumentOutOfRangeException(nameof(key), $"the store holds {MaxKeys} keys already");
+    }
+
+    /// <summary>
+    /// Gives each key that was dropped from the file as damaged (a wrong type, a number out of range) the value a
+    /// fresh install starts with, so a bad entry does not leave the game silent or without controls. Keys without a
+    /// value here keep reading 0, 0.0 or "". Absent keys are not touched.
+    /// </summary>
+    public void RestoreDropped(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats, IReadOnlyDictionary<string, string> strings = null)
+    {
+        foreach (var (kind, key) in _dropped)
+        {
+            if (kind == 'i' && ints != null && ints.TryGetValue(key, out var i) && !_ints.ContainsKey(key)) SetInt(key, i);
+            else if (kind == 'f' && floats != null && floats.TryGetValue(key, out var f) && !_floats.ContainsKey(key)) SetFloat(key, f);
+            else if (kind == 's' && strings != null && strings.TryGetValue(key, out var t) && !_strings.ContainsKey(key)) SetString(key, t);
+        }
+    }
+
+    /// <summary>Keys dropped from the file on load as damaged, with their kind ('i', 'f' or 's').</summary>
+    public IReadOnlyList<(char kind, string key)> DroppedKeys => _dropped;
 
     /// <summary>Removes every key of every kind (tests and a "reset progress" tool).</summary>
     public void Clear() { _ints.Clear(); _floats.Clear(); _strings.Clear(); MarkDirty(); }
@@ -99,8 +157,9 @@ public sealed class SettingsStore
 
     private void MarkDirty()
     {
-        if (!_dirty) _dirtySince = _now;
+        if (!_dirty || _waitForChange) _dirtySince = _now;
         _dirty = true;
+        _waitForChange = false; // after a failed write, a new change is the moment to try again
     }
 
     // ---- saving --------------------------------------------------------------------------
@@ -109,19 +168,19 @@ public sealed class SettingsStore
     public void Tick(double realSeconds)
     {
         _now = realSeconds;
-        if (_dirty && _now - _dirtySince >= SaveDelay) Save();
+        if (_dirty && !_waitForChange && _now - _dirtySince >= SaveDelay) Save();
     }
 
-    /// <summary>Writes pending changes now (pause, quit).</summary>
+    /// <summary>Writes pending changes now (pause, quit); after a failed write this is also the retry.</summary>
     public void Save()
     {
         if (!_dirty) return;
-        _dirty = false;
-        if (_diskDisabled) return;
+        if (_diskDisabled) { _dirty = false; return; }
         var tmp = _path + ".tmp";
         try
         {
             var bytes = Serialize();
+            if (_writeFailing) Directory.CreateDirectory(DataDir); // the folder may have gone with the failure
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
@@ -129,12 +188,27 @@ public sealed class SettingsStore
             }
             File.Move(tmp, _path, overwrite: true); // rename: readers see the old file or the new one, never half
             SaveCount++;
+            _dirty = false;
+            if (_writeFailing)
+            {
+                _writeFailing = false;
+                Log.Info($"settings are written again to {_path}");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DisableDisk($"cannot write {_path} ({e.Message})");
-            try { File.Delete(tmp); } catch { /* nothing more to do */ }
+            // keep the change pending: a full disk or a locked folder is often a moment's trouble
+            _waitForChange = true;
+            WriteFailed($"cannot write {_path} ({e.Message})");
+            try { File.Delete(tmp); } catch (Exception) { /* nothing more to do */ }
         }
+    }
+
+    private void WriteFailed(string why)
+    {
+        if (_writeFailing) return; // one line per streak of failures
+        _writeFailing = true;
+        Log.Warn($"{why}; the game goes on with its settings in memory and tries again at the next change, pause or quit");
     }
 
     private void DisableDisk(string why)
@@ -151,13 +225,13 @@ public sealed class SettingsStore
             w.WriteStartObject();
             w.WriteNumber("version", 1);
             w.WriteStartObject("ints");
-            foreach (var kv in _ints.Where(k => !_transient.Contains(k.Key)).OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kv.Key, kv.Value);
+            foreach (var kv in _ints.Where(k => !_transient.Contains(k.Key)).OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(WellFormed(kv.Key), kv.Value);
             w.WriteEndObject();
             w.WriteStartObject("floats");
-            foreach (var kv in _floats.Where(k => !_transient.Contains(k.Key)).OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(kv.Key, kv.Value);
+            foreach (var kv in _floats.Where(k => !_transient.Contains(k.Key)).OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(WellFormed(kv.Key), kv.Value);
             w.WriteEndObject();
             w.WriteStartObject("strings");
-            foreach (var kv in _strings.Where(k => !_transient.Contains(k.Key)).OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteString(kv.Key, kv.Value);
+            foreach (var kv in _strings.Where(k => !_transient.Contains(k.Key)).OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteString(WellFormed(kv.Key), kv.Value);
             w.WriteEndObject();
             w.WriteEndObject();
         }
@@ -170,24 +244,25 @@ public sealed class SettingsStore
     {
         if (!File.Exists(_path)) return;
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(_path); }
-        catch (Exception e) { DisableDisk($"cannot read {_path} ({e.Message})"); return; }
-
-        int skipped = 0;
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new JsonException("top level is not an object");
-            skipped += ReadSection(root, "ints", (k, e) => { if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v)) { _ints[k] = v; return true; } return false; });
-            skipped += ReadSection(root, "floats", (k, e) => { if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v) && float.IsFinite(v)) { _floats[k] = v; return true; } return false; });
-            skipped += ReadSection(root, "strings", (k, e) => { if (e.ValueKind == JsonValueKind.String) { _strings[k] = e.GetString(); return true; } return false; });
+            if (new FileInfo(_path).Length > MaxFileBytes) { StartAfresh($"it is larger than {MaxFileBytes} bytes"); return; }
+            bytes = File.ReadAllBytes(_path);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _ints.Clear(); _floats.Clear(); _strings.Clear();
-            var aside = KeepAside();
-            Log.Warn($"the settings file was damaged ({e.Message}); it was kept as {aside} and the game starts from its first-run values");
+            // a file we cannot even read must not be replaced by a fresh one
+            DisableDisk($"cannot read {_path} ({e.Message})");
+            return;
+        }
+
+        int skipped;
+        try { skipped = Parse(bytes); }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
+        {
+            // whatever the reason (broken JSON, bytes that are no UTF-8, a lone surrogate, a bloated file), the
+            // same path: keep it aside and start from the first-run values
+            StartAfresh(e.Message);
             return;
         }
         if (skipped > 0)
@@ -198,12 +273,44 @@ public sealed class SettingsStore
         }
     }
 
-    private static int ReadSection(JsonElement root, string name, Func<string, JsonElement, bool> read)
+    private void StartAfresh(string why)
+    {
+        _ints.Clear(); _floats.Clear(); _strings.Clear(); _dropped.Clear();
+        var aside = KeepAside();
+        Log.Warn($"the settings file was damaged ({why}); it was kept as {aside} and the game starts from its first-run values");
+    }
+
+    private int Parse(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new JsonException("top level is not an object");
+        int skipped = 0;
+        skipped += ReadSection(root, "ints", 'i', (k, e) => { if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v)) { _ints[k] = v; return true; } return false; });
+        skipped += ReadSection(root, "floats", 'f', (k, e) => { if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out var v) && float.IsFinite(v)) { _floats[k] = v; return true; } return false; });
+        skipped += ReadSection(root, "strings", 's', (k, e) =>
+        {
+            if (e.ValueKind != JsonValueKind.String) return false;
+            var v = e.GetString(); // throws on bytes that are no UTF-8 and on lone surrogates: the whole file is damaged
+            if (v.Length > MaxStringLength) throw new FormatException($"a string of {v.Length} characters");
+            _strings[k] = v;
+            return true;
+        });
+        return skipped;
+    }
+
+    private int ReadSection(JsonElement root, string name, char kind, Func<string, JsonElement, bool> read)
     {
         if (!root.TryGetProperty(name, out var section)) return 0;
         if (section.ValueKind != JsonValueKind.Object) return 1;
         int bad = 0;
-        foreach (var p in section.EnumerateObject()) if (!read(p.Name, p.Value)) bad++;
+        foreach (var p in section.EnumerateObject())
+        {
+            var key = p.Name; // throws like a value does when the key is not well-formed
+            if (key.Length > MaxKeyLength) throw new FormatException($"a key of {key.Length} characters");
+            if (_ints.Count + _floats.Count + _strings.Count + _dropped.Count >= MaxKeys) throw new FormatException($"more than {MaxKeys} keys");
+            if (!read(key, p.Value)) { bad++; _dropped.Add((kind, key)); }
+        }
         return bad;
     }
 
@@ -215,6 +322,22 @@ public sealed class SettingsStore
         try { File.Copy(_path, aside); }
         catch (Exception e) { Log.Warn($"could not keep the damaged settings file aside ({e.Message})"); }
         return Path.GetFileName(aside);
+    }
+
+    /// <summary><paramref name="s"/> with every lone surrogate replaced by U+FFFD (JSON cannot carry one).</summary>
+    private static string WellFormed(string s)
+    {
+        int i = 0;
+        for (; i < s.Length; i++)
+        {
+            if (!char.IsSurrogate(s[i])) continue;
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { i++; continue; }
+            break;
+        }
+        if (i >= s.Length) return s;
+        var sb = new StringBuilder(s.Length);
+        foreach (var r in s.EnumerateRunes()) sb.Append(r.ToString()); // a lone surrogate comes out as U+FFFD
+        return sb.ToString();
     }
 
     /// <summary>A readable dump of every key (debugging).</summary>

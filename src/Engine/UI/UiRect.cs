@@ -68,9 +68,15 @@ public sealed class UiRect : Component
     /// <summary>The anchor fraction of a preset.</summary>
     public static Vector2 AnchorPoint(UiAnchor a) => a switch
     {
-        UiAnchor.TopLeft => new(0, 0), UiAnchor.Top => new(0.5f, 0), UiAnchor.TopRight => new(1, 0),
-        UiAnchor.Left => new(0, 0.5f), UiAnchor.Center => new(0.5f, 0.5f), UiAnchor.Right => new(1, 0.5f),
-        UiAnchor.BottomLeft => new(0, 1), UiAnchor.Bottom => new(0.5f, 1), UiAnchor.BottomRight => new(1, 1),
+        UiAnchor.TopLeft => new(0, 0),
+        UiAnchor.Top => new(0.5f, 0),
+        UiAnchor.TopRight => new(1, 0),
+        UiAnchor.Left => new(0, 0.5f),
+        UiAnchor.Center => new(0.5f, 0.5f),
+        UiAnchor.Right => new(1, 0.5f),
+        UiAnchor.BottomLeft => new(0, 1),
+        UiAnchor.Bottom => new(0.5f, 1),
+        UiAnchor.BottomRight => new(1, 1),
         _ => new(0.5f, 0.5f),
     };
 

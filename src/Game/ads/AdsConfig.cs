@@ -1,7 +1,7 @@
 using System.Text.Json;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Ads;
 
 /// <summary>
 /// The ad service settings of the build: the game identifier and test mode. Read from "ads.json" in the content

@@ -1,15 +1,16 @@
 using System.Collections;
 using RigPark.Ads;
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Ads;
 
 /// <summary>
 /// The bridge to the ad service: starts it, listens to it, and offers the game four plain operations
 /// (show and hide the banner, show an interstitial, show a rewarded video). Pays 500 coins for a finished
 /// advert while the reward flag is set.
 /// </summary>
-public sealed class AdsManager : Behaviour, IAdsListener
+public sealed class AdsManager : SingleInstance<AdsManager>, IAdsListener
 {
     /// <summary>Coins a rewarded finish pays.</summary>
     public const int VideoReward = 500;
@@ -23,35 +24,22 @@ public sealed class AdsManager : Behaviour, IAdsListener
     public string RewardedPlacementId = "rewardedVideo";
     public string bannerPlacementId = "bannerPlacement";
 
-    /// <summary>The registered bridge.</summary>
-    public static AdsManager instance;
-
     private AdService _service;
 
     protected override void OnFirstFrame()
     {
-        // A bridge left from an earlier run in this process (a closed game, a test) is no bridge of this run.
-        if (!IsLiveIn(instance, App))
-        {
-            instance = this;
-            Scenes.MarkPersistent(GameObject);
-        }
+        // only the registered bridge outlives its scene; a copy a later menu visit brings goes with that scene
+        if (instance == this) Scenes.MarkPersistent(GameObject);
         _service = AdService.Get(App);
         _service.AddListener(this);
         _service.Initialize(gameId, testMode);
         StartRoutine(ShowBannerWhenReady());
     }
 
-    protected override void OnAppQuit()
-    {
-        if (instance == this) instance = null;
-    }
-
     protected override void OnDestroyed()
     {
         // A copy that goes with its scene must stop hearing the service.
         _service?.RemoveListener(this);
-        if (instance == this) instance = null;
     }
 
     /// <summary>Places the banner at the bottom centre once its placement is ready; never shows it.</summary>
@@ -88,7 +76,7 @@ public sealed class AdsManager : Behaviour, IAdsListener
         if (result == ShowResult.Failed) { Log.Warn(FailedWarning); return; }
         if (result != ShowResult.Finished || handler == null) return;
         if (handler.rewardType == RewardType.Reward)
-            Settings.SetInt(StoredKeys.CurrentGold, Settings.GetInt(StoredKeys.CurrentGold) + VideoReward);
+            CoinBalance.Credit(Settings, VideoReward);
         handler.rewardType = RewardType.None;
     }
 }

@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Ads;
 
 /// <summary>Exposes the ad bridge's four operations to scene buttons; no sound, no other effect.</summary>
 public sealed class Call_FB_ADS : Behaviour

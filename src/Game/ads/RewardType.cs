@@ -1,4 +1,4 @@
-namespace RigPark.Game;
+namespace RigPark.Game.Ads;
 
 /// <summary>Whether the next finished advert pays the video reward.</summary>
 public enum RewardType

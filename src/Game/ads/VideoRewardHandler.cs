@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Ads;
 
 /// <summary>Carries the reward flag for the next finished advert; lives from its first creation to the end of the run.</summary>
 public sealed class VideoRewardHandler : Behaviour

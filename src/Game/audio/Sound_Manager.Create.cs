@@ -1,6 +1,7 @@
 using RigPark.Engine;
+using RigPark.Game.Content;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Audio;
 
 // How the "SOUND" object is authored: one audio source per sound, each with its synthesised clip.
 public sealed partial class Sound_Manager

@@ -1,7 +1,8 @@
 using System.Collections;
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Audio;
 
 /// <summary>
 /// Every sound of the game comes from here: one audio source per sound on the persistent object "SOUND", which the
@@ -10,13 +11,10 @@ namespace RigPark.Game;
 /// "Sound" is the effects volume, applied as the master volume; both music sources and both result jingles ignore
 /// the master volume and get the "Music" value, or their own, directly.
 /// </summary>
-public sealed partial class Sound_Manager : Behaviour
+public sealed partial class Sound_Manager : SingleInstance<Sound_Manager>
 {
-    /// <summary>Name of the object that carries the sound manager; callers find it by this name.</summary>
+    /// <summary>Name of the object that carries the sound manager.</summary>
     public const string ObjectName = "SOUND";
-
-    /// <summary>The sound manager on the object named <see cref="ObjectName"/> among the loaded scenes, or null.</summary>
-    public static Sound_Manager FindIn(SceneManager scenes) => scenes.Find(ObjectName)?.GetComponent<Sound_Manager>();
 
     /// <summary>Menu music; loops from creation, only its volume ever changes.</summary>
     public AudioSource BG_Sound;
@@ -40,8 +38,6 @@ public sealed partial class Sound_Manager : Behaviour
     public AudioSource IndicatorSound;
     /// <summary>Last-seconds tick of the level clock.</summary>
     public AudioSource ClockSound;
-    /// <summary>The live sound manager.</summary>
-    public static Sound_Manager instance;
     /// <summary>Game-scene music; ignores the master volume.</summary>
     public AudioSource Playarea_BG;
     /// <summary>Set by the game scene's Next button; the menu's first frame reads and clears it and opens level selection.</summary>
@@ -51,15 +47,14 @@ public sealed partial class Sound_Manager : Behaviour
 
     protected override void OnCreated()
     {
-        if (!IsLiveIn(instance, App))
+        if (instance == this)
         {
-            instance = this;
             Scenes.MarkPersistent(GameObject);
             // The menu music plays from creation to the end of the run; only the first manager starts it, so the
             // copies later menu loads bring never sound at all.
             if (!BG_Sound.IsPlaying) BG_Sound.Play();
         }
-        else if (instance != this)
+        else
         {
             // The copy every menu reload brings: gone before it ever plays or steps, so nothing doubles up.
             Scene.DestroyImmediate(GameObject);
@@ -73,17 +68,6 @@ public sealed partial class Sound_Manager : Behaviour
         LVL_Complete.IgnoreListenerVolume = true;
         GAME_OVER.IgnoreListenerVolume = true;
         BG_Play();
-    }
-
-    protected override void OnAppQuit()
-    {
-        // A closed run leaves no manager behind for a run started later in the same process (tests, restarts).
-        if (instance == this) instance = null;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
     }
 
     private float StoredMusic => Settings.GetFloat(StoredKeys.Music);
@@ -143,7 +127,7 @@ public sealed partial class Sound_Manager : Behaviour
     private IEnumerator FreeCoinTick()
     {
         yield return Wait.Seconds(1f);
-        float left = Settings.GetFloat(StoredKeys.FreeCoinEnableTime);
+        float left = FreeCoinTime.Left(Settings);
         if (left <= 0f) { _freeCoinTick = null; yield break; }
         Settings.SetFloat(StoredKeys.FreeCoinEnableTime, left - 1f);
         _freeCoinTick = StartRoutine(FreeCoinTick());

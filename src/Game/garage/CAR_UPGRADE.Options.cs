@@ -1,7 +1,9 @@
 using System.Collections;
 using RigPark.Engine;
+using RigPark.Game.Ads;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Garage;
 
 // The control-scheme and traffic options, the free-coin button and the menu's advert switches.
 public sealed partial class CAR_UPGRADE
@@ -40,7 +42,7 @@ public sealed partial class CAR_UPGRADE
     }
 
     /// <summary>True while the free-coin cooldown runs ("FREECOIN_ENABLE_TIME" above 0).</summary>
-    public bool FreeCoinCoolingDown => Settings.GetFloat(StoredKeys.FreeCoinEnableTime) > 0f;
+    public bool FreeCoinCoolingDown => FreeCoinTime.Left(Settings) > 0f;
 
     /// <summary>
     /// The free-coin button: arms the reward and asks for a rewarded video. Refused while the cooldown runs; the

@@ -1,6 +1,9 @@
 using RigPark.Engine;
+using RigPark.Game.Audio;
+using RigPark.Game.Menu;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Garage;
 
 // Buying trucks and upgrading their engine, top speed and brakes.
 public sealed partial class CAR_UPGRADE
@@ -108,7 +111,7 @@ public sealed partial class CAR_UPGRADE
     /// <summary>Plays the purchase chime of the "SOUND" object, if there is one.</summary>
     public void BT_BuySound()
     {
-        Sound_Manager.FindIn(Scenes)?.BT_BUY_CLICK_Sound();
+        Sound_Manager.LiveIn(App)?.BT_BUY_CLICK_Sound();
     }
 
     /// <summary>Plays the click if the sound manager is alive.</summary>
@@ -116,7 +119,6 @@ public sealed partial class CAR_UPGRADE
     // tools) has none, and a missing click must not cost the purchase.
     public void BT_Click_Sound()
     {
-        var sound = Sound_Manager.instance;
-        if (!IsGone(sound)) sound.BT_CLICK_Sound();
+        Sound_Manager.LiveIn(App)?.BT_CLICK_Sound();
     }
 }

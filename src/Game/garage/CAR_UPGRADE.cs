@@ -1,16 +1,18 @@
 using System.Globalization;
 using System.Numerics;
 using RigPark.Engine;
-using static RigPark.Game.UiNumbers;
+using RigPark.Game.State;
+using RigPark.Game.UI;
+using static RigPark.Game.UI.UiNumbers;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Garage;
 
 /// <summary>
 /// The garage controller of the menu scene: the truck catalogue, browsing and the per-frame display of the shown
 /// truck. Its creation step runs the game's first-run procedure, before any script of the scene has its first frame.
 /// Purchases and upgrades, and the options and advert switches, are in the partial files next to this one.
 /// </summary>
-public sealed partial class CAR_UPGRADE : Behaviour
+public sealed partial class CAR_UPGRADE : SingleInstance<CAR_UPGRADE>
 {
     /// <summary>World position of the showroom stand every model is put back to.</summary>
     public static readonly Vector3 ShowroomSpot = new(0f, 3.9f, 25f);
@@ -50,20 +52,8 @@ public sealed partial class CAR_UPGRADE : Behaviour
     /// <summary>Looks of the traffic buttons: 0 selected, 1 not selected.</summary>
     public Sprite[] onSprite = new Sprite[2], offSprite = new Sprite[2];
 
-    /// <summary>The live garage controller.</summary>
-    public static CAR_UPGRADE instance;
 
-
-    protected override void OnCreated()
-    {
-        if (!IsLiveIn(instance, App)) instance = this;
-        FirstRunValues.Apply(Settings);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnCreated() => FirstRunValues.Apply(Settings);
 
     protected override void OnFirstFrame()
     {
@@ -71,8 +61,11 @@ public sealed partial class CAR_UPGRADE : Behaviour
         Price_speed = 25f;
         Price_brake = 30f;
         CAR_INDEX = Settings.GetInt(StoredKeys.SelectedCarIndex);
-        // a damaged file's truck off the list shows truck 1, which is always owned, rather than an empty stand
-        if (!ValidTruck(CAR_INDEX)) CAR_INDEX = 1;
+        // a damaged file's truck off the list or not bought shows an owned one, rather than an empty stand or a
+        // truck the level would then start with
+        int stored = CAR_INDEX;
+        CAR_INDEX = TruckChoice.Owned(Settings, stored, cars.Count);
+        if (CAR_INDEX != stored) Settings.SetInt(StoredKeys.SelectedCarIndex, CAR_INDEX);
         Enable_car(0);
         ChangeController(Settings.GetInt(StoredKeys.ControlNo));
         BT_Traffic_Change(Settings.GetInt(StoredKeys.Traffic));

@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Garage;
 
 /// <summary>
 /// One truck of the garage catalogue: its showroom model and clips, its price, and the ranges its three stats grow

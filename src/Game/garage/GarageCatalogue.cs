@@ -1,4 +1,6 @@
-namespace RigPark.Game;
+using RigPark.Game.State;
+
+namespace RigPark.Game.Garage;
 
 /// <summary>
 /// The five trucks' prices and stat ranges. The lower ends are the first-run stats; each later truck costs more and

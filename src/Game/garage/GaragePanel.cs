@@ -1,7 +1,9 @@
 using RigPark.Engine;
-using static RigPark.Game.UiNumbers;
+using RigPark.Game.Menu;
+using RigPark.Game.State;
+using static RigPark.Game.UI.UiNumbers;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Garage;
 
 /// <summary>
 /// The garage panel's own script: names the shown truck and its current stats, and carries the panel's play

@@ -1,7 +1,9 @@
 using RigPark.Engine;
-using static RigPark.Game.UiNumbers;
+using RigPark.Game.Content;
+using RigPark.Game.State;
+using static RigPark.Game.UI.UiNumbers;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Garage;
 
 /// <summary>
 /// The garage's paint shop: paint, sticker and rims of the shown (owned) truck. Browsing a part shows the choice on the

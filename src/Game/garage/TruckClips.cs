@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Garage;
 
 /// <summary>
 /// The two showroom clips every truck carries, keyframed on its "Model" child below the stand. The stand is a lift in

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 /// <summary>
 /// The game scene's layout file ("levels/PlayArea_Final" in the content folder): the grid of yard nodes and roads, the
@@ -22,6 +22,8 @@ public sealed class LevelLayout
     public List<TrafficSpec> traffic = new();
     /// <summary>Yards that are not the grid's plain square: their own rectangles (an L is two).</summary>
     public List<YardSpec> yards = new();
+    /// <summary>Stretches of yard edge left open (no kerb, no rail), marked as drops; the rest of every edge is railed.</summary>
+    public List<OpenEdgeSpec> openEdges = new();
 
     public sealed class GridSpec
     {
@@ -86,6 +88,16 @@ public sealed class LevelLayout
         public int[] columns = { 0, 2 }, rows = { 0, 2 };
         public int cars = 8;
         public float speedKmh = 35;
+    }
+
+    /// <summary>An open stretch of a yard's side: the yard [column, row], its side and the stretch along it.</summary>
+    public sealed class OpenEdgeSpec
+    {
+        public int[] node = { 0, 0 };
+        /// <summary>"north" (+Z), "south" (-Z), "east" (+X) or "west" (-X).</summary>
+        public string side = "north";
+        /// <summary>Ends of the stretch, metres from the side's middle, counted along +X (north, south) or +Z (east, west).</summary>
+        public float from, to;
     }
 
     /// <summary>Loads the layout from the content folder (null when missing).</summary>

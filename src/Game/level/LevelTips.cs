@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 /// <summary>
 /// The teaching level's running tips: one short line for each step of a delivery (back onto the trailer, follow the

@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 /// <summary>The route from the trailer area to one parking point, as route points in order.</summary>
 public sealed class LinesForMiniMap

@@ -1,6 +1,7 @@
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 // The pause panel's audio settings: sliders store at once, but take effect only when play resumes.
 public sealed partial class PlayArea

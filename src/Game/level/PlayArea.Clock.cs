@@ -1,7 +1,7 @@
 using System.Collections;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 // The level clock (one tick per second from hitching, red over the last eleven values) and the horn button.
 public sealed partial class PlayArea

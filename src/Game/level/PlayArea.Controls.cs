@@ -1,7 +1,7 @@
 using RigPark.Engine;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 // The driving controls and the dashboard: bound to the truck the set-up creates, their restart, home and repair
 // buttons wired to the level's rules, and kept out of the way while the pause panel or a dialog shows.
@@ -48,6 +48,7 @@ public sealed partial class PlayArea
     protected override void OnLateFrame()
     {
         ShowDrivingControls(!CoveredByPanel());
+        UpdateAutopilotBanner();
         // between the outcome and its dialog the level's coins are not yet counted, so leaving then would lose them
         bool deciding = (CHK_LEVEL_Complete != 0 || CHK_GameOver != 0) && !OutcomeDialogShown();
         if (mobileNav != null && mobileNav.ActiveSelf == deciding) mobileNav.SetActive(!deciding);

@@ -1,8 +1,9 @@
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.Objects;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 // Failure tests at the package hooks (trailer spin, fall surface), toppling light poles and the reset button.
 public sealed partial class PlayArea

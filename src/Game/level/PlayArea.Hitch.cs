@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.Content;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 // Hitching, the delivery phase (slot, route, arrows, clock), the parking trigger and the camera pull-back.
 public sealed partial class PlayArea
@@ -19,6 +20,7 @@ public sealed partial class PlayArea
         {
             trailer.Attaching += TrailerAttachStep;
             trailer.PhysicsStepped += TrailerSpinTest;
+            trailer.CouplingRefused += CouplingRefusedRule;
         }
         player.TriggerEntered += TruckTriggerRule;
         player.Collided += LightPoleRule;

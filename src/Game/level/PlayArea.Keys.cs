@@ -1,7 +1,7 @@
 using RigPark.Engine;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 // Desktop shortcuts for the driving HUD: each key presses the same on-screen control a mouse click would,
 // so the control's own rules (a horn still sounding, a truck too fast to reset) apply unchanged.

@@ -1,7 +1,8 @@
 using System.Collections;
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 // The single outcome entry: it freezes the play, records progress, fills in and shows the dialog, plays the jingle.
 public sealed partial class PlayArea
@@ -24,11 +25,14 @@ public sealed partial class PlayArea
             if (player?.Rigidbody != null) player.Rigidbody.IsKinematic = true;
             App.Audio.MasterVolume = 0f;
             if (parkingSlotRender != null) parkingSlotRender.Material = greenMat;
-            if (lvlno == Settings.GetInt(StoredKeys.LvlCompleted) + 1) Settings.SetInt(StoredKeys.LvlCompleted, lvlno);
+            // a demonstration by the autopilot records no progress and pays nothing
+            bool shown = ShownByAutopilot;
+            if (!shown && lvlno == Settings.GetInt(StoredKeys.LvlCompleted) + 1) Settings.SetInt(StoredKeys.LvlCompleted, lvlno);
             yield return Wait.Seconds(delay);
             if (RemainingTime != null) RemainingTime.Text = Plain(lvlTime);
-            dollers = currLvl.Earn;
-            bonus = (int)lvlTime * 5;
+            dollers = shown ? 0 : currLvl.Earn;
+            bonus = shown ? 0 : (int)lvlTime * 5;
+            if (demoNote != null) demoNote.SetActive(shown);
             if (TimeBonus != null) TimeBonus.Text = bonus.ToString();
             if (MissionReward != null) MissionReward.Text = dollers.ToString();
             if (winCanvas != null) winCanvas.SetActive(true);
@@ -58,6 +62,6 @@ public sealed partial class PlayArea
     private void CreditCoins()
     {
         if (App == null) return;
-        Settings.SetInt(StoredKeys.CurrentGold, Settings.GetInt(StoredKeys.CurrentGold) + dollers + bonus);
+        CoinBalance.Credit(Settings, (long)dollers + bonus);
     }
 }

@@ -1,7 +1,8 @@
 using System.Collections;
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 // Pause and resume (the back key too), and the three ways out: restart, home and next.
 public sealed partial class PlayArea
@@ -17,12 +18,22 @@ public sealed partial class PlayArea
     public void BT_Resume() => onResume();
 
     /// <summary>Opens the pause panel: freezes the truck, suspends the clock, mutes the scene; refused once the level is decided.</summary>
-    public void onPaused()
+    public void onPaused() => OpenPause(withAdvert: true);
+
+    // The window lost focus or was minimised: on the desktop frames go on, so the level must stop by itself. No
+    // full-screen advert here: it would greet a player who only switched windows.
+    protected override void OnAppPause()
+    {
+        if (CHK_ALERT_OPEN != 0) return;
+        OpenPause(withAdvert: false);
+    }
+
+    private void OpenPause(bool withAdvert)
     {
         if (CHK_GameOver != 0 || CHK_LEVEL_Complete != 0) return;
         if (isTruckTrailorAttached) StopClock();
         var ads = Ads;
-        ads?.ShowInterstitial();
+        if (withAdvert) ads?.ShowInterstitial();
         ads?.ShowBanner();
         App.Audio.MasterVolume = 0f;
         var s = Sound;
@@ -50,7 +61,7 @@ public sealed partial class PlayArea
         Time.TimeScale = 1f;
         LockNavigation();
         Sound?.IndicatorSound.Stop();
-        StartRoutine(LoadScene(GameBoot.LoadingScene, 0.5f));
+        StartRoutine(LoadScene(SceneNames.Loading, 0.5f));
     }
 
     /// <summary>Home: the loading scene opens the menu.</summary>
@@ -62,7 +73,7 @@ public sealed partial class PlayArea
         Time.TimeScale = 1f;
         LockNavigation();
         Settings.SetInt(StoredKeys.ChkHome, 1);
-        StartRoutine(LoadScene(GameBoot.LoadingScene, 0.5f));
+        StartRoutine(LoadScene(SceneNames.Loading, 0.5f));
     }
 
     /// <summary>Next: the menu opens the level selection at the next level (wrapping to 1 after the last).</summary>
@@ -76,7 +87,7 @@ public sealed partial class PlayArea
         LockNavigation();
         var s = Sound;
         if (s != null) s.nextClick = true;
-        StartRoutine(LoadScene(GameBoot.LoadingScene, 0.5f));
+        StartRoutine(LoadScene(SceneNames.Loading, 0.5f));
     }
 
     private void LockNavigation()
@@ -104,13 +115,13 @@ public sealed partial class PlayArea
     {
         // the indicator tick loops on the sound manager, which outlives this scene
         Sound?.IndicatorSound.Stop();
-        Scenes.LoadScene(GameBoot.LoadingScene);
+        Scenes.LoadScene(SceneNames.Loading);
     }
 
     /// <summary>The driving controls' home button: straight to the menu, without the loading scene.</summary>
     public void MobileHome()
     {
         Sound?.IndicatorSound.Stop();
-        Scenes.LoadScene(GameBoot.MenuScene);
+        Scenes.LoadScene(SceneNames.Menu);
     }
 }

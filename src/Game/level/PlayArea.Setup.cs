@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.State;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 // Level set-up: the stored level and truck become a playable level on the controller's first frame.
 public sealed partial class PlayArea
@@ -39,8 +40,8 @@ public sealed partial class PlayArea
         CreateRig();
     }
 
-    // A damaged settings file can hold a level or truck off the lists; level 1 and truck 1 are always open and
-    // owned, so they stand in, and the store is set to match so next and the menu go on from the level played.
+    // A damaged settings file can hold a level off the list or a truck off the list or not bought; level 1 and an
+    // owned truck stand in, and the store is set to match so next and the menu go on from the level played.
     private void RepairStoredChoice()
     {
         int levels = Math.Min(lvl_Manger.levels.Count, pos.Length);
@@ -49,10 +50,11 @@ public sealed partial class PlayArea
             lvlno = 1;
             Settings.SetInt(StoredKeys.LvlNo, 1);
         }
-        if (CAR_INDEX < 1 || CAR_INDEX > Math.Min(All_Cars.Length, Trailors.Length))
+        int truck = TruckChoice.Owned(Settings, CAR_INDEX, Math.Min(All_Cars.Length, Trailors.Length));
+        if (truck != CAR_INDEX)
         {
-            CAR_INDEX = 1;
-            Settings.SetInt(StoredKeys.SelectedCarIndex, 1);
+            CAR_INDEX = truck;
+            Settings.SetInt(StoredKeys.SelectedCarIndex, truck);
         }
     }
 

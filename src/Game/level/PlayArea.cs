@@ -1,19 +1,19 @@
 using RigPark.Engine;
+using RigPark.Game.Ads;
+using RigPark.Game.Audio;
+using RigPark.Game.State;
 using RigPark.Traffic;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 /// <summary>
 /// The controller of the game scene "PlayArea_Final": it turns the stored level and truck into a playable level on its
 /// first frame and then runs the level's rules: the clock, hitching, parking, failures, pause, the outcome dialogs and
 /// the way out. Its partial files hold one concern each (set-up, clock, pause, outcome, hitching, failures, audio).
 /// </summary>
-public sealed partial class PlayArea : Behaviour
+public sealed partial class PlayArea : SingleInstance<PlayArea>
 {
-    /// <summary>The live controller of the running game scene.</summary>
-    public static PlayArea instance;
-
     // ---- filled by the scene author ------------------------------------------------------------
     /// <summary>One truck template per catalogue truck; truck n uses entry n-1.</summary>
     public Template[] All_Cars;
@@ -38,6 +38,9 @@ public sealed partial class PlayArea : Behaviour
     public Label failReasonText;
     /// <summary>Start-key overlay, shown by the set-up.</summary>
     public GameObject StartKey_BG;
+    /// <summary>The short hint shown when the trailer refuses to couple or uncouple, and its text.</summary>
+    public GameObject couplingHint;
+    public Label couplingHintText;
     /// <summary>Scenery that turns towards the truck.</summary>
     public LookAtPlayer[] Trees = Array.Empty<LookAtPlayer>();
     /// <summary>The level clock display; its object is shown at hitching.</summary>
@@ -114,22 +117,7 @@ public sealed partial class PlayArea : Behaviour
     /// <summary>True while the level clock's repeating call runs.</summary>
     public bool ClockRunning => IsInvoking(ClockCall);
 
-    protected override void OnCreated()
-    {
-        if (!IsLiveIn(instance, App)) instance = this;
-    }
-
-    protected override void OnAppQuit()
-    {
-        // a closed run leaves no controller behind for a run started later in the same process
-        if (instance == this) instance = null;
-    }
-
-    protected override void OnDestroyed()
-    {
-        CreditCoins();
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => CreditCoins();
 
     protected override void OnFrame()
     {
@@ -143,14 +131,7 @@ public sealed partial class PlayArea : Behaviour
     }
 
     /// <summary>The live sound manager of this run, or null.</summary>
-    private Sound_Manager Sound
-    {
-        get
-        {
-            var s = Sound_Manager.instance;
-            return IsLiveIn(s, App) ? s : null;
-        }
-    }
+    private Sound_Manager Sound => Sound_Manager.LiveIn(App);
 
     /// <summary>The live ad bridge of this run, or null.</summary>
     private AdsManager Ads

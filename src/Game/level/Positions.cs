@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Level;
 
 /// <summary>One level's spawn record: the truck's start, the candidate trailer points and parking points with their routes.</summary>
 public sealed class Positions

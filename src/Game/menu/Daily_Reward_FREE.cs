@@ -1,7 +1,11 @@
 using System.Collections;
 using RigPark.Engine;
+using RigPark.Game.Ads;
+using RigPark.Game.Audio;
+using RigPark.Game.State;
+using RigPark.Game.UI;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 /// <summary>
 /// The daily reward: once per local weekday the player claims the next step of a seven-step ladder (200 doubling to
@@ -62,18 +66,17 @@ public sealed class Daily_Reward_FREE : Behaviour
         var main = menu?.Splash_Obj;
         if (main == null || !main.ActiveSelf) return;
 
-        var garage = CAR_UPGRADE.instance;
         if (Claimable)
         {
             DailyReward_Canvas?.SetActive(true);
             main.SetActive(false);
-            garage?.Show_Hide_Banner_AD(true);
+            GarageLink.Banner(true);
         }
         else
         {
             DailyReward_Canvas?.SetActive(false);
             main.SetActive(true);
-            garage?.Show_Hide_Banner_AD(false);
+            GarageLink.Banner(false);
         }
     }
 
@@ -134,7 +137,7 @@ public sealed class Daily_Reward_FREE : Behaviour
     {
         Refresh();
         if (!Claimable) return;
-        Sound_Manager.FindIn(Scenes)?.CoinCollect_Sound();
+        Sound_Manager.LiveIn(App)?.CoinCollect_Sound();
 
         int v = Increse_Val;
         int next = v == Ladder.Length ? 1 : v + 1;
@@ -142,7 +145,7 @@ public sealed class Daily_Reward_FREE : Behaviour
         Settings.SetInt(StoredKeys.IncValue, next);
         Settings.SetString(StoredKeys.AcceptDay, Current_Day);
         Settings.SetInt(StoredKeys.TickVal, v);
-        Settings.SetInt(StoredKeys.CurrentGold, Settings.GetInt(StoredKeys.CurrentGold) + _xpRewardValue);
+        CoinBalance.Credit(Settings, _xpRewardValue);
         StartRoutine(WaitClose_Dialog());
     }
 
@@ -158,8 +161,7 @@ public sealed class Daily_Reward_FREE : Behaviour
     /// <summary>The close button (shown once today's reward is taken): back to the main panel, banner hidden.</summary>
     public void BT_Close_Click()
     {
-        var sound = Sound_Manager.instance;
-        if (!IsGone(sound)) sound.BT_CLICK_Sound();
+        Sound_Manager.LiveIn(App)?.BT_CLICK_Sound();
         DailyReward_Canvas?.SetActive(false);
         if (!IsGone(AdsManager.instance)) AdsManager.instance.HideBanner();
         Splash.instance?.Splash_Obj?.SetActive(true);

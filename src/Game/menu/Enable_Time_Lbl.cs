@@ -1,6 +1,7 @@
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 /// <summary>Shows the free-coin cooldown's time left as mm:ss on the label of its own object; empty when none runs.</summary>
 public sealed class Enable_Time_Lbl : Behaviour
@@ -12,7 +13,7 @@ public sealed class Enable_Time_Lbl : Behaviour
     protected override void OnFrame()
     {
         _label ??= GetComponent<Label>();
-        float t = Settings.GetFloat(StoredKeys.FreeCoinEnableTime);
+        float t = FreeCoinTime.Left(Settings);
         secTimer = t;
         minutes = MathF.Floor(t / 60f);
         seconds = t % 60f;

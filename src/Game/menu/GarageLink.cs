@@ -1,6 +1,7 @@
 using RigPark.Engine;
+using RigPark.Game.Garage;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 /// <summary>
 /// The one place the menu reaches the garage controller (`CAR_UPGRADE.instance`): the advert switches, the truck

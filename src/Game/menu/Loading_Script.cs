@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using RigPark.Engine;
+using RigPark.Game.Audio;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 /// <summary>
 /// The loading scene: picks the destination from "CHK_HOME", loads it in the background while the bar and the
@@ -34,10 +36,10 @@ public sealed class Loading_Script : Behaviour
         if (Settings.GetInt(StoredKeys.MusicFlag) == 0)
         {
             App.Audio.MasterVolume = 1f;
-            Sound_Manager.FindIn(Scenes)?.BG_Play();
+            Sound_Manager.LiveIn(App)?.BG_Play();
         }
 
-        Destination = Settings.GetInt(StoredKeys.ChkHome) == 1 ? GameBoot.MenuScene : GameBoot.GameScene;
+        Destination = Settings.GetInt(StoredKeys.ChkHome) == 1 ? SceneNames.Menu : SceneNames.Game;
         // a destination that is not part of this build leaves the count standing at 99 rather than crashing
         if (Scenes.Has(Destination)) async = Scenes.LoadSceneAsync(Destination);
         else Log.Warn($"loading: no scene named '{Destination}' in this build");

@@ -1,6 +1,7 @@
 using RigPark.Engine;
+using RigPark.Game.Content;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 /// <summary>
 /// Keeps the menu's two sets apart. While the garage panel (which lives inside the main panel) shows, the main
@@ -18,6 +19,8 @@ public sealed class MainMenuLayout : Behaviour
     public Camera MenuCamera;
     /// <summary>The garage hall's camera (found by name when not set).</summary>
     public Camera GarageCamera;
+    /// <summary>Name of the garage hall's camera, found when <see cref="GarageCamera"/> is not set.</summary>
+    public const string GarageCameraName = "Garage_Camera";
 
     private bool? _garageLook;
 
@@ -35,7 +38,7 @@ public sealed class MainMenuLayout : Behaviour
 
     protected override void OnFirstFrame()
     {
-        GarageCamera ??= Scene.Find(GarageShowroom.CameraName, includeInactive: true)?.GetComponent<Camera>();
+        GarageCamera ??= Scene.Find(GarageCameraName, includeInactive: true)?.GetComponent<Camera>();
         Apply();
     }
 

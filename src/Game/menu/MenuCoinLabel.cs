@@ -1,7 +1,8 @@
 using System.Globalization;
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 /// <summary>Shows the coin balance on the main panel; it follows the stored balance every frame.</summary>
 public sealed class MenuCoinLabel : Behaviour

@@ -1,7 +1,9 @@
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.Content;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 /// <summary>
 /// The player's chosen truck on the menu's turning stand: it shows the truck "SELECTED_CAR_INDEX" names and swaps it

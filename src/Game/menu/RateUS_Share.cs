@@ -1,33 +1,17 @@
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 /// <summary>
 /// The menu's outward actions: the game's store page, the maker's page and the share message. Every address is
 /// built from the build's identity (<see cref="GameApp.Identity"/>), never written into the handlers.
 /// </summary>
-public sealed class RateUS_Share : Behaviour
+public sealed class RateUS_Share : SingleInstance<RateUS_Share>
 {
-    /// <summary>The live instance, recorded anew on each menu visit.</summary>
-    public static RateUS_Share instance;
-
     /// <summary>Toast shown once the share message is on the clipboard (the desktop form of sharing).</summary>
     public const string SharedToast = "Share message copied to the clipboard";
 
-    protected override void OnCreated()
-    {
-        if (!IsLiveIn(instance, App)) instance = this;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
-
-    protected override void OnAppQuit()
-    {
-        if (instance == this) instance = null;
-    }
 
     /// <summary>The game's store page: the store's app-details address followed by the package identifier.</summary>
     public static string StorePageUrl(AppIdentity id) => id.StoreAppUrl + Uri.EscapeDataString(id.PackageId);

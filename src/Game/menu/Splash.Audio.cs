@@ -1,6 +1,8 @@
 using RigPark.Engine;
+using RigPark.Game.Audio;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 // The menu's audio settings: effects volume as the master volume, music on the menu tune, sliders and mute buttons.
 public sealed partial class Splash
@@ -9,8 +11,8 @@ public sealed partial class Splash
     public void CheckSound_Music()
     {
         App.Audio.MasterVolume = Settings.GetFloat(StoredKeys.Sound);
-        var sound = Sound_Manager.instance;
-        if (Component.IsGone(sound)) return;
+        var sound = Sound_Manager.LiveIn(App);
+        if (sound == null) return;
         if (Settings.GetFloat(StoredKeys.Music) != 0f) sound.BG_Play();
         else sound.BG_Sound.Volume = 0f; // the game tune keeps its volume
     }

@@ -1,7 +1,8 @@
 using RigPark.Engine;
-using static RigPark.Game.UiNumbers;
+using RigPark.Game.State;
+using static RigPark.Game.UI.UiNumbers;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 // Level selection: one level at a time with its details, the lock rule and the truck requirement.
 public sealed partial class Splash
@@ -73,7 +74,7 @@ public sealed partial class Splash
         {
             BtReady.Interactable = false;
             BtBack.Interactable = false;
-            StartRoutine(LoadScene(GameBoot.LoadingScene, StartDelay));
+            StartRoutine(LoadScene(SceneNames.Loading, StartDelay));
             return;
         }
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 // The menu's delayed scene load.
 public sealed partial class Splash

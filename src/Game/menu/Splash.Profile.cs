@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.State;
+using RigPark.Game.UI;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 // The player profile: the form shown on a visit without a profile, its confirm rule, and the stored display.
 public sealed partial class Splash
@@ -50,7 +52,7 @@ public sealed partial class Splash
         {
             if (GlowImgs[i] == null) continue;
             GlowImgs[i].Transform.LocalScale = i == index ? new Vector3(1.1f) : Vector3.One;
-            GlowImgs[i].Color = i == index ? MenuStyle.Amber : MenuStyle.GlowIdle;
+            GlowImgs[i].Color = i == index ? GameStyle.Amber : GameStyle.GlowIdle;
         }
         ShowPicture(selectedImg, index);
     }

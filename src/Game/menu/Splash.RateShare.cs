@@ -1,6 +1,7 @@
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 // Rate, share, more games and quit, and the rate-us prompt that comes up by itself after early wins.
 public sealed partial class Splash

@@ -1,6 +1,8 @@
 using RigPark.Engine;
+using RigPark.Game.Audio;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 /// <summary>
 /// Controller of the menu scene "Splash": holds every menu panel and dialog, picks the panel shown on the first
@@ -8,7 +10,7 @@ namespace RigPark.Game;
 /// Level selection, the profile form, rate/share/quit, the audio settings and the delayed load live in the
 /// partial files next to this one.
 /// </summary>
-public sealed partial class Splash : Behaviour
+public sealed partial class Splash : SingleInstance<Splash>
 {
     // ---- panels and dialogs (shown or hidden as a whole) ---------------------------------
     public GameObject Splash_Obj;
@@ -27,8 +29,6 @@ public sealed partial class Splash : Behaviour
     /// <summary>The truck-required dialog.</summary>
     public GameObject forcefullyBuy_Obj;
 
-    /// <summary>The live menu controller.</summary>
-    public static Splash instance;
 
     // ---- settings panel -------------------------------------------------------------------
     public Slider soundSlider, musicSlider;
@@ -67,22 +67,6 @@ public sealed partial class Splash : Behaviour
     /// <summary>The garage panel (inside the main panel); the truck-required dialog leads on to it.</summary>
     public GameObject GaragePanel;
 
-    protected override void OnCreated()
-    {
-        if (!IsLiveIn(instance, App)) instance = this;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
-
-    protected override void OnAppQuit()
-    {
-        // a closed run leaves no controller behind for a run started later in the same process
-        if (instance == this) instance = null;
-    }
-
     protected override void OnFirstFrame()
     {
         // 1. the level catalogue
@@ -102,8 +86,8 @@ public sealed partial class Splash : Behaviour
         Check_Lvl_Lock_Unlock();
 
         // 4. back from the game scene's next-level button: straight to level selection
-        var sound = Sound_Manager.instance;
-        if (!Component.IsGone(sound) && sound.nextClick)
+        var sound = Sound_Manager.LiveIn(App);
+        if (sound != null && sound.nextClick)
         {
             sound.nextClick = false;
             Lvl_sel_obj.SetActive(true);
@@ -179,11 +163,7 @@ public sealed partial class Splash : Behaviour
     // ---- the sound manager and the garage's advert switches --------------------------------
 
     // A missing sound manager only costs the click; the handler still acts.
-    private static void ClickSound()
-    {
-        var sound = Sound_Manager.instance;
-        if (!Component.IsGone(sound)) sound.BT_CLICK_Sound();
-    }
+    internal void ClickSound() => Sound_Manager.LiveIn(App)?.BT_CLICK_Sound();
 
     private static void Banner(bool show) => GarageLink.Banner(show);
 

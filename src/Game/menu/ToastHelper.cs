@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Menu;
 
 /// <summary>The short message over the game for a few seconds; the platform draws it.</summary>
 public static class ToastHelper

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>Bobs an object up and down about where it was placed and turns it slowly (marker arrows).</summary>
 public sealed class Bob : Behaviour

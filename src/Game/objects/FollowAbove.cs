@@ -1,7 +1,8 @@
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.Level;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>Keeps an object hovering above another one; without a target it hovers over the level's truck (the guide arrow).</summary>
 public sealed class FollowAbove : Behaviour

@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>Hides its object a number of seconds of game time after it was last shown (hint panels).</summary>
 public sealed class HideAfter : Behaviour

@@ -1,6 +1,7 @@
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>Scenery that belongs to one level only (the blocks beside its slots): it stands while that level is played.</summary>
 public sealed class LevelProps : Behaviour

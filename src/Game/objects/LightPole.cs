@@ -1,4 +1,4 @@
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>Figures of the yard lamps tagged "LightPol": static until the truck knocks one, then a body of this mass.</summary>
 public static class LightPole

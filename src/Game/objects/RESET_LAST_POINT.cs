@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>A checkpoint: whatever drives through its trigger volume moves the reset marker "CAR_RESET_POS" here.</summary>
 public sealed class RESET_LAST_POINT : Behaviour

@@ -1,6 +1,7 @@
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Scenes;
 
 /// <summary>The game's scenes by name; one line per scene builder.</summary>
 internal static class SceneCatalog
@@ -8,8 +9,8 @@ internal static class SceneCatalog
     internal static void Register(SceneManager scenes)
     {
         scenes.Register(TestGroundScene.Name, TestGroundScene.Build);
-        scenes.Register(GameBoot.MenuScene, SplashScene.Build);
-        scenes.Register(GameBoot.LoadingScene, LoadingScene.Build);
-        scenes.Register(GameBoot.GameScene, PlayAreaScene.Build);
+        scenes.Register(SceneNames.Menu, SplashScene.Build);
+        scenes.Register(SceneNames.Loading, LoadingScene.Build);
+        scenes.Register(SceneNames.Game, PlayAreaScene.Build);
     }
 }

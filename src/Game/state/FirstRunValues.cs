@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.State;
 
 /// <summary>The starting values of a fresh install, written once, in a fixed order, with the done-flag last.</summary>
 public static class FirstRunValues
@@ -10,6 +10,28 @@ public static class FirstRunValues
     public static readonly int[] Engine = { 600, 625, 650, 675, 700 };
     public static readonly int[] Speed = { 120, 130, 140, 150, 160 };
     public static readonly int[] Brake = { 19000, 19500, 20000, 20500, 21000 };
+
+    /// <summary>The values of the cooldown's own first-run block (see <c>Counter</c>), by key.</summary>
+    public static readonly IReadOnlyDictionary<string, int> CooldownInts = new Dictionary<string, int>
+    {
+        [StoredKeys.OneTimeSet] = 1,
+        [StoredKeys.FocusSss] = 0,
+    };
+
+    /// <summary>
+    /// Gives keys the store dropped as damaged (a wrong type, a number out of range) their first-run value, so a bad
+    /// entry leaves a working game (sound on, a control scheme, the first-run done) and the rest of the file stands.
+    /// </summary>
+    public static void RestoreDropped(SettingsStore s)
+    {
+        if (s.DroppedKeys.Count == 0) return;
+        var fresh = new SettingsStore(null); // the same writes as a first run, into memory only
+        Apply(fresh);
+        var ints = new Dictionary<string, int>(fresh.Ints);
+        foreach (var kv in CooldownInts) ints[kv.Key] = kv.Value;
+        var floats = new Dictionary<string, float>(fresh.Floats) { [StoredKeys.FreeCoinEnableTime] = 0f };
+        s.RestoreDropped(ints, floats);
+    }
 
     /// <summary>Writes the first-run values unless "FIRST_TIME_VALUES" already holds anything but 0.</summary>
     /// <returns>True when the values were written.</returns>

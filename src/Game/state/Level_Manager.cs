@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.State;
 
 /// <summary>The level catalogue: one record per level, loaded once from the resource "Qx/Level_Manager".</summary>
 public sealed class Level_Manager

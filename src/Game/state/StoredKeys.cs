@@ -1,4 +1,4 @@
-namespace RigPark.Game;
+namespace RigPark.Game.State;
 
 /// <summary>
 /// Every key the game keeps in the stored settings, in one place. Keys are byte-exact ("Sound" and "SOUND" differ);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.UI;
 
 /// <summary>Squashes a button to 85 % of its height while it is held and lets it spring back when released.</summary>
 public sealed class Button_Press_Scale : Behaviour

@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.UI;
 
 /// <summary>Holds the title and value labels of a result panel; the scene decides what they show.</summary>
 public sealed class Game_over : Behaviour

@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.UI;
 
 /// <summary>Blinks the image (white) or the label (red) on this object with a two-second period of game time.</summary>
 public sealed class Image_Open_Close : Behaviour

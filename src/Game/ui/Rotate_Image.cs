@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.UI;
 
 /// <summary>Keeps an image spinning about its Z axis, 2 degrees per rendered frame (also while the game is frozen).</summary>
 public sealed class Rotate_Image : Behaviour

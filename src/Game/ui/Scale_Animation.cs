@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.UI;
 
 /// <summary>
 /// Pulses an element between scale 1 and 1.2 with a 0.8 s period of game time, from its first frame until stopped.

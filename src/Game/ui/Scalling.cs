@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.UI;
 
 /// <summary>
 /// A heartbeat: the element grows towards 1.3 until its x scale reaches 1.1, then shrinks towards 0.9 until it is

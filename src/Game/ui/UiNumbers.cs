@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace RigPark.Game;
+namespace RigPark.Game.UI;
 
 /// <summary>Numbers as the labels show them, the same on every machine whatever its regional settings.</summary>
 internal static class UiNumbers

@@ -1,7 +1,8 @@
 using System.Collections;
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Vehicle;
 
 /// <summary>
 /// Drifting pays: while the stored flag "DRIFT_START" is 1 a combo counts up one coin every 0.2 s of game time and
@@ -9,7 +10,7 @@ namespace RigPark.Game;
 /// total "GamePlayDrift_Coin", and the combo panel hides. A drift that resumes before the banking keeps its combo.
 /// The flag's writer is <see cref="DriftSensor"/> on the truck.
 /// </summary>
-public sealed partial class DriftCoin_Plus : Behaviour
+public sealed class DriftCoin_Plus : Behaviour
 {
     /// <summary>Seconds of drifting per coin.</summary>
     public const float TickSeconds = 0.2f;
@@ -86,7 +87,7 @@ public sealed partial class DriftCoin_Plus : Behaviour
         int combo = (int)DriftCoin_Value;
         DriftCoin_Value = 0;
         if (combo <= 0) return;
-        Settings.SetInt(StoredKeys.CurrentGold, Settings.GetInt(StoredKeys.CurrentGold) + combo);
+        CoinBalance.Credit(Settings, combo);
         Settings.SetInt(StoredKeys.GamePlayDriftCoin, Settings.GetInt(StoredKeys.GamePlayDriftCoin) + combo);
     }
 

@@ -1,7 +1,8 @@
 using RigPark.Engine;
+using RigPark.Game.State;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Vehicle;
 
 /// <summary>
 /// Writes the stored flag "DRIFT_START" that the drift counter reads: 1 while the truck slides sideways at speed,

@@ -1,7 +1,7 @@
 using RigPark.Engine;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Vehicle;
 
 // The light system at the vehicle package's call sites: the dashboard's indicator and head-light buttons, the
 // on-screen controls' brake read and the truck's gearbox. Every handler is a static method that acts on the

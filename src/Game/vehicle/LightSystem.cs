@@ -1,8 +1,10 @@
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.Audio;
+using RigPark.Game.Level;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Vehicle;
 
 /// <summary>
 /// The truck's lamps: brake, reverse, head light with its beam, and four indicators. It only switches lamp objects on
@@ -138,8 +140,8 @@ public sealed partial class LightSystem : Behaviour
     {
         get
         {
-            var s = Sound_Manager.instance;
-            return IsLiveIn(s, App) && s.IndicatorSound != null ? s : null;
+            var s = Sound_Manager.LiveIn(App);
+            return s != null && s.IndicatorSound != null ? s : null;
         }
     }
 

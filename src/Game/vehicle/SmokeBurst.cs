@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Vehicle;
 
 /// <summary>A smoke puff that goes off each time its object is switched on (the throttle hook restarts it that way).</summary>
 public sealed class SmokeBurst : Behaviour

@@ -1,7 +1,7 @@
 using RigPark.Engine;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Vehicle;
 
 /// <summary>Smoke from a sliding tyre: it streams while the tyre slips across or along the ground, thicker the faster it slides.</summary>
 public sealed class TyreSmoke : Behaviour

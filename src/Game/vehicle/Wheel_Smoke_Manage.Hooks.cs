@@ -1,7 +1,8 @@
 using RigPark.Engine;
+using RigPark.Game.State;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Vehicle;
 
 // The smoke at the vehicle package's call sites: each read of the throttle button (a fresh press restarts the puff
 // and asks for a colour copy) and the end of every wheel's friction update (the copy itself). The handlers are static

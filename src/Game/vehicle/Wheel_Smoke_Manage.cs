@@ -1,13 +1,13 @@
 using RigPark.Engine;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Vehicle;
 
 /// <summary>
 /// On the truck: knocks street lamps tagged "Light_POLE" over on contact, and holds the truck's smoke effects: the
 /// puff restarted on each fresh throttle press (<see cref="WheelSmoke_Obj"/>) and the tyre smoke whose colour follows
 /// the wheels' ground smoke (<see cref="WheelSmoke_arr"/>). The vehicle package reaches it through its hooks (see the
-/// hooks file); <see cref="Attach"/> fits the whole set to a truck.
+/// hooks file); the game scene's builder fits the whole set to a truck.
 /// </summary>
 public sealed partial class Wheel_Smoke_Manage : Behaviour
 {

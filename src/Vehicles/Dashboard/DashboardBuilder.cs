@@ -4,13 +4,13 @@ namespace RigPark.Vehicles;
 
 /// <summary>The dashboard a builder returns: the readout, its buttons and the gear lever.</summary>
 public sealed record Dashboard(DashboardDisplay Display, DashboardButton LeftIndicator, DashboardButton RightIndicator,
-    DashboardButton Hazard, DashboardButton HeadLights, DashboardButton EngineKey, DashboardButton Gear);
+    DashboardButton Hazard, DashboardButton HeadLights, DashboardButton EngineKey, DashboardButton Gear, DashboardButton Uncouple);
 
 /// <summary>
 /// Builds the dashboard on its own canvas, a strip at the bottom centre. Object names (stable):
 /// "Dashboard" (canvas, holds the <see cref="DashboardDisplay"/>), "DashboardPanel", "Speed_Text", "SpeedUnit_Text",
 /// "GearNo_Text", "Direction_Text", "LeftIndicatorImage", "RightIndicatorImage", buttons "BT_LeftIndicator",
-/// "BT_RightIndicator", "BT_Hazard", "BT_HeadLight", "BT_EngineKey", and the gear lever "Gear" with its slider
+/// "BT_RightIndicator", "BT_Hazard", "BT_HeadLight", "BT_EngineKey", "BT_Uncouple", and the gear lever "Gear" with its slider
 /// "Gear_Slider" (0 D, 1 R).
 /// </summary>
 public static class DashboardBuilder
@@ -37,16 +37,17 @@ public static class DashboardBuilder
         display.rightIndicator.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, 180);
 
         var left = Button(p, "BT_LeftIndicator", DashboardButtonType.LeftIndicator, vehicle, DashboardIcons.LeftIndicator, -245, bottom);
-        var hazard = Button(p, "BT_Hazard", DashboardButtonType.Hazard, vehicle, new[] { DashboardIcons.Hazard, DashboardIcons.Hazard }, -160, bottom);
-        var head = Button(p, "BT_HeadLight", DashboardButtonType.HeadLights, vehicle, DashboardIcons.HeadLights, -80, bottom);
-        var key = Button(p, "BT_EngineKey", DashboardButtonType.EngineKey, vehicle, DashboardIcons.EngineKey, 0, bottom);
+        var hazard = Button(p, "BT_Hazard", DashboardButtonType.Hazard, vehicle, new[] { DashboardIcons.Hazard, DashboardIcons.Hazard }, -172, bottom);
+        var head = Button(p, "BT_HeadLight", DashboardButtonType.HeadLights, vehicle, DashboardIcons.HeadLights, -101, bottom);
+        var key = Button(p, "BT_EngineKey", DashboardButtonType.EngineKey, vehicle, DashboardIcons.EngineKey, -30, bottom);
+        var uncouple = Button(p, "BT_Uncouple", DashboardButtonType.Uncouple, vehicle, new[] { DashboardIcons.Uncouple, DashboardIcons.Uncouple }, 41, bottom);
         var right = Button(p, "BT_RightIndicator", DashboardButtonType.RightIndicator, vehicle, DashboardIcons.LeftIndicator, 245, bottom);
         right.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, 180);
         left.image.Sprite = DashboardIcons.LeftIndicator[0];
         right.image.Sprite = DashboardIcons.LeftIndicator[0];
         key.image.Sprite = DashboardIcons.EngineKey[1];
 
-        var gearObj = UiFactory.Make(p, "Gear", UiAnchor.Center, 120, bottom, 130, 44);
+        var gearObj = UiFactory.Make(p, "Gear", UiAnchor.Center, 145, bottom, 130, 44);
         var slider = UiFactory.Slider(gearObj, "Gear_Slider", 0f, UiAnchor.Center, 0, 0, 70, 34);
         slider.WholeNumbers = true;
         UiFactory.Label(gearObj, "Gear_D", "D", 22, UiAnchor.Left, 0, 0, 26, 30);
@@ -54,7 +55,7 @@ public static class DashboardBuilder
         var gear = gearObj.AddComponent(new DashboardButton { type = DashboardButtonType.GearLever, vehicle = vehicle, gearSlider = slider });
 
         canvas.AddComponent(display);
-        return new Dashboard(display, left, right, hazard, head, key, gear);
+        return new Dashboard(display, left, right, hazard, head, key, gear, uncouple);
     }
 
     private static DashboardButton Button(GameObject panel, string name, DashboardButtonType type, VehicleController vehicle, Sprite[] looks, float x, float y)

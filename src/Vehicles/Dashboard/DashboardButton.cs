@@ -88,6 +88,9 @@ public sealed class DashboardButton : Behaviour
             case DashboardButtonType.GearLever:
                 if (gearSlider != null) gearSlider.Value = ReverseSelected ? 0f : 1f;
                 break;
+            case DashboardButtonType.Uncouple:
+                v.AttachedTrailer?.Uncouple();
+                break;
         }
         Clicked?.Invoke(this);
         Refresh();

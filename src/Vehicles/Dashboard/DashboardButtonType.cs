@@ -1,4 +1,4 @@
 namespace RigPark.Vehicles;
 
 /// <summary>What a dashboard button does.</summary>
-public enum DashboardButtonType { LeftIndicator, RightIndicator, Hazard, HeadLights, EngineKey, GearLever }
+public enum DashboardButtonType { LeftIndicator, RightIndicator, Hazard, HeadLights, EngineKey, GearLever, Uncouple }

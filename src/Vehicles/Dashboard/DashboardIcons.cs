@@ -41,6 +41,14 @@ public static class DashboardIcons
         c.FillRoundedRect(8, 22, 28, 56, 6, k);
     }
 
+    /// <summary>Uncouple: the fifth wheel's plate with its open jaw and an arrow leading out of it.</summary>
+    public static Sprite Uncouple => UiIcons.Get("dash-uncouple", c =>
+    {
+        var k = new Color(0.95f, 0.75f, 0.2f);
+        c.StrokeCircle(50, 58, 30, 8, k);
+        c.FillPolygon(W, 50, 6, 72, 30, 58, 30, 58, 52, 42, 52, 42, 30, 28, 30);
+    });
+
     /// <summary>The engine key: [0] shown when a click starts the engine (green), [1] when it stops it (red).</summary>
     public static Sprite[] EngineKey => new[] { Key("start", Green), Key("stop", new Color(0.95f, 0.25f, 0.2f)) };
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Color = RigPark.Engine.Color;
 using RigPark.Engine;
 using RigPark.Engine.Raylib;
+using Color = RigPark.Engine.Color;
 
 namespace RigPark.Backend.Tests;
 

@@ -1,5 +1,5 @@
-using RigPark.Engine;
 using System.Globalization;
+using RigPark.Engine;
 using RigPark.Game.Tests.Garage;
 
 namespace RigPark.Game.Tests.Daily;
@@ -158,6 +158,54 @@ public class FreeCoinCooldownTests
         Assert.False(Overlap(time, Box("BT_FreeCoin_Text")));
         Assert.False(Overlap(time, Box("BT_FreeCoin_Icon")));
         Assert.True(time.X >= button.X && time.Right <= button.Right && time.Y >= button.Y && time.Bottom <= button.Bottom);
+    }
+
+    /// <summary>Runs <paramref name="seconds"/> of frames with the local clock moving along, as the desktop does.</summary>
+    private static void LiveSeconds(HeadlessGame g, float seconds)
+    {
+        for (int sec = 0; sec < (int)seconds; sec++)
+        {
+            g.RunFrames(60);
+            g.Clock.Advance(TimeSpan.FromSeconds(1));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]   // the window lost focus: frames keep running meanwhile
+    [InlineData(false)]  // minimised: no frames until it is back
+    public void Three_pauses_of_a_minute_cost_three_minutes_whatever_the_window_does(bool framesRun)
+    {
+        using var game = WithCooldown(1000f);
+        game.RunFrames(1);
+        for (int i = 0; i < 3; i++)
+        {
+            game.Pause();
+            if (framesRun) LiveSeconds(game, 60f);
+            else game.Clock.Advance(TimeSpan.FromSeconds(60));
+            game.Resume();
+            game.RunFrames(1);
+        }
+        Assert.InRange(Left(game), 819f, 821f);
+    }
+
+    [Theory]
+    [InlineData(999999f)]
+    [InlineData(3601f)]
+    [InlineData(1e30f)]
+    public void A_stored_cooldown_beyond_an_hour_reads_as_one_hour(float stored)
+    {
+        using var game = WithCooldown(stored);
+        game.OpenGarage();
+        game.RunFrames(1);
+        Assert.Equal("60:00", game.Text("FreeCoin_Time"));
+        game.RunSeconds(1.02f);
+        Assert.Equal("59:59", game.Text("FreeCoin_Time"));
+        game.Pause();                                   // an hour away ends it, not eleven days
+        game.Clock.Advance(TimeSpan.FromSeconds(3600));
+        game.Resume();
+        game.RunFrames(2);
+        Assert.Equal("", game.Text("FreeCoin_Time"));
+        Assert.False(game.Garage().FreeCoinCoolingDown);
     }
 
     private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;

@@ -27,4 +27,33 @@ public class DamagedStoreLevelTests
         Assert.Equal(level, run.Settings.GetInt(StoredKeys.LvlNo));
         Assert.Equal(truck, run.Settings.GetInt(StoredKeys.SelectedCarIndex));
     }
+
+    [Theory]
+    [InlineData(3, "1", 1)]       // a truck never bought
+    [InlineData(4, "1,2", 2)]     // the best owned truck stands in
+    [InlineData(2, "1,2", 2)]     // an owned choice is kept
+    [InlineData(5, "", 1)]        // nothing owned at all: truck 1, which costs nothing
+    public void A_stored_truck_that_is_not_owned_gives_way_to_an_owned_one(int stored, string owned, int expected)
+    {
+        var own = owned.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToHashSet();
+        void Own(SettingsStore s) { for (int n = 1; n <= 5; n++) s.SetInt(StoredKeys.CarBuy(n), own.Contains(n) ? 1 : 0); }
+
+        using (var run = new LevelRun(level: 1, truck: stored, arrange: Own))
+        {
+            Assert.Equal(expected, run.Area.CAR_INDEX);
+            Assert.Equal(expected, run.Settings.GetInt(StoredKeys.SelectedCarIndex));
+        }
+
+        var dir = Path.Combine(Path.GetTempPath(), "rigpark-level-" + Guid.NewGuid().ToString("N"));
+        var store = new SettingsStore(dir);
+        FirstRunValues.Apply(store);
+        store.SetInt(StoredKeys.UserInfoShow, 100);
+        store.SetInt(StoredKeys.SelectedCarIndex, stored);
+        Own(store);
+        store.Save();
+        using var menu = new HeadlessGame(dir);
+        menu.RunFrames(3);
+        Assert.Equal(expected, menu.App.Scenes.Active.FindComponent<CAR_UPGRADE>(includeInactive: true).CAR_INDEX);
+        Assert.Equal(expected, menu.Settings.GetInt(StoredKeys.SelectedCarIndex));
+    }
 }

@@ -1,6 +1,6 @@
 using RigPark.Engine;
-using RigPark.Vehicles;
 using RigPark.Game.Tests.Garage;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Tests.Level;
 

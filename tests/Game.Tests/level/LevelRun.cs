@@ -18,6 +18,7 @@ internal sealed class LevelRun : IDisposable
         FirstRunValues.Apply(store);
         store.SetInt(StoredKeys.LvlNo, level);
         store.SetInt(StoredKeys.SelectedCarIndex, truck);
+        if (truck >= 1 && truck <= FirstRunValues.TruckCount) store.SetInt(StoredKeys.CarBuy(truck), 1); // only an owned truck is stored
         store.SetInt(StoredKeys.Traffic, traffic ? 1 : 0);
         arrange?.Invoke(store);
         store.Save();

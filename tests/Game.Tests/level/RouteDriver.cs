@@ -78,9 +78,10 @@ internal sealed class RouteDriver : IDriverInputSource
                 float beta = MathF.Atan2(Vector3.Dot(to, truck.Transform.Right), Vector3.Dot(to, back));
                 float steer = Math.Clamp(beta * 2.2f, -1f, 1f);
                 float speed = -kmh;               // positive while going backwards
-                float want = 6f;
-                float drive = speed < want ? Math.Clamp(0.25f + (want - speed) * 0.1f, 0f, 0.6f) : 0f;
-                float hold = speed > want + 2f && kmh < -3.5f ? 0.2f : 0f;
+                // under the coupling speed: the trailer couples only when the attach points meet slowly
+                float want = 3f;
+                float drive = speed < want ? Math.Clamp(0.3f + (want - speed) * 0.15f, 0f, 0.7f) : 0f;
+                float hold = speed > want + 0.8f ? 0.3f : 0f;
                 _now = new DriverInput(hold, drive, steer);
                 break;
             }

@@ -49,8 +49,10 @@ public class LevelPiecesTests
         var dir = Vector3.Normalize(road.to - road.from);
         var lamp = lamps.OrderBy(b => Vector3.Distance(b.Transform.Position, road.from)).First();
         var at = lamp.Transform.Position;
-        var start = at - dir * 12f + new Vector3(0, 0.3f, 0);
-        var rot = LevelLayout.Yaw(LevelLayout.HeadingDeg(start, at));
+        // the truck's side lined up with the lamp, clear of the rail beyond it
+        var toCentre = Vector3.Normalize(new Vector3(road.from.X - at.X, 0, road.from.Z - at.Z) - dir * Vector3.Dot(road.from - at, dir));
+        var start = at - dir * 12f + toCentre * 1f + new Vector3(0, 0.3f, 0);
+        var rot = LevelLayout.Yaw(LevelLayout.HeadingDeg(Vector3.Zero, dir));
         run.Truck.Rigidbody.Teleport(start, rot);
         run.Truck.inputSource = new Pedals { Now = new DriverInput(1f, 0f, 0f) };
         Assert.True(run.Until(() => !lamp.IsKinematic, 8f), "the lamp was not knocked");

@@ -13,7 +13,7 @@ public class DriftCoinTests
             Runner = new HeadlessRunner(App);
             App.Settings.SetInt(StoredKeys.CurrentGold, gold);
             App.Settings.SetInt(StoredKeys.GamePlayDriftCoin, 37);      // left from the last level
-            App.Scenes.Register("Hud", s => Script = DriftCoin_Plus.CreateHud(UiFactory.Canvas(s, "HUD")));
+            App.Scenes.Register("Hud", s => Script = PlayAreaScene.BuildDriftHud(UiFactory.Canvas(s, "HUD")));
             App.Scenes.LoadImmediately("Hud");
             Runner.RunFrames(1);
         }

@@ -28,7 +28,7 @@ internal sealed class FlatYard
             var yard = s.Create("Yard", null, new Vector3(0, -0.5f, 0));
             yard.AddComponent(new BoxCollider { Size = new Vector3(1200, 1, 1200), Material = surface ?? ground.Entries[0].Material });
             var root = PlayAreaScene.BuildTruck(truck, ground);
-            if (root.GetComponent<Wheel_Smoke_Manage>() == null) Wheel_Smoke_Manage.Attach(root);
+            if (root.GetComponent<Wheel_Smoke_Manage>() == null) PlayAreaScene.FitSmoke(root);
             root.Transform.LocalPosition = Vector3.Zero;
             s.Add(root);
             Truck = root.GetComponent<VehicleController>();

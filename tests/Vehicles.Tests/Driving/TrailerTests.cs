@@ -31,8 +31,7 @@ public class TrailerTests
         float joinedAt = -1;
         y.Trailer.Joined += (_, _) => joinedAt = y.App.Time.Time;
         y.Seconds(1);
-        y.Driver.Set(brake: 0.4f);                 // reverse slowly
-        y.Until(() => steps.Count > 0, 30);
+        y.ReverseSlowlyUntil(() => steps.Count > 0, 30);
         var step = Assert.Single(steps);
         Assert.Same(y.Truck, step.v);
         Assert.False(y.Trailer.IsAttached);
@@ -122,8 +121,7 @@ public class TrailerTests
         y.Driver.Set(gas: 0.5f);
         y.Seconds(3);
         Assert.True(y.Trailer.Transform.Position.Z < 1f, "the trailer stayed parked");
-        y.Driver.Set(brake: 0.4f);
-        y.Until(() => joins > 0, 30);
+        y.ReverseSlowlyUntil(() => joins > 0, 30);
         Assert.Equal(1, joins);
     }
 }

@@ -58,6 +58,18 @@ internal sealed class Yard
     public Vector3 TruckPos => Truck.Transform.Position;
     public float Kmh => Truck.speed;
 
+    /// <summary>Backs up at walking pace (about 3 km/h, under the coupling speed) until the condition holds; returns the seconds taken.</summary>
+    public float ReverseSlowlyUntil(Func<bool> condition, float maxSeconds, float steer = 0f)
+    {
+        int frames = 0, max = (int)(maxSeconds * 60);
+        while (!condition() && frames < max)
+        {
+            Driver.Set(brake: Kmh > -3f ? 0.35f : 0f, steer: steer);
+            Runner.Step(); frames++;
+        }
+        return frames / 60f;
+    }
+
     /// <summary>Holds full throttle until the truck reaches <paramref name="kmh"/>.</summary>
     public void DriveUpTo(float kmh, float steer = 0f)
     {

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>The drum kit of the game's tunes, all synthesised: kick, snare, clap, hats, shaker.</summary>
 internal static class Drums

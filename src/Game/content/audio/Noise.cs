@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>Seeded white noise (xorshift): the same seed gives the same hiss, so every clip is reproducible.</summary>
 internal struct Noise

@@ -1,4 +1,4 @@
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>
 /// A line of music written as text, one token per step: a note name ("C5", "F#4", "Bb3") starts a note,

@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 // The one-shot effects and the indicator loop. Peaks are set per clip so that the effects sit at sensible levels
 // against each other: clicks and ticks lighter, horn and jingles fuller.

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 // The truck's air horn: two reed tones a minor third apart (233 and 277 Hz), each a buzzing saw shaped by the
 // horn's bell resonances. Pressure builds over the first 80 ms (pitch rises into tune, level swells) and sags

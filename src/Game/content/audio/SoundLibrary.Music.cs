@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 // The two looping tunes. Both are written into wrapping buffers whose length is exactly the bars they hold,
 // so tails and echoes that ring past the last bar land at the top of the loop.

@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>
 /// Every sound of the game, synthesised in code as 44.1 kHz mono PCM. The clips are made once per run, on first

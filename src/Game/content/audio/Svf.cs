@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>
 /// A state-variable filter in the trapezoidal form: stable at any cutoff and resonance, so the synth can sweep it

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>Oscillator shapes of <see cref="Voice"/>.</summary>
 internal enum Wave { Sine, Triangle, Saw, Square }

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>
 /// A mono buffer that synthesised notes are mixed into. A looping buffer wraps whatever runs past its end back to

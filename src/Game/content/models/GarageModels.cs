@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>
 /// The garage showroom where one truck stands on a turntable, and the menu's backdrop: a depot yard at dusk.
@@ -128,6 +128,14 @@ public static class GarageModels
         }
         return root;
     }
+
+    /// <summary>The menu's turning stand: a dark disc with a steel top and a hazard-striped rim, 11 m across; origin at its foot.</summary>
+    public static Mesh MenuTruckStand => MeshCache.Get("MenuTruckStand", b =>
+    {
+        b.Cylinder(new Vector3(0, 0.2f, 0), 5.6f, 5.4f, 0.4f, 1, 48, ModelPalette.Chassis);
+        b.Cylinder(new Vector3(0, 0.42f, 0), 5.2f, 5.2f, 0.06f, 1, 48, ModelPalette.Steel);
+        b.Cylinder(new Vector3(0, 0.36f, 0), 5.45f, 5.45f, 0.08f, 1, 48, ModelPalette.Hazard);
+    });
 
     private static readonly Vector3[] YardPoles = Enumerable.Range(0, 5).Select(i => new Vector3(-20 + i * 10, 0, 12)).ToArray();
 

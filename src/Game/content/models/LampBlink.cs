@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>
 /// Flashes an indicator lamp while its object is active by switching the lamp's renderer, on game time.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>Bobs its object up and down and turns it about Y, on game time (still while the game is frozen).</summary>
 public sealed class MarkerBounce : Behaviour

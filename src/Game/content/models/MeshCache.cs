@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>
 /// Builds each named mesh once and hands out the same instance after that, so copies of a model share their

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>
 /// Shape helpers the procedural models are made of: lofts between rings, extruded profiles, chamfered boxes,

@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>
 /// The one palette every model draws from: warm, slightly desaturated paints, dark chassis parts, soft chrome.

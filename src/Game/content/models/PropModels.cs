@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>
 /// Scenery and level furniture. Every prop has a cached mesh getter (to merge into a region's static mesh with

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>
 /// The numbers behind one trailer model. Local space: +Z forward (towards the truck), +Y up, +X right; the

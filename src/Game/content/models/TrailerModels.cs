@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>
 /// The five trailers, one per truck: box van, flatbed with cargo, tanker, lowboy with a bulldozer, container.

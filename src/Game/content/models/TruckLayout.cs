@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>The five cab styles of the garage.</summary>
 public enum CabStyle { LongNose, FlatCab, Sleeper, HeavyHauler, Aero }

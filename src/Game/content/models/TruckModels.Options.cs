@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 // What a player can change on a truck (paint, sticker, rims) and the roof spoiler of the trucks that carry one.
 // Every choice is a material swap, so the stored choice can be shown by swapping one renderer slot: a sticker design

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>
 /// The five garage trucks, built from primitives: a long-nose classic, a flat-cab city truck, a sleeper,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Content;
 
 /// <summary>
 /// One wheel of a truck or trailer model: the child object's name, its centre in the model's local space

@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>A ball held in place until anything hits it; then it falls and rolls for the rest of the level.</summary>
 public sealed class Ball_Move : Behaviour

@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>A trip block: any solid contact with it lets go of every ball in <see cref="Ball"/>, in order.</summary>
 public sealed class Ball_Move_Start : Behaviour

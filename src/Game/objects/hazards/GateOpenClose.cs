@@ -1,7 +1,8 @@
 using System.Collections;
 using RigPark.Engine;
+using RigPark.Game.Level;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>
 /// A sliding gate that opens for the truck and closes behind it. Its animation's "Gate-Open-Close" clip slides the

@@ -1,7 +1,8 @@
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.Content;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>
 /// Builders of the moving hazards from their models, with colliders and bodies: moving parts carry kinematic bodies

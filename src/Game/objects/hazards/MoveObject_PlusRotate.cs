@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>
 /// A sliding block: it eases along its local X towards its far position for <see cref="delay_Time"/> seconds, then

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>
 /// A swinging hammer: a pivot turned about its own X axis by <see cref="value"/> degrees per rendered frame (not

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>
 /// A bollard that sinks and rises: it eases its local Y 0.9 % of the way to its target every rendered frame (not

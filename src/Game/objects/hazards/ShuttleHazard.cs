@@ -1,7 +1,7 @@
 using System.Collections;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>
 /// What the hammer and the bollard share: one field layout and a shuttle routine that keeps <see cref="Move"/> true

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>
 /// A person in a yard: plays the clip of its first set pose flag on its own animation, and a walker paces back and

@@ -1,7 +1,8 @@
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.Content;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>
 /// The looping body clips of a person figure (<see cref="PropModels.Person"/>), keyed on its limb pivots "Torso",
@@ -80,6 +81,10 @@ public static class PersonClips
 
     private static Vector3 Base(string path) => path switch
     {
-        "Arm_L" => ArmL, "Arm_R" => ArmR, "Leg_L" => LegL, "Leg_R" => LegR, _ => Vector3.Zero,
+        "Arm_L" => ArmL,
+        "Arm_R" => ArmR,
+        "Leg_L" => LegL,
+        "Leg_R" => LegR,
+        _ => Vector3.Zero,
     };
 }

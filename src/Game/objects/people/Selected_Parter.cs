@@ -1,6 +1,7 @@
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>A stand of partner figures of which only the chosen one ("SELECTED_PARTNER_INDEX", 1-based) is shown.</summary>
 public sealed class Selected_Parter : Behaviour

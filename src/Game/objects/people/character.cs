@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>A figure that keeps facing its target (a partner in conversation, say); nothing happens while it is unset.</summary>
 #pragma warning disable CS8981 // the lower-case name is the one the scenes use

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.Audio;
+using RigPark.Game.Content;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>
 /// A gem pick-up: it turns about its own X axis one degree per rendered frame, one way for 2, 3 or 4 seconds and back
@@ -57,7 +59,7 @@ public sealed class Diamond_Collect : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Tag != "Player") return;
-        Scenes.Find(Sound_Manager.ObjectName)?.GetComponent<Sound_Manager>()?.CoinCollect_Sound();
+        Sound_Manager.LiveIn(App)?.CoinCollect_Sound();
         Scene.Destroy(GameObject);
     }
 }

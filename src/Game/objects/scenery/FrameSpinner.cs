@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>
 /// Spins its object about one of its own axes by a fixed angle per rendered frame (not scaled by frame time);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>Spins its object about its own X axis by a fixed angle per rendered frame; stands still unless game speed is exactly 1.</summary>
 public sealed class Rotate_OBJ_X : FrameSpinner

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>Spins its object about its own Y axis by a fixed angle every rendered frame, even while the game is frozen.</summary>
 public sealed class Rotation_Obj : Behaviour

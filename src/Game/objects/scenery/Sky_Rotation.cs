@@ -1,6 +1,6 @@
 using RigPark.Engine;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Objects;
 
 /// <summary>Turns the scene's sky 2 degrees per second of game time, so it stands still while the game is frozen.</summary>
 public sealed class Sky_Rotation : Behaviour

@@ -1,7 +1,8 @@
 using RigPark.Engine;
+using RigPark.Game.Content;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Scenes;
 
 /// <summary>
 /// The test ground's own lamp switching at the vehicle package's hooks (the levels use the game's light system):

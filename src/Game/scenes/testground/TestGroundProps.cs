@@ -2,7 +2,7 @@ using System.Numerics;
 using RigPark.Engine;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Scenes;
 
 /// <summary>The test ground's pieces, in plain boxes and cylinders.</summary>
 internal static class TestGroundProps
@@ -30,6 +30,24 @@ internal static class TestGroundProps
         }
         var marks = s.Create("Markings", g.Transform);
         marks.AddComponent(new MeshRenderer(lines.Build("Markings"), Vertex));
+    }
+
+    /// <summary>A kerb and guard rail round the yard's edge, as the levels have them.</summary>
+    public static void Edges(Scene s, GroundMaterialTable ground)
+    {
+        const float h = 200f;
+        var corners = new[] { new Vector3(-h, 0, -h), new Vector3(h, 0, -h), new Vector3(h, 0, h), new Vector3(-h, 0, h) };
+        var runs = new List<CourseEdges.Run>();
+        for (int i = 0; i < 4; i++)
+        {
+            var a = corners[i]; var b = corners[(i + 1) % 4];
+            var inward = Vector3.Normalize(-(a + b) / 2);
+            runs.Add(new CourseEdges.Run(a, b, inward, false, false));
+        }
+        var mb = new MeshBuilder();
+        var edges = s.Create("Edges");
+        CourseEdges.Build(runs, _ => mb, edges, ground.Entries[0].Material);
+        edges.AddComponent(new MeshRenderer(mb.Build("Edges"), Vertex));
     }
 
     public static void Ramp(Scene s, Vector3 at)

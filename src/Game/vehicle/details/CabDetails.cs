@@ -1,6 +1,7 @@
 using RigPark.Engine;
+using RigPark.Game.Content;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Vehicle;
 
 /// <summary>
 /// Fits a level truck with its cab and body details: the gauge writer, the turning steering wheel, the paint, sticker

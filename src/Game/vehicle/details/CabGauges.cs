@@ -1,7 +1,8 @@
 using RigPark.Engine;
+using RigPark.Game.State;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Vehicle;
 
 /// <summary>
 /// Writes the truck's speed ("CAR_SPEED_CHK", km/h, unsigned, whole numbers) and its steering-wheel angle

@@ -1,7 +1,8 @@
 using RigPark.Engine;
+using RigPark.Game.State;
 using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Vehicle;
 
 /// <summary>
 /// Writes the number of the follow camera's current view ("CAM_VIEW", 1 for the first view of the camera's list) for

@@ -1,6 +1,7 @@
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Vehicle;
 
 /// <summary>Near clipping of its camera: 0.05 m in camera view 4 (inside the cab), 0.3 m otherwise.</summary>
 public sealed class Camra_NearClipping : Behaviour

@@ -1,6 +1,7 @@
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Vehicle;
 
 /// <summary>
 /// A rear spoiler that opens above 30 and closes below 5 on the "CAR_SPEED_CHK" scale (the dead band between keeps it

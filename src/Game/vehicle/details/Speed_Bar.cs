@@ -1,6 +1,7 @@
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Vehicle;
 
 /// <summary>A HUD bar filled by "CAR_SPEED_CHK" on a scale where 150 is full.</summary>
 public sealed class Speed_Bar : Behaviour

@@ -1,6 +1,7 @@
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Vehicle;
 
 /// <summary>The cab's steering wheel: its world Z angle follows "STEER_ANGLE" (degrees; positive turns it towards -Z).</summary>
 public sealed class Steering_Rotate : Behaviour

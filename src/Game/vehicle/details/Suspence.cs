@@ -1,7 +1,7 @@
-using RigPark.Vehicles;
 using RigPark.Engine;
+using RigPark.Vehicles;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Vehicle;
 
 /// <summary>Holds the suspension travel of the wheel it sits on at <see cref="Susp_Front"/> (set to 0.2 m on its first frame).</summary>
 public sealed class Suspence : Behaviour

@@ -1,6 +1,7 @@
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Vehicle;
 
 /// <summary>
 /// Shows the chosen truck's stored paint, sticker or rim choice (1-based, 0 counting as 1) in one slot of its

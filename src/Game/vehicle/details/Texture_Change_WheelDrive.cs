@@ -1,6 +1,7 @@
 using RigPark.Engine;
+using RigPark.Game.State;
 
-namespace RigPark.Game;
+namespace RigPark.Game.Vehicle;
 
 /// <summary>
 /// Marks a wheel as driven by the chosen truck's stored drive type ("_WHEEL_TYPE"; 0 counts as 1): type 1 marks no

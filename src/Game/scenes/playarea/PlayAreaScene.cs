@@ -1,0 +1,57 @@
+using System.Numerics;
+using RigPark.Engine;
+using RigPark.Game.Level;
+using RigPark.Game.Objects;
+using RigPark.Game.Vehicle;
+using RigPark.Vehicles;
+
+namespace RigPark.Game.Scenes;
+
+/// <summary>
+/// Builds the game scene "PlayArea_Final": one world holding all ten levels, made from the layout file, with the
+/// truck, trailer, slot and marker templates, the level records, the traffic networks, the HUD and the controller.
+/// Split by concern: world (course and scenery), templates, levels (records, props, traffic) and HUD.
+/// </summary>
+public static partial class PlayAreaScene
+{
+    /// <summary>Builds the scene into <paramref name="scene"/>.</summary>
+    public static void Build(Scene scene)
+    {
+        var layout = LevelLayout.Load(scene.App.Content) ?? throw new InvalidOperationException($"missing content '{LevelLayout.ResourcePath}'");
+        var ground = GroundMaterialTable.CreateDefault();
+        SetLook(scene.Environment);
+
+        var area = new PlayArea();
+        BuildWorld(scene, layout, ground, area);
+        BuildTemplates(area, ground);
+        BuildLevels(scene, layout, area);
+        LevelObjects.Place(scene, layout);
+        LevelScenery.Place(scene, layout);
+        BuildTraffic(scene, layout, area);
+
+        var camera = scene.Create("Main Camera", null, new Vector3(0, 10, -20));
+        camera.AddComponent(new Camera { FieldOfView = 55f, NearClip = 0.3f, FarClip = 900f });
+        camera.AddComponent(new FollowCamera { distance = 6.5f, height = 3.5f, rotationDamping = 2.5f, heightDamping = 2f });
+        camera.AddComponent(new Camera_View());
+        camera.AddComponent(new Camra_NearClipping());
+        if (area.tsTrafficSpawner != null) area.tsTrafficSpawner.viewCamera = camera.Transform;
+        area.snow?.GetComponent<SnowFall>()?.SetFollow(camera.Transform);
+
+        BuildHud(scene, area);
+        BuildCouplingHint(scene.Find("HUD"), area);
+        BuildDriftHud(scene.Find("HUD"));
+        var controller = scene.Create("PlayArea");
+        controller.AddComponent(area);
+    }
+
+    private static void SetLook(SceneEnvironment env)
+    {
+        env.FogEnabled = false;
+        env.FogColor = new Color(0.82f, 0.85f, 0.9f);
+        env.FogDensity = 0.011f;
+        env.SkyTop = new Color(0.33f, 0.56f, 0.9f);
+        env.SkyHorizon = new Color(0.8f, 0.87f, 0.95f);
+        env.SunDirection = new Vector3(-0.45f, -1f, -0.35f);
+        env.Ambient = 0.5f;
+    }
+}
