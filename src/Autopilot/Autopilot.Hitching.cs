@@ -31,8 +31,10 @@ public sealed partial class Autopilot
         float want = MathF.Min(MathF.Min(6f, 1.0f + StopWithin(left - 0.3f, 0.9f)), 1.0f + left);
         if (left < 0.4f)
         {
+            // steer from this plan before a new stage drops it
+            float steer = PursueForward(_path, _s, ld);
             if (MathF.Abs(Speed) < 0.25f) Enter(Stage.BackUnder);
-            return Pedals(0f, PursueForward(_path, _s, ld));
+            return Pedals(0f, steer);
         }
         return Forward(_path, _s, want, ld, MathF.Min(left + 2f, 14f), Stage.ToTrailer);
     }

@@ -234,6 +234,13 @@ public sealed class LevelLayout
         return (Vector3.Lerp(from, to, Math.Clamp(h.at, 0.1f, 0.9f)), HeadingDeg(from, to));
     }
 
+    /// <summary>True when some level puts a hammer or a sliding block on the road between <paramref name="a"/> and <paramref name="b"/>.</summary>
+    public bool HasMoverOn(int[] a, int[] b) => levels.Any(l => l.hazards.Any(h =>
+        h.kind is "hammer" or "block" && h.road >= 0 && h.road + 1 < l.path.Count &&
+        ((Same(l.path[h.road], a) && Same(l.path[h.road + 1], b)) || (Same(l.path[h.road], b) && Same(l.path[h.road + 1], a)))));
+
+    private static bool Same(int[] p, int[] q) => p[0] == q[0] && p[1] == q[1];
+
     private IEnumerable<Vector3> Detours(LevelSpec l, int road)
     {
         foreach (var h in l.hazards.Where(h => h.road == road && h.kind is "hammer" or "block").OrderBy(h => h.at))

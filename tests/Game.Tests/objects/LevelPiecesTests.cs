@@ -41,7 +41,9 @@ public class LevelPiecesTests
         using var run = new LevelRun(level: 1);
         var scene = run.App.Scenes.Active;
         var lamps = scene.FindComponents<Rigidbody>().Where(b => b.GameObject.Tag == Wheel_Smoke_Manage.StreetLampTag).ToList();
-        Assert.True(lamps.Count >= 2 * run.Layout.links.Count - 4, $"{lamps.Count} street lamps");
+        // two on every road but those a hammer or a block needs clear
+        int roads = run.Layout.links.Count(l => !run.Layout.HasMoverOn(new[] { l[0], l[1] }, new[] { l[2], l[3] }));
+        Assert.Equal(2 * roads, lamps.Count);
         Assert.All(lamps, b => Assert.True(b.IsKinematic));
 
         // the first lamp along the level's road, hit square on from 12 m back
@@ -104,12 +106,15 @@ public class LevelPiecesTests
         using var run = new LevelRun(level: level);
         var text = run.App.Scenes.Active.FindComponent<LevelTips>().text;
         var card = text.Transform.Parent.GameObject;
+        var hint = run.Area.StartKey_BG;
+        // one card at a time: the tip waits while the level's own hint shows
+        Assert.True(run.Until(() => !hint.ActiveInHierarchy, 10f));
         run.Frames(2);
         Assert.Equal(tips, card.ActiveSelf);
         if (!tips) return;
         Assert.Equal(LevelTips.CoupleTip, text.Text);
         run.HitchNow();
-        run.Frames(2);
+        Assert.True(run.Until(() => !hint.ActiveInHierarchy && card.ActiveSelf, 10f));
         Assert.Equal(LevelTips.RouteTip, text.Text);
         run.DriveIntoSlot();
         run.Frames(2);

@@ -11,7 +11,8 @@ namespace RigPark.Game.Scenes;
 /// stands only while that level is played. Pick-ups line every road of a level's route; gates and hazards are the
 /// level's own (the layout names the road and how far along it). Every hazard stands across the route yet leaves a
 /// safe way past: the hammer swings between its gantry's legs with a lane outside each leg, a sliding block closes the
-/// route line from one side for a few seconds and leaves the other half of the road open, balls only roll when bumped.
+/// route line from one side for a few seconds and leaves the other half of the road open, a row of balls leaves a gap
+/// on the route line and only rolls when bumped.
 /// </summary>
 public static class LevelObjects
 {
@@ -21,6 +22,8 @@ public static class LevelObjects
     public const float BlockTravel = 6.6f, BlockPhase = 4f;
     /// <summary>A route gate's width and the reach of its trigger each side, metres: opening takes 2 s, reached at 40 km/h in 2.7 s.</summary>
     public const float GateWidth = 10f, GateReach = 30f;
+    /// <summary>Where a row of balls stands across the road, metres right of the route line (a gap of 6.8 m between the inner two: a rig and room to steer).</summary>
+    public static readonly float[] BallOffsets = { -6.3f, -4.3f, 4.3f, 6.3f };
 
     /// <summary>Places every level's objects into <paramref name="scene"/> (and registers the coin resource).</summary>
     public static void Place(Scene scene, LevelLayout layout)
@@ -111,8 +114,9 @@ public static class LevelObjects
                     Adopt(Hazards.Pole(scene, LevelLayout.InFrame(at, h, d, side * 5.6f)).GameObject, group);
                 break;
             default:
-                // a row of balls across the lanes; the trip at the edge lets them all go
-                var balls = new[] { -3f, 0f, 3f }.Select(d => Hazards.Ball(scene, LevelLayout.InFrame(at, h, 0, d), 0.9f)).ToArray();
+                // a row of balls across the lanes with a gap on the route line a little wider than a rig; the trip at
+                // the edge lets them all go, and a ball brushed in the gap rolls off
+                var balls = BallOffsets.Select(d => Hazards.Ball(scene, LevelLayout.InFrame(at, h, 0, d), 0.9f)).ToArray();
                 foreach (var b in balls) Adopt(b, group);
                 Adopt(Hazards.BallTrip(scene, LevelLayout.InFrame(at, h, -4f, side * 6.6f), h + 90f, balls).GameObject, group);
                 break;

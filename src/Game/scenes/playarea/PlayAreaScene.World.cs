@@ -62,6 +62,8 @@ public static partial class PlayAreaScene
             Pillars(mb, mid, size.X, size.Z, g.groundDepth);
             AddBox(colliders, $"Road_{l[0]}{l[1]}_{l[2]}{l[3]}", mid + new Vector3(0, -0.5f, 0), size, Quaternion.Identity, asphalt);
             AddCheckpoint(world, mid, alongX ? 90f : 0f, g.road);
+            // a road some level puts a hammer or a block on keeps its edges clear for the way past it
+            if (layout.HasMoverOn(new[] { l[0], l[1] }, new[] { l[2], l[3] })) continue;
             AddPolePair(world, mid, alongX, g.road);
             AddStreetLamps(world, from, to, g.road);
         }
