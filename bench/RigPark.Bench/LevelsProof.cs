@@ -78,10 +78,29 @@ public static class LevelsProof
         int level = int.Parse(args[0]), seed = int.Parse(args[1]);
         bool keyboard = args.Length > 2 && args[2] == "1";
         int truck = args.Length > 3 ? int.Parse(args[3]) : LevelTrial.LeastTruck(level);
+        string scenario = args.Length > 4 ? args[4] : "";
         int frame = 0;
-        var r = LevelTrial.Drive(level, truck, seed, true, keyboard, everyFrame: a =>
+        var r = LevelTrial.Drive(level, truck, seed, scenario is "" or "cars", keyboard, arrange: a =>
+        {
+            // the tests' layouts, to watch them driven: a car standing on the route, a gate across it
+            if (scenario == "car")
+            {
+                var car = RigPark.Traffic.TrafficCarBuilder.Build("StandingCar", 2);
+                car.Transform.SetPositionAndRotation(new System.Numerics.Vector3(-225f, 0f, -1.5f), System.Numerics.Quaternion.Identity);
+                a.Scene.Add(car.GameObject);
+            }
+            if (scenario == "gate") RigPark.Game.Objects.Hazards.Gate(a.Scene, new System.Numerics.Vector3(-225f, 0f, 0f), 90f);
+        }, everyFrame: a =>
         {
             if (++frame % 60 != 0) return;
+            if (scenario == "cars" && frame % 600 == 0)
+                foreach (var c in a.Scene.FindComponents<RigPark.Traffic.TrafficCar>())
+                {
+                    var q = c.Transform.Position;
+                    var f = c.Transform.Forward;
+                    string hit = a.Scene.Physics.Raycast(q + f * 2.3f + new System.Numerics.Vector3(0, 0.8f, 0), f, 25f, out var h, new RigPark.Engine.QueryFilter { IgnoreBody = c.GetComponent<RigPark.Engine.Rigidbody>() }) ? $"{h.GameObject.Name} at {h.Distance:0.0}" : "-";
+                    Console.WriteLine($"   car {c.GameObject.Name} ({q.X:0.0},{q.Z:0.0}) speed {c.Speed:0.0} blocked {c.IsBlocked} ray {hit}");
+                }
             var p = a.player.Transform.Position;
             var t = a.Trailer.GetComponent<RigPark.Vehicles.TrailerController>();
             Console.WriteLine($"{frame / 60,4}s {a.Autopilot.Now,-12} {a.Autopilot.Doing,-28} at ({p.X:0.0},{p.Z:0.0}) {a.player.speed:0.0} km/h gear {a.player.currentGear} hitch {t.Articulation:0}° clock {a.TimeLeft:0} seen {a.Autopilot.Seen?.GameObject?.Name} {(a.Autopilot.Seen == null ? "" : $"({a.Autopilot.Seen.Transform.Position.X:0.0},{a.Autopilot.Seen.Transform.Position.Z:0.0}) f{a.Autopilot.Seen.Transform.Forward.X:0.0},{a.Autopilot.Seen.Transform.Forward.Z:0.0}")} yield {a.Autopilot.GivingWayTo?.GameObject?.Name} in {a.player.CurrentInput.Gas:0.00}/{a.player.CurrentInput.Brake:0.00}/{a.player.CurrentInput.Steer:0.00}/{a.player.CurrentInput.Handbrake}");

@@ -106,12 +106,15 @@ public sealed partial class Autopilot
         var front = Flat.Of(Truck.Transform.Position) + TruckFwd * (_shape.Nose + 0.35f);
         var own = Quaternion.CreateFromAxisAngle(Vector3.UnitY, TruckYaw);
         if (physics.OverlapBox(new Vector3(front.X, y + 1.3f, front.Z), half with { Z = 0.5f }, own, out var touching, filter)) { Seen = touching; return 0f; }
+        // a side step is eased in from where the nose is now over the next metres, as the truck would steer it
+        // (a side step already being steered is checked on its own line: the nose box covers the way there)
+        float fromSide = offset == 0f || offset == _detour ? offset : path.Lateral(front, s + nose);
         for (float d = -0.3f; d <= reach; d += 1.5f)
         {
             float at = s + nose + d;
             var dir = path.TangentAt(at);
-            // a side step is eased in over the first metres, as the truck would steer it
-            var p = path.PointAt(at) + Flat.Right(dir) * (offset * Math.Clamp((d + 1f) / 9f, 0f, 1f));
+            float side = fromSide + (offset - fromSide) * Math.Clamp((d + 1f) / 9f, 0f, 1f);
+            var p = path.PointAt(at) + Flat.Right(dir) * side;
             var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Flat.Yaw(dir));
             if (physics.OverlapBox(new Vector3(p.X, y + 1.3f, p.Z), half, rot, out var seen, filter)) { Seen = seen; return d; }
         }

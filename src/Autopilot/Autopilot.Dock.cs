@@ -89,9 +89,14 @@ public sealed partial class Autopilot
     private Stage _resume;
     private Vector3 _backOffFrom;
 
+    private int _backOffsHere;
+    private Vector3 _lastBackOff = new(float.MaxValue, 0, 0);
+
     private void StartBackOff(Stage resume)
     {
         BackOffs++;
+        _backOffsHere = Flat.Distance(RearAxle, _lastBackOff) < 8f ? _backOffsHere + 1 : 1;
+        _lastBackOff = RearAxle;
         _resume = resume;
         Enter(Stage.BackOff);
         _backOffFrom = RearAxle;
@@ -104,7 +109,9 @@ public sealed partial class Autopilot
         _stageTime += _dt;
         bool forward = _resume == Stage.PullUp;
         float moved = Flat.Distance(RearAxle, _backOffFrom);
-        if (moved > 5f || _stageTime > 6f)
+        // the same stand-off again: give it more room each time
+        float room = MathF.Min(5f * _backOffsHere, 15f);
+        if (moved > room || _stageTime > 3f + room)
         {
             if (MathF.Abs(Speed) < 0.25f) Enter(_resume == Stage.PullUp ? Stage.DockReverse : _resume);
             return Pedals(0f, 0f);

@@ -51,7 +51,9 @@ public sealed partial class Autopilot
         float clear = ClearAhead(path, s, reach, _detour);
         if (clear < reach)
         {
-            want = MathF.Min(want, StopWithin(clear - 2.5f, PlannedBraking));
+            // short of a car; well short of something fixed, to leave room to steer round it
+            float gap = SeenStill ? 6f : 2.5f;
+            want = MathF.Min(want, StopWithin(clear - gap, PlannedBraking));
             if (want < 0.3f) _blocked += _dt; else _blocked = MathF.Max(0f, _blocked - _dt);
         }
         else _blocked = MathF.Max(0f, _blocked - _dt * 0.5f);
@@ -60,7 +62,7 @@ public sealed partial class Autopilot
         if (_detour != 0f && s > _detourUntil) _detour = 0f;
         if (_detour == 0f && (_blocked > 4f || (_blocked > 2.5f && SeenStill))) TryDetour(path, s, reach);
         // nose to nose with something that waits as well: back away to give both room
-        if (_detour == 0f && _blocked > 7f) { _blocked = 0f; StartBackOff(resume); return Hold(); }
+        if (_blocked > 7f) { _blocked = 0f; _detour = 0f; StartBackOff(resume); return Hold(); }
         if (_detour != 0f) want = MathF.Min(want, 3f);
 
         float steer = PursueForward(path, s, ld, _detour);
@@ -100,6 +102,8 @@ public sealed partial class Autopilot
             // past the dock's mouth and round onto its axis, facing out, far enough out to back straight in
             var stage = DockStaging(slot);
             var sideOut = stage + fwd * 30f;
+            // square on to the dock's line across its mouth, so the rig stands straight when it stops
+            corners.Add(stage - fwd * DockLeadIn);
             corners.Add(stage);
             corners.Add(sideOut);
             _path = DrivePath.Rounded(corners, RouteRadius);
@@ -109,7 +113,7 @@ public sealed partial class Autopilot
     }
 
     /// <summary>Metres right of the route's line the rig keeps on long straight legs, where the road is wide enough.</summary>
-    public float KeepRightBy = 1.5f;
+    public float KeepRightBy = 0.75f;
 
     /// <summary>
     /// Moves the long legs of the route (not the first, out of the trailer's yard, nor the last ones into the slot)
@@ -125,7 +129,7 @@ public sealed partial class Autopilot
         {
             var a = corners[i]; var b = corners[i + 1];
             if (Vector3.Distance(a, b) < 30f || Flat.Distance(b, slot.Centre) < slot.Length + 12f) continue;
-            foreach (float by in new[] { KeepRightBy, KeepRightBy / 2 })
+            foreach (float by in new[] { KeepRightBy })
                 if (GroundAlong(a, b, by + _shape.Width / 2 + 1.2f)) { offset[i] = by; break; }
         }
         var moved = new List<Vector3> { corners[0] };
@@ -165,6 +169,9 @@ public sealed partial class Autopilot
     /// <summary>True when what blocks the way is not moving (a wall, a parked car, traffic waiting for the rig).</summary>
     private bool SeenStill => Seen != null && (Seen.AttachedRigidbody == null || Seen.AttachedRigidbody.Velocity.Length() < 0.3f);
 
+    /// <summary>Straight run onto the dock's line before the rig stops to back in, metres.</summary>
+    private const float DockLeadIn = 18f;
+
     /// <summary>Corner radius the route is rounded to, metres: comfortably wider than the truck's tightest turn.</summary>
     private float RouteRadius => MathF.Max(16f, MinTurnRadius * 1.6f);
 
@@ -193,12 +200,15 @@ public sealed partial class Autopilot
         // away from the side the obstacle stands on first
         float away = 1f;
         if (Seen != null) away = path.Lateral(Seen.Transform.Position, s + 10f) > 0 ? -1f : 1f;
+        // far enough to be past what blocks the way, then back onto the line
+        float block = ClearAhead(path, s, reach);
+        float look = MathF.Min(reach + 8f, MathF.Max(0f, block) + 12f);
         foreach (float side in new[] { 2.5f * away, 4f * away, -2.5f * away, 6f * away, -4f * away, -6f * away })
         {
-            if (ClearAhead(path, s, reach + 8f, side) >= reach + 8f)
+            if (ClearAhead(path, s, look, side) >= look)
             {
                 _detour = side;
-                _detourUntil = s + reach + _shape.RigLength + 6f;
+                _detourUntil = s + look + _shape.RigLength;
                 _blocked = 0f;
                 return;
             }

@@ -9,9 +9,10 @@ using RigPark.Vehicles;
 namespace RigPark.Game;
 
 /// <summary>
-/// One drive of a level by the autopilot, headless: the stored settings arranged as the menu leaves them (first-run
-/// values, so stock upgrades; the level, the truck, traffic), the game scene booted with a seed, "Show me" taken at
-/// once, frames run until the level is decided. Counts the rig's contacts by what they were with.
+/// Drives of a level by the autopilot, headless, for the levels proof and the tests. One drive: the stored settings
+/// as the menu leaves them (first-run values, so stock upgrades; the level, the truck, traffic), the game scene
+/// booted with a seed, "Show me" taken at once, frames run until the level is decided. The rig's contacts are
+/// counted by what they were with.
 /// </summary>
 public static class LevelTrial
 {
@@ -25,16 +26,17 @@ public static class LevelTrial
     /// <summary>Boots level <paramref name="level"/> with <paramref name="seed"/> and reports which trailer and parking points it picked.</summary>
     public static (int trailer, int parking, int trailers, int parkings) Picks(int level, int truck, int seed, bool traffic = true)
     {
-        using var run = new Run(level, truck, seed, traffic);
+        using var run = new TrialRun(level, truck, seed, traffic);
         return run.Picks;
     }
 
     /// <summary>Drives level <paramref name="level"/> with truck <paramref name="truck"/>; <paramref name="keyboard"/> passes the wishes through on/off keys.</summary>
-    public static Result Drive(int level, int truck, int seed, bool traffic = true, bool keyboard = false, float beforeCoupling = 150f, Action<PlayArea> everyFrame = null)
+    public static Result Drive(int level, int truck, int seed, bool traffic = true, bool keyboard = false, float beforeCoupling = 150f, Action<PlayArea> everyFrame = null, Action<PlayArea> arrange = null)
     {
-        using var run = new Run(level, truck, seed, traffic);
+        using var run = new TrialRun(level, truck, seed, traffic);
         var game = run.Game;
         var area = run.Area;
+        arrange?.Invoke(area);
         area.StartAutopilot();
         var pilot = area.Autopilot;
         if (keyboard) area.player.inputSource = new KeyboardHands(pilot, game.App.Time);
@@ -74,11 +76,11 @@ public static class LevelTrial
         rig.AddComponent(probe);
     }
 
-    private sealed class Run : IDisposable
+    private sealed class TrialRun : IDisposable
     {
         private readonly string _dir;
 
-        public Run(int level, int truck, int seed, bool traffic)
+        public TrialRun(int level, int truck, int seed, bool traffic)
         {
             _dir = Path.Combine(Path.GetTempPath(), "rigpark-trial-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(_dir);

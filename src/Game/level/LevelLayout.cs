@@ -201,8 +201,8 @@ public sealed class LevelLayout
     /// <summary>
     /// The route to parking point <paramref name="slot"/>: out of the trailer yard along the first road, through the
     /// centre of every yard on the way, into the parking yard and onto the slot's approach line. Where a hammer or a
-    /// sliding block stands on a road the route takes the safe way past it: beside the hammer's gantry, on the half
-    /// of the road the block never reaches.
+    /// sliding block stands on a road the route takes the safe way past it: the lane beside the hammer's gantry, the
+    /// half of the road the block never reaches.
     /// </summary>
     public List<Vector3> Route(LevelSpec l, int slot)
     {
@@ -225,7 +225,12 @@ public sealed class LevelLayout
     /// <summary>How far the route keeps beside a hammer's gantry and a block's reach, metres along the road each way.</summary>
     public const float DetourHalfLength = 10f;
     /// <summary>Offset of the safe way from the road's centre line beside a hammer and beside a sliding block, metres.</summary>
-    public const float HammerDetour = 5.5f, BlockDetour = 3.6f;
+    public const float HammerDetour = 4.2f, BlockDetour = 3.6f;
+    /// <summary>
+    /// How far a hammer's gantry stands to the other side of the centre line, metres: one leg stands on the line, so the
+    /// rig either takes the lane beside it (the route) or times the swing between the legs.
+    /// </summary>
+    public const float HammerShift = 2.5f;
 
     /// <summary>Where hazard <paramref name="h"/> stands on road <paramref name="road"/> of level <paramref name="l"/> (on the centre line) and the road's heading.</summary>
     public (Vector3 at, float heading) HazardPoint(LevelSpec l, HazardSpec h)

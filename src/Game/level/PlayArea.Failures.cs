@@ -1,6 +1,6 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Game.Objects;
+using RigPark.Game.Content;
 using RigPark.Vehicles;
 
 namespace RigPark.Game.Level;

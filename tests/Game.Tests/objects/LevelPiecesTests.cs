@@ -73,6 +73,8 @@ public class LevelPiecesTests
         var (blockAt, blockHeading) = run.Layout.HazardPoint(spec, spec.hazards.First(h => h.kind == "block"));
         var (hammerAt, hammerHeading) = run.Layout.HazardPoint(spec, spec.hazards.First(h => h.kind == "hammer"));
         int blockSide = spec.hazards.First(h => h.kind == "block").side;
+        int hammerSide = spec.hazards.First(h => h.kind == "hammer").side;
+        var legs = hammer.Transform.Parent.GameObject.GetComponentsInChildren<BoxCollider>().Where(c => c.GameObject.Name == "Leg").ToList();
 
         float Lateral(Vector3 p, Vector3 at, float heading) => Vector3.Dot(p - at, Vector3.Transform(Vector3.UnitX, LevelLayout.Yaw(heading)));
         float blockNearest = float.MaxValue, blockFarthest = float.MinValue, headLowest = float.MaxValue, headWidest = 0f;
@@ -86,16 +88,19 @@ public class LevelPiecesTests
             var hp = head.Position;
             if (MathF.Abs(Vector3.Dot(hp - hammerAt, Vector3.Transform(Vector3.UnitZ, LevelLayout.Yaw(hammerHeading)))) < 1.5f)
                 headLowest = MathF.Min(headLowest, hp.Y);
-            headWidest = MathF.Max(headWidest, MathF.Abs(Lateral(hp, hammerAt, hammerHeading)));
+            headWidest = MathF.Max(headWidest, Lateral(hp, hammerAt, hammerHeading) * hammerSide);
         }
         // the block closes the route line ...
         Assert.True(blockNearest < -0.5f, $"block reaches {blockNearest}");
         // ... but never the lane the route takes past it (its rig's near edge 1.3 m off the detour line)
         Assert.True(blockNearest > -(LevelLayout.BlockDetour - 1.3f), $"block reaches {blockNearest}");
         Assert.True(blockFarthest > 5f, "the block never drew back");
-        // the hammer comes down at cab height over the route line, and stays between its gantry's legs
+        // the hammer comes down at cab height, never reaching the lane the route takes past it; a leg of its gantry
+        // stands on the route line, so the rig takes that lane or times the swing between the legs
         Assert.True(headLowest < 2.6f, $"hammer head lowest {headLowest}");
-        Assert.True(headWidest < LevelLayout.HammerDetour - 3.5f, $"hammer head {headWidest} m off the line");
+        Assert.True(headWidest < LevelLayout.HammerDetour - 3f, $"hammer head {headWidest} m towards the lane past it");
+        Assert.Contains(legs, leg => MathF.Abs(Lateral(leg.Transform.Position, hammerAt, hammerHeading)) < 1f);
+        Assert.All(legs, leg => Assert.True(LevelLayout.HammerDetour - Lateral(leg.Transform.Position, hammerAt, hammerHeading) * hammerSide > 1.3f + 0.2f + 1.5f));
     }
 
     [Theory]

@@ -130,7 +130,7 @@ public static class GarageModels
     }
 
     /// <summary>The menu's turning stand: a dark disc with a steel top and a hazard-striped rim, 11 m across; origin at its foot.</summary>
-    public static Mesh MenuTruckStand => MeshCache.Get("MenuTruckStand", b =>
+    public static Mesh MenuStandMesh => MeshCache.Get("MenuTruckStand", b =>
     {
         b.Cylinder(new Vector3(0, 0.2f, 0), 5.6f, 5.4f, 0.4f, 1, 48, ModelPalette.Chassis);
         b.Cylinder(new Vector3(0, 0.42f, 0), 5.2f, 5.2f, 0.06f, 1, 48, ModelPalette.Steel);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using RigPark.Engine;
-using RigPark.Game.Objects;
 
 namespace RigPark.Game.Content;
 

@@ -10,7 +10,7 @@ namespace RigPark.Game.Scenes;
 /// Puts the pick-ups, gates and moving hazards into the levels of the game scene, each level's set in its own group that
 /// stands only while that level is played. Pick-ups line every road of a level's route; gates and hazards are the
 /// level's own (the layout names the road and how far along it). Every hazard stands across the route yet leaves a
-/// safe way past: the hammer swings between its gantry's legs with a lane outside each leg, a sliding block closes the
+/// safe way past: the hammer's gantry has a leg on the route line and a wide lane beside it, a sliding block closes the
 /// route line from one side for a few seconds and leaves the other half of the road open, a row of balls leaves a gap
 /// on the route line and only rolls when bumped.
 /// </summary>
@@ -96,8 +96,8 @@ public static class LevelObjects
         switch (hz.kind)
         {
             case "hammer":
-                // the gantry stands over the route line and the head swings along it
-                Adopt(Hazards.Hammer(scene, at, h, HammerSpeed).Transform.Parent.GameObject, group);
+                // the gantry stands across the route line, one leg on it; the head swings along the road between the legs
+                Adopt(Hazards.Hammer(scene, LevelLayout.InFrame(at, h, 0, -side * LevelLayout.HammerShift), h, HammerSpeed).Transform.Parent.GameObject, group);
                 break;
             case "block":
             {

@@ -28,7 +28,7 @@ public static partial class SplashScene
         scene.Add(yard);
         yard.Transform.Position = YardOrigin;
 
-        var stand = ModelKit.Child(yard, "MenuTruckStand", StandOffset, GarageModels.MenuTruckStand);
+        var stand = ModelKit.Child(yard, "MenuTruckStand", StandOffset, GarageModels.MenuStandMesh);
         var turn = ModelKit.Child(stand, "MenuTruckTurn", new Vector3(0, 0.45f, 0));
         stand.AddComponent(new MenuTruckStand { Turntable = turn });
 

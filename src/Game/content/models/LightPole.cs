@@ -1,4 +1,4 @@
-namespace RigPark.Game.Objects;
+namespace RigPark.Game.Content;
 
 /// <summary>Figures of the yard lamps tagged "LightPol": static until the truck knocks one, then a body of this mass.</summary>
 public static class LightPole

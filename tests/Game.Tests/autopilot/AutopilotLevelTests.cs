@@ -1,0 +1,144 @@
+using System.Numerics;
+using RigPark.Engine;
+using RigPark.Game.Level;
+using RigPark.Game.Objects;
+using RigPark.Game.State;
+using RigPark.Game.Tests.Level;
+using RigPark.Traffic;
+using RigPark.Vehicles;
+
+namespace RigPark.Game.Tests.Autopilot;
+
+/// <summary>The autopilot driving real levels: the sample of the levels proof, and each hard part on its own.</summary>
+public class AutopilotLevelTests
+{
+    /// <summary>The levels proof in small: two levels, one seed, the least truck allowed, traffic on.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void Show_me_wins_the_level_in_traffic(int level)
+    {
+        var r = LevelTrial.Drive(level, LevelTrial.LeastTruck(level), seed: 1, traffic: true);
+        Assert.True(r.Won, $"level {level}: {r.Reason}");
+        Assert.True(r.Used < r.Limit, $"level {level}: {r.Used} s of {r.Limit} s");
+    }
+
+    /// <summary>
+    /// Both trailer points of level 2 lie beside and ahead of the truck's start: an S-bend onto the trailer's axis,
+    /// then straight back under the kingpin, slow and square enough to couple.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Couples_from_the_s_bend_start(int trailer)
+    {
+        using var run = new LevelRun(level: 2, seed: LevelRun.SeedFor(trailer, 0));
+        run.Area.StartAutopilot();
+        float coupledAt = float.NaN, speedThen = 0f, angleThen = 0f;
+        bool reversedIn = false;
+        run.Until(() =>
+        {
+            if (run.Truck.currentGear < 0) reversedIn = true;
+            if (float.IsNaN(coupledAt) && run.Trailer.IsJoining)
+            {
+                coupledAt = run.App.Time.Time;
+                speedThen = run.Truck.speed;
+                angleThen = MathF.Abs(Yaw(run.Truck.Transform.Forward) - Yaw(run.Trailer.Transform.Forward));
+            }
+            return run.Trailer.IsAttached;
+        }, 60f);
+        Assert.True(run.Trailer.IsAttached, $"not coupled; autopilot {run.Area.Autopilot.Now}: {run.Area.Autopilot.Doing}");
+        Assert.True(reversedIn, "the truck never backed up");
+        Assert.True(MathF.Abs(speedThen) < 5f, $"coupled at {speedThen:0.0} km/h");
+        Assert.True(angleThen < 10f, $"coupled {angleThen:0} degrees off the trailer's line");
+        Assert.Equal(0, run.Area.Autopilot.BackOffs);
+    }
+
+    /// <summary>A car standing on the route: the rig stops short of it and waits; once it has gone, it drives on and wins.
+    /// A car that never moves is steered round.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Gives_way_to_a_traffic_car_on_the_route(bool carLeaves)
+    {
+        TrafficCar car = null;
+        float waited = 0f;
+        var r = LevelTrial.Drive(1, 1, LevelRun.SeedFor(0, 0), traffic: false,
+            arrange: area =>
+            {
+                // across the road between the trailer's yard and the parking yard, on the rig's side of it
+                car = TrafficCarBuilder.Build("StandingCar", 2);
+                car.Transform.SetPositionAndRotation(new Vector3(-225f, 0f, -1.5f), Quaternion.Identity);
+                area.Scene.Add(car.GameObject);
+            },
+            everyFrame: area =>
+            {
+                if (car == null || Component.IsGone(car)) return;
+                var truck = area.player.Transform.Position;
+                if (MathF.Abs(area.player.speed) < 0.5f && area.isTruckTrailorAttached && Vector3.Distance(truck, car.Transform.Position) < 25f) waited += 1f / 60f;
+                if (carLeaves && waited > 5f) area.Scene.Destroy(car.GameObject);
+            });
+        Assert.True(r.Won, r.Reason);
+        Assert.Equal(0, r.Traffic);
+        if (carLeaves) Assert.True(waited > 5f, $"waited {waited:0.0} s");
+    }
+
+    /// <summary>A closed gate across the route: the rig waits short of the leaf, the gate opens for it, it passes untouched.</summary>
+    [Fact]
+    public void Passes_a_gate_across_the_route()
+    {
+        GateOpenClose gate = null;
+        float widest = 0f;
+        var r = LevelTrial.Drive(1, 1, LevelRun.SeedFor(0, 0), traffic: false,
+            arrange: area => gate = Hazards.Gate(area.Scene, new Vector3(-225f, 0f, 0f), 90f),
+            everyFrame: _ => widest = MathF.Max(widest, gate.LeafX));
+        Assert.True(r.Won, r.Reason);
+        Assert.Equal(0, r.Hazards + r.Walls);
+        Assert.Equal(GateOpenClose.OpenX, widest);
+    }
+
+    /// <summary>"Show me" on the pause panel closes it and hands the wheel over with a label; a drive key takes it back.</summary>
+    [Fact]
+    public void Show_me_hands_the_wheel_over_and_a_drive_key_takes_it_back()
+    {
+        // level 2: its truck has a drive to its trailer (level 1's backs a few metres straight onto its own)
+        using var run = new LevelRun(level: 2);
+        var own = run.Truck.inputSource;
+        Assert.True(run.Game.Click("BT_Pause"));
+        Assert.True(run.Game.Click("BT_ShowMe"));
+        Assert.False(run.Area.Pause_Can.ActiveSelf);
+        var start = run.Truck.Transform.Position;
+        run.Seconds(4f);
+        Assert.True(run.Area.AutopilotDriving);
+        Assert.True(run.Area.autopilotBanner.ActiveInHierarchy);
+        Assert.Contains("AUTOPILOT", run.Area.autopilotText.Text);
+        Assert.True(Vector3.Distance(start, run.Truck.Transform.Position) > 5f, "the autopilot did not drive");
+
+        run.App.Input.SetKey(Key.Left, true);
+        run.Frames(2);
+        Assert.False(run.Area.AutopilotDriving);
+        Assert.Same(own, run.Truck.inputSource);
+        Assert.False(run.Area.autopilotBanner.ActiveSelf);
+        Assert.True(run.Truck.CurrentInput.Steer < 0f, "the key did not steer at once");
+        run.App.Input.SetKey(Key.Left, false);
+    }
+
+    /// <summary>A level won by the autopilot is a demonstration: the dialog says so, no coins, no progress.</summary>
+    [Fact]
+    public void A_level_shown_by_the_autopilot_pays_nothing_and_records_nothing()
+    {
+        using var run = new LevelRun(level: 1, seed: LevelRun.SeedFor(0, 0));
+        int gold = run.Settings.GetInt(StoredKeys.CurrentGold);
+        run.Area.StartAutopilot();
+        Assert.True(run.Until(() => run.Area.winCanvas.ActiveSelf, 120f), $"not won; {run.Area.Autopilot.Doing}");
+        Assert.True(run.Area.demoNote.ActiveInHierarchy);
+        Assert.Equal("0", run.Area.MissionReward.Text);
+        Assert.Equal("0", run.Area.TimeBonus.Text);
+        Assert.Equal(0, run.Settings.GetInt(StoredKeys.LvlCompleted));
+        run.Game.Click("BT_Home_Win");
+        run.Seconds(2f);
+        Assert.Equal(gold, run.Settings.GetInt(StoredKeys.CurrentGold));
+    }
+
+    private static float Yaw(Vector3 f) => MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
+}
