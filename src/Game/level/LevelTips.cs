@@ -11,7 +11,7 @@ public sealed class LevelTips : Behaviour
 {
     /// <summary>The level that teaches.</summary>
     public const int TeachingLevel = 1;
-    public const string CoupleTip = "Your trailer waits right behind you: hold Down (reverse) to back straight under it";
+    public const string CoupleTip = "Your trailer is right behind you: hold Down to back straight under it";
     public const string RouteTip = "Coupled! Follow the arrow and the blue route on the map to the bay";
     public const string BayTip = "Nearly there: drive on slowly until the bay turns green";
 

@@ -25,9 +25,9 @@ public static partial class PlayAreaScene
         area.StartKey_BG = hint;
 
         // the teaching level's running tips, under the clock
-        var tipCard = GameStyle.CardAt(hud, "LevelTip", UiAnchor.Top, 0, 168, 720, 48);
+        var tipCard = GameStyle.CardAt(hud, "LevelTip", UiAnchor.Top, 0, 168, 780, 48);
         tipCard.GetComponent<Image>().RaycastTarget = false;
-        var tipText = GameStyle.Text(tipCard, "LevelTip_Text", "", 21, UiAnchor.Center, 0, 0, 700, 40);
+        var tipText = GameStyle.Text(tipCard, "LevelTip_Text", "", 21, UiAnchor.Center, 0, 0, 760, 40);
         tipCard.SetActive(false);
         hud.AddComponent(new LevelTips { text = tipText });
 

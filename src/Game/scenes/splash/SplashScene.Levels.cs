@@ -38,7 +38,7 @@ public static partial class SplashScene
         s.EarnText = GameStyle.Text(earn.GameObject, "EarnText", "", 26, UiAnchor.Left, 58, 0, w - 140, 44, TextAlign.Left, richText: true);
 
         // what the level brings that the ones before did not
-        var news = UiFactory.Panel(card, "NewsRow", new Color(0.99f, 0.66f, 0.12f, 0.16f), UiAnchor.TopLeft, 32, 412, w - 64, 54, 14);
+        var news = UiFactory.Panel(card, "NewsRow", new Color(0.99f, 0.66f, 0.12f, 0.16f), UiAnchor.TopLeft, 32, 410, w - 64, 50, 14);
         news.RaycastTarget = false;
         GameStyle.Text(news.GameObject, "NewsCaption", "NEW", 18, UiAnchor.Left, 12, 0, 50, 30, TextAlign.Left, GameStyle.Amber);
         s.NewsText = GameStyle.Text(news.GameObject, "NewsText", "", 19, UiAnchor.Left, 62, 0, w - 64 - 74, 50, TextAlign.Left);
