@@ -129,8 +129,9 @@ public sealed partial class Autopilot
         {
             var a = corners[i]; var b = corners[i + 1];
             if (Vector3.Distance(a, b) < 30f || Flat.Distance(b, slot.Centre) < slot.Length + 12f) continue;
-            foreach (float by in new[] { KeepRightBy })
-                if (GroundAlong(a, b, by + _shape.Width / 2 + 1.2f)) { offset[i] = by; break; }
+            // not past moving hazards at the road's edge: the middle keeps the most room from them
+            if (MovingThingsBeside(a, b)) continue;
+            if (GroundAlong(a, b, KeepRightBy + _shape.Width / 2 + 1.2f)) offset[i] = KeepRightBy;
         }
         var moved = new List<Vector3> { corners[0] };
         for (int i = 1; i < legs; i++)
@@ -148,6 +149,29 @@ public sealed partial class Autopilot
         moved.Add(corners[^1]);
         corners.Clear();
         corners.AddRange(moved);
+    }
+
+    /// <summary>True when something that moves on its own (not traffic) stands within reach of the leg a..b's sides.</summary>
+    private bool MovingThingsBeside(Vector3 a, Vector3 b)
+    {
+        var physics = Truck.Scene?.Physics;
+        if (physics == null) return false;
+        var dir = Flat.Dir(b - a);
+        float len = Vector3.Distance(a, b);
+        _near.Clear();
+        var mid = (a + b) / 2 + new Vector3(0, Truck.Transform.Position.Y + 2f, 0);
+        var half = new Vector3(MathF.Abs(dir.X) * len / 2 + MathF.Abs(dir.Z) * 9f, 4f, MathF.Abs(dir.Z) * len / 2 + MathF.Abs(dir.X) * 9f);
+        physics.CollidersNear(mid, half, _near, new QueryFilter { IgnoreBody = Truck.Rigidbody, IgnoreBody2 = Trailer?.Rigidbody });
+        foreach (var c in _near)
+        {
+            var rb = c.AttachedRigidbody;
+            if (rb == null || !rb.IsKinematic || c.IsTrigger || c.GameObject.Tag == "Traffic") continue;
+            var p = Flat.Of(c.Transform.Position);
+            float along = Vector3.Dot(p - a, dir);
+            if (along < -5f || along > len + 5f) continue;
+            if (MathF.Abs(Vector3.Dot(p - a, Flat.Right(dir))) < 9f) return true;
+        }
+        return false;
     }
 
     /// <summary>True when the course's surface is found at <paramref name="side"/> metres right of the leg a..b, all along it.</summary>

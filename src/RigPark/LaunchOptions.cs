@@ -13,6 +13,10 @@ public sealed class LaunchOptions
     public string Scene { get; private set; }
     public bool Help { get; private set; }
     public bool Bench { get; private set; }
+    /// <summary>True when --windowed was given (it wins over a remembered fullscreen).</summary>
+    public bool Windowed { get; private set; }
+    /// <summary>Where --export-icon writes the game's icon as a PNG, or null.</summary>
+    public string ExportIconPath { get; private set; }
 
     /// <summary>The option list printed by --help.</summary>
     public const string Usage = """
@@ -23,8 +27,9 @@ public sealed class LaunchOptions
           --screenshot PATH    save a PNG of the last frame before quitting
           --seed N             seed of the game's random source
           --windowed           start in a 1280x720 window (the default)
-          --fullscreen         start in borderless fullscreen (F11 toggles while playing)
+          --fullscreen         start in borderless fullscreen (F11 toggles while playing and is remembered)
           --scene NAME         start in another registered scene instead of the menu
+          --export-icon PATH   write the game's icon as a 256x256 PNG (for a desktop entry), then quit
           --bench              measure frames per second of the first scene against an empty frame, then quit
           --help               show this text
 
@@ -49,7 +54,7 @@ public sealed class LaunchOptions
             switch (a)
             {
                 case "--help": case "-h": case "/?": o.Help = true; break;
-                case "--windowed": windowed = true; break;
+                case "--windowed": windowed = o.Windowed = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--bench": o.Bench = true; break;
                 case "--data-dir":
@@ -58,6 +63,9 @@ public sealed class LaunchOptions
                 case "--screenshot":
                     if ((o.ScreenshotPath = Value()) == null || o.ScreenshotPath.Trim().Length == 0) { error = "--screenshot needs a file path"; return null; }
                     if (!o.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = "--screenshot writes PNG files: give a path ending in .png"; return null; }
+                    break;
+                case "--export-icon":
+                    if ((o.ExportIconPath = Value()) == null || !o.ExportIconPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = "--export-icon needs a file path ending in .png"; return null; }
                     break;
                 case "--scene":
                     if ((o.Scene = Value()) == null) { error = "--scene needs a scene name"; return null; }

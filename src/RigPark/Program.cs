@@ -2,6 +2,7 @@ using RigPark;
 using RigPark.Engine;
 using RigPark.Engine.Raylib;
 using RigPark.Game;
+using RigPark.Game.UI;
 using static Raylib_cs.Raylib;
 
 // The desktop game: parse the command line, open the window, boot the game, run the loop.
@@ -15,6 +16,15 @@ if (options.Help)
 {
     Console.WriteLine(LaunchOptions.Usage);
     return 0;
+}
+
+if (options.ExportIconPath != null)
+{
+    RaylibLog.Install();
+    bool written = RaylibWindow.ExportIcon(GameIcon.Paint(256), options.ExportIconPath);
+    if (written) Log.Info($"icon written to {options.ExportIconPath}");
+    else Log.Error($"could not write the icon {options.ExportIconPath}");
+    return written ? 0 : 1;
 }
 
 // Checks that need no window come first, so a mistyped command line never opens one.
@@ -54,6 +64,9 @@ try
     });
     GameBoot.Configure(app);
     Log.Info($"saved data in {dataDir}");
+    RaylibWindow.SetIcon(GameIcon.Paint(64));
+    // F11 is remembered; --windowed and --fullscreen decide for this run only
+    if (!options.Fullscreen && !options.Windowed && DesktopPreferences.IsFullscreen(app.Preferences)) RaylibWindow.ToggleFullscreen();
     GameBoot.Start(app, scene);
     host = new RaylibHost(app, platform);
 

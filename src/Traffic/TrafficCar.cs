@@ -15,6 +15,8 @@ public sealed class TrafficCar : Behaviour
     public float acceleration = 2.5f;
     /// <summary>Braking, m/s² (3..9).</summary>
     public float deceleration = 7f;
+    /// <summary>Speed at which the car backs out of the way of a rig turning into it, m/s.</summary>
+    public float yieldSpeed = 1.5f;
     /// <summary>Car length, metres (sets where the rays start).</summary>
     public float length = 4.4f;
     /// <summary>Car width, metres.</summary>
@@ -60,8 +62,9 @@ public sealed class TrafficCar : Behaviour
         float room = MathF.Max(0f, ahead - stopGap);
         float safe = MathF.Sqrt(2f * deceleration * 0.6f * room);
         float target = MathF.Min(limit, safe);
+        if (RigClosingIn()) target = -yieldSpeed;       // a rig turning into the car: back out of its way
         Speed = target > Speed ? MathF.Min(target, Speed + acceleration * dt) : MathF.Max(target, Speed - deceleration * dt);
-        if (room <= 0.05f) Speed = 0f;
+        if (room <= 0.05f && target >= 0f) Speed = 0f;
 
         // pure pursuit along the lane
         _s = Lane.Wrap(Lane.Project(_body.Position));
@@ -100,7 +103,65 @@ public sealed class TrafficCar : Behaviour
             var d = i == 0 ? fwd : bent;
             if (world.Raycast(o, d, range, out var hit, filter) && !IsGround(hit)) best = MathF.Min(best, hit.Distance);
         }
-        return best;
+        return MathF.Min(best, WatchedAhead(range));
+    }
+
+    /// <summary>
+    /// Distance from the nose to the first point of the lane ahead that a watched body (the player's rig) covers or
+    /// is about to cover, or MaxValue: the car stops short of a rig crossing or standing in its lane, and of the
+    /// place a moving rig is heading for, not only of what its rays happen to hit.
+    /// </summary>
+    private float WatchedAhead(float range)
+    {
+        var watched = Spawner?.Watched;
+        if (watched == null || watched.Count == 0) return float.MaxValue;
+        float margin = width / 2f + 1.2f;
+        for (float d = -length / 2f; d <= range; d += 1.5f)
+        {
+            var p = Lane.PointAt(_s + length / 2f + MathF.Max(0f, d));
+            if (d < 0f) p = Transform.Position + Transform.Forward * (length / 2f + d);
+            // where the car already is, only a rig that is there now stops it: one heading for that spot finds the
+            // car moving out of its way, not halted in it
+            foreach (var w in watched)
+                if (!w.IsGone && w.Covers(p, margin, ahead: d >= 0f)) return MathF.Max(0f, d);
+        }
+        return float.MaxValue;
+    }
+
+    /// <summary>
+    /// True when a watched rig is within a couple of metres of the car and still closing on it (or right up against
+    /// it), and the lane behind is clear: the car then backs up slowly rather than wait where the rig is heading.
+    /// </summary>
+    private bool RigClosingIn()
+    {
+        var watched = Spawner?.Watched;
+        if (watched == null || watched.Count == 0) return false;
+        var pos = Transform.Position;
+        var fwd = Transform.Forward;
+        bool closing = false;
+        foreach (var w in watched)
+        {
+            if (w.IsGone) continue;
+            for (float d = -length / 2f; d <= length / 2f + 1f && !closing; d += 1f)
+            {
+                var p = pos + fwd * d;
+                if (!w.Covers(p, width / 2f + 1.6f, ahead: false)) continue;
+                // pressed up against the car, or still coming on: either way the car makes room
+                if (w.Covers(p, width / 2f + 0.6f, ahead: false)) { closing = true; break; }
+                var v = w.Body.GetPointVelocity(p); v.Y = 0;
+                var to = pos - w.Body.Position; to.Y = 0;
+                closing = to.LengthSquared() > 1e-4f && Vector3.Dot(v, Vector3.Normalize(to)) > 0.3f;
+            }
+        }
+        if (!closing) return false;
+        // nothing behind: no body the tail ray meets, and no part of a rig (a trailer's floor is above the ray)
+        for (float d = 0f; d <= 3f; d += 1f)
+        {
+            var p = pos - fwd * (length / 2f + d);
+            foreach (var w in watched) if (!w.IsGone && w.Covers(p, width / 2f + 0.5f, ahead: false)) return false;
+        }
+        var tail = pos - fwd * (length / 2f + 0.05f) + Vector3.UnitY * 0.8f;
+        return !Scene.Physics.Raycast(tail, -fwd, 4f, out _, new QueryFilter { IgnoreBody = _body });
     }
 
     private static bool IsGround(in RaycastHit hit) => hit.Rigidbody == null && hit.Normal.Y > 0.7f;

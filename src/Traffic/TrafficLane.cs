@@ -72,6 +72,83 @@ public sealed class TrafficLane
         return d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : Vector3.UnitZ;
     }
 
+    /// <summary>
+    /// Reroutes the lane round a keep-out rectangle (a yard's parking area, a trailer bay): the stretch inside is
+    /// replaced by a path along the rectangle's edge, grown by <paramref name="margin"/>, the shorter way round.
+    /// </summary>
+    /// <param name="center">Middle of the rectangle on the ground.</param>
+    /// <param name="yawRad">Heading of the rectangle's length axis (0 = +Z).</param>
+    /// <param name="halfSize">Half extents: x across, y along, metres.</param>
+    public void DetourAround(Vector3 center, float yawRad, Vector2 halfSize, float margin)
+    {
+        if (Points.Count < 2) return;
+        var along = new Vector3(MathF.Sin(yawRad), 0, MathF.Cos(yawRad));
+        var across = new Vector3(along.Z, 0, -along.X);
+        Vector2 Local(Vector3 p) { var d = p - center; return new Vector2(Vector3.Dot(d, across), Vector3.Dot(d, along)); }
+        float hx = halfSize.X + margin, hz = halfSize.Y + margin;
+        bool Inside(Vector3 p) { var l = Local(p); return MathF.Abs(l.X) < hx && MathF.Abs(l.Y) < hz; }
+        float y = Points.Average(p => p.Y);
+        Vector3 World(Vector2 l) => center + across * l.X + along * l.Y + new Vector3(0, y - center.Y, 0);
+
+        // a dense copy, so a stretch inside starts and ends close to the edge
+        var dense = new List<Vector3>();
+        int n = Loop ? Points.Count : Points.Count - 1;
+        for (int i = 0; i < n; i++)
+        {
+            var a = Points[i]; var b = Points[(i + 1) % Points.Count];
+            int steps = Math.Max(1, (int)(Vector3.Distance(a, b) / 1f));
+            for (int k = 0; k < steps; k++) dense.Add(Vector3.Lerp(a, b, k / (float)steps));
+        }
+        if (!Loop) dense.Add(Points[^1]);
+        if (!dense.Any(Inside) || dense.All(Inside)) return;
+
+        // start the walk outside, so every stretch inside has an entry and an exit
+        int start = dense.FindIndex(p => !Inside(p));
+        var ring = Loop ? dense.Skip(start).Concat(dense.Take(start)).ToList() : dense;
+        var result = new List<Vector3>();
+        var corners = new[] { new Vector2(hx, hz), new Vector2(-hx, hz), new Vector2(-hx, -hz), new Vector2(hx, -hz) };
+        for (int i = 0; i < ring.Count; i++)
+        {
+            if (!Inside(ring[i])) { result.Add(ring[i]); continue; }
+            int j = i;
+            while (j < ring.Count && Inside(ring[j])) j++;
+            if (j >= ring.Count || result.Count == 0) { result.AddRange(ring.Skip(i)); break; }
+            var entry = Edge(Local(result[^1]), hx, hz); var exit = Edge(Local(ring[j]), hx, hz);
+            // walk the rectangle's edge from the entry to the exit, the shorter way round
+            float pe = Perimeter(entry, hx, hz), px = Perimeter(exit, hx, hz), total = 4 * (hx + hz);
+            float ccw = (px - pe + total) % total;
+            bool forward = ccw <= total / 2;
+            result.Add(World(entry));
+            var order = Enumerable.Range(0, 4).Select(k => (corner: corners[k], at: Perimeter(corners[k], hx, hz)))
+                .Select(c => (c.corner, off: forward ? (c.at - pe + total) % total : (pe - c.at + total) % total))
+                .Where(c => c.off > 1e-3f && c.off < (forward ? ccw : total - ccw)).OrderBy(c => c.off);
+            foreach (var c in order) result.Add(World(c.corner));
+            result.Add(World(exit));
+            i = j - 1;
+        }
+        Points.Clear();
+        Points.AddRange(result);
+        Measure();
+    }
+
+    /// <summary>The point of the rectangle's edge straight out from the middle towards <paramref name="l"/>.</summary>
+    private static Vector2 Edge(Vector2 l, float hx, float hz)
+    {
+        float sx = MathF.Abs(l.X) / hx, sz = MathF.Abs(l.Y) / hz;
+        float s = MathF.Max(sx, sz);
+        if (s < 1e-4f) return new Vector2(hx, 0);
+        return l / s;
+    }
+
+    /// <summary>Distance along the rectangle's edge, counter-clockwise from the corner (hx, hz).</summary>
+    private static float Perimeter(Vector2 p, float hx, float hz)
+    {
+        if (MathF.Abs(p.Y - hz) < 1e-3f) return hx - p.X;                       // top edge, going -x
+        if (MathF.Abs(p.X + hx) < 1e-3f) return 2 * hx + (hz - p.Y);             // left edge, going -z
+        if (MathF.Abs(p.Y + hz) < 1e-3f) return 2 * hx + 2 * hz + (p.X + hx);    // bottom edge, going +x
+        return 4 * hx + 2 * hz + (p.Y + hz);                                     // right edge, going +z
+    }
+
     /// <summary>Distance along the lane of the lane point nearest to <paramref name="p"/> (on the ground plane).</summary>
     public float Project(Vector3 p)
     {

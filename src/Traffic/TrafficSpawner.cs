@@ -27,6 +27,26 @@ public sealed class TrafficSpawner : Behaviour
     private float _nextAttempt;
     private int _serial;
 
+    /// <summary>Bodies every car gives way to (see <see cref="Watch"/>).</summary>
+    public IReadOnlyList<WatchedBody> Watched => _watched;
+    private readonly List<WatchedBody> _watched = new();
+
+    /// <summary>Makes every car keep clear of <paramref name="body"/> (the player's truck, its trailer): they stop short of it, never drive into it.</summary>
+    public void Watch(Rigidbody body)
+    {
+        if (body == null) return;
+        _watched.RemoveAll(w => w.IsGone || w.Body == body);
+        _watched.Add(new WatchedBody(body));
+    }
+
+    /// <summary>Takes a car placed by hand into this spawner's traffic (it then gives way to the watched bodies too).</summary>
+    public void Adopt(TrafficCar car)
+    {
+        if (car == null || _cars.Contains(car)) return;
+        car.Spawner = this;
+        _cars.Add(car);
+    }
+
     /// <summary>The network cars drive on.</summary>
     public RoadNetwork Network => _network;
     /// <summary>The live cars.</summary>
@@ -65,6 +85,7 @@ public sealed class TrafficSpawner : Behaviour
         float s = Random.Range(0f, lane.Length);
         var p = lane.PointAt(s);
         if (InView(p)) return false;
+        foreach (var w in _watched) if (!w.IsGone && w.Covers(p, 8f)) return false;
         foreach (var c in _cars)
         {
             if (c.Lane != lane) continue;

@@ -44,7 +44,7 @@ public sealed class FollowCamera : Behaviour
 
     protected override void OnLateFrame()
     {
-        if (Input.WasPressed(Key.C)) view = view == CameraView.Chase ? CameraView.Top : CameraView.Chase;
+        if (Input.WasPressed(InputAction.Camera)) view = view == CameraView.Chase ? CameraView.Top : CameraView.Chase;
         if (playerCar == null || playerCar.GameObject.IsDestroyed) return;
         if (view == CameraView.Top) { TopView(); return; }
         ChaseViewUpdating?.Invoke(this);

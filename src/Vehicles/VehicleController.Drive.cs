@@ -25,7 +25,7 @@ public sealed partial class VehicleController
     protected override void OnFrame()
     {
         _frameInput = inputSource?.Read() ?? KeyboardDriving.Read(Input);
-        if (isPlayerVehicle && canControl && Input.WasPressed(Key.U)) AttachedTrailer?.Uncouple();
+        if (isPlayerVehicle && canControl && Input.WasPressed(InputAction.Uncouple)) AttachedTrailer?.Uncouple();
     }
 
     protected override void OnPhysicsStep()
@@ -76,8 +76,13 @@ public sealed partial class VehicleController
         _steer = _steerInput * lockDeg * MathUtil.Deg2Rad;
         _solver.Steer = _steer;
 
-        float wheelRpm = MathF.Abs(v) / 0.5f * 60f / MathF.Tau;
-        engineRPM = MathUtil.Lerp(engineRPM, Math.Clamp(800f + wheelRpm * pull * 2.2f + pedal * 300f, 800f, 2400f), 0.2f);
+        // the engine runs up through each gear's speed band and drops back when the box shifts up
+        float band = maxspeed / gearCount, speedNow = MathF.Abs(kmh);
+        float inBand = currentGear < 0 ? speedNow / MathF.Max(1f, maxReverseSpeed)
+            : currentGear == 0 ? 0f
+            : (speedNow - band * (currentGear - 1) * 0.85f) / MathF.Max(1f, band * currentGear * 0.98f - band * (currentGear - 1) * 0.85f);
+        float rpmTarget = 800f + 1350f * Math.Clamp(inBand, 0f, 1f) + pedal * 250f;
+        engineRPM = MathUtil.Lerp(engineRPM, Math.Clamp(rpmTarget, 800f, 2400f), 0.2f);
         IsDrifting = MathF.Abs(kmh) > 15f && RearSlip() > 2.5f;
 
         SettleAtRest(dt);

@@ -38,8 +38,14 @@ public sealed unsafe partial class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the sound device; null (after one log line) when the machine has none, and the game runs silent.</summary>
     public static RaylibAudioDevice TryCreate()
     {
+        // what the sound library and raylib print while no device answers is summed up in one line of our own
+        AlsaErrors.Hold();
+        RaylibLog.Hold();
         InitAudioDevice();
-        if (!IsAudioDeviceReady())
+        bool ready = IsAudioDeviceReady();
+        AlsaErrors.Release(drop: !ready);
+        RaylibLog.Release(drop: !ready);
+        if (!ready)
         {
             Log.Warn("no sound device could be opened; the game runs without sound");
             return null;

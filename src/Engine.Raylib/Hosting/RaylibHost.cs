@@ -81,7 +81,8 @@ public sealed partial class RaylibHost : IDisposable
     {
         var view = CurrentView();
         _app.Input.BeginFrame();
-        if (RaylibInput.Poll(_app.Input, view, _input)) RaylibWindow.ToggleFullscreen();
+        RaylibInput.Poll(_app.Input, view, _input);
+        ApplyDisplay();
         double now = _clock.Elapsed.TotalSeconds;
         float delta = _lastStep < 0 ? 1f / 60f : (float)(now - _lastStep);
         _lastStep = now;
@@ -110,6 +111,7 @@ public sealed partial class RaylibHost : IDisposable
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         long t0 = Stopwatch.GetTimestamp();
         _renderer.Draw(_app, view, RenderScale());
+        DrawLetterbox(view);
         long t1 = Stopwatch.GetTimestamp();
         _painter.Begin(view);
         _app.Ui.Draw(_painter);
@@ -125,6 +127,57 @@ public sealed partial class RaylibHost : IDisposable
         LastWorldMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         LastUiMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
         LastPresentMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+    }
+
+    // the window opens held to 60 frames a second (see RaylibWindow.Open); the benchmark lifts that cap itself
+    private int _shownFullscreen = -1, _shownCap = 60, _shownVSync = 0;
+
+    /// <summary>
+    /// Follows the display preferences (the settings screen changes them) and the bound fullscreen key, whose state
+    /// is remembered for the next start.
+    /// </summary>
+    private void ApplyDisplay()
+    {
+        var p = _app.Preferences;
+        if (_app.Input.WasPressed(InputAction.Fullscreen))
+        {
+            RaylibWindow.ToggleFullscreen();
+            _shownFullscreen = RaylibWindow.IsFullscreen ? 1 : 0;
+            p.SetInt(DesktopPreferences.Fullscreen, _shownFullscreen);
+        }
+        int fullscreen = DesktopPreferences.IsFullscreen(p) ? 1 : 0;
+        // the first look only notes the state: the command line may have chosen otherwise for this run
+        if (_shownFullscreen >= 0 && fullscreen != _shownFullscreen && (fullscreen == 1) != RaylibWindow.IsFullscreen) RaylibWindow.ToggleFullscreen();
+        _shownFullscreen = fullscreen;
+        int cap = DesktopPreferences.FrameCapOf(p);
+        if (cap != _shownCap)
+        {
+            SetTargetFPS(cap);
+            _shownCap = cap;
+            Log.Info(cap == 0 ? "frame rate: no cap" : $"frame rate: held to {cap} frames a second");
+        }
+        int vsync = DesktopPreferences.IsVSync(p) ? 1 : 0;
+        if (vsync != _shownVSync)
+        {
+            if (vsync == 1) SetWindowState(ConfigFlags.VSyncHint);
+            else if (_shownVSync == 1) ClearWindowState(ConfigFlags.VSyncHint);
+            _shownVSync = vsync;
+            Log.Info(vsync == 1 ? "vsync on" : "vsync off");
+        }
+    }
+
+    /// <summary>Blacks out the window outside the canvas on every side, so a window of another shape gets even bars.</summary>
+    private static void DrawLetterbox(CanvasView view)
+    {
+        int w = GetScreenWidth(), h = GetScreenHeight();
+        var px = view.PixelSize;
+        int x0 = (int)MathF.Floor(view.OffsetX), y0 = (int)MathF.Floor(view.OffsetY);
+        int x1 = (int)MathF.Ceiling(view.OffsetX + px.X), y1 = (int)MathF.Ceiling(view.OffsetY + px.Y);
+        var black = new Raylib_cs.Color(0, 0, 0, 255);
+        if (y0 > 0) DrawRectangle(0, 0, w, y0, black);
+        if (y1 < h) DrawRectangle(0, y1, w, h - y1, black);
+        if (x0 > 0) DrawRectangle(0, 0, x0, h, black);
+        if (x1 < w) DrawRectangle(x1, 0, w - x1, h, black);
     }
 
     /// <summary>Where the canvas sits in the window now.</summary>

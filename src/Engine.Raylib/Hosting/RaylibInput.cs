@@ -35,7 +35,7 @@ public static class RaylibInput
     public static Key Map(KeyboardKey k) => ByRaylib.TryGetValue(k, out var key) ? key : Key.None;
 
     /// <summary>Reads this frame's input into <paramref name="input"/> (its edges were cleared before).</summary>
-    /// <returns>True when F11 went down this frame (the host toggles fullscreen).</returns>
+    /// <returns>True when F11 went down this frame (the host itself toggles on the bound fullscreen key).</returns>
     public static bool Poll(InputState input, CanvasView view, RaylibInputBuffer buffer)
     {
         buffer.Sample(); // a poll since the last sample (none when the host sampled each one already)
@@ -115,6 +115,11 @@ public static class RaylibInput
             (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.F4, KeyboardKey.F4),
             (Key.F5, KeyboardKey.F5), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
             (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+            (Key.F6, KeyboardKey.F6), (Key.F7, KeyboardKey.F7), (Key.F8, KeyboardKey.F8), (Key.F9, KeyboardKey.F9),
+            (Key.F10, KeyboardKey.F10), (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown), (Key.Insert, KeyboardKey.Insert),
+            (Key.Minus, KeyboardKey.Minus), (Key.Equal, KeyboardKey.Equal), (Key.Comma, KeyboardKey.Comma),
+            (Key.Period, KeyboardKey.Period), (Key.Slash, KeyboardKey.Slash), (Key.Semicolon, KeyboardKey.Semicolon),
         };
         for (int i = 0; i < 26; i++) map.Add((Key.A + i, KeyboardKey.A + i));
         for (int i = 0; i < 10; i++) map.Add((Key.Digit0 + i, KeyboardKey.Zero + i));

@@ -30,7 +30,7 @@ public static class RaylibWindow
         error = null;
         if (!DisplayAvailable(out error)) return false;
         MallocTuning.Apply();
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         // AlwaysRunWindow: a minimised window keeps polling, so closing it from the task bar still works
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         InitWindow(Width, Height, "RigPark");
@@ -46,8 +46,35 @@ public static class RaylibWindow
         return true;
     }
 
+    /// <summary>True while the window is in borderless fullscreen.</summary>
+    public static bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     /// <summary>Switches between the window and borderless fullscreen (a real mode switch would keep the window's size).</summary>
     public static void ToggleFullscreen() => ToggleBorderlessWindowed();
+
+    /// <summary>Gives the window the icon painted in <paramref name="icon"/> (RGBA).</summary>
+    public static unsafe void SetIcon(Sprite icon)
+    {
+        if (icon == null || !IsWindowReady()) return;
+        fixed (byte* p = icon.Pixels)
+        {
+            var img = new Raylib_cs.Image { Data = p, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            SetWindowIcon(img); // GLFW copies the pixels
+        }
+    }
+
+    /// <summary>Writes <paramref name="icon"/> as a PNG file (no window needed); false when it could not be written.</summary>
+    public static unsafe bool ExportIcon(Sprite icon, string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        fixed (byte* p = icon.Pixels)
+        {
+            var img = new Raylib_cs.Image { Data = p, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return ExportImage(img, full);
+        }
+    }
 
     /// <summary>Closes the window.</summary>
     public static void Close()

@@ -22,6 +22,8 @@ public sealed class RaylibPlatform : IPlatformServices
         if (IsWindowReady()) SetClipboardText(text ?? "");
     }
 
+    public string GetClipboard() => IsWindowReady() ? GetClipboardText_() ?? "" : "";
+
     public void ShowToast(string message, bool isLong) => Toasts.Show(message, isLong, _now());
 
     public void Quit() => QuitAsked = true;

@@ -70,14 +70,7 @@ internal sealed class UiFonts : IDisposable
     }
 
     /// <summary>Latin-1 plus the symbols the game's texts use (euro, stars, arrows, ellipsis, check, times, bullet).</summary>
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c <= 126; c++) list.Add(c);
-        for (int c = 160; c <= 255; c++) list.Add(c);
-        list.AddRange(new[] { 0x20AC, 0x2605, 0x2606, 0x2190, 0x2191, 0x2192, 0x2193, 0x2026, 0x2713, 0x2022, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D });
-        return list.ToArray();
-    }
+    private static int[] Codepoints() => UiGlyphs.Codepoints();
 
     public void Dispose()
     {

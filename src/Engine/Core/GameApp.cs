@@ -35,6 +35,9 @@ public sealed partial class GameApp
         Time = new GameTime();
         Input = new InputState();
         Settings = new SettingsStore(options.DataDir);
+        Preferences = new SettingsStore(options.DataDir, PreferencesFileName);
+        Input.Bindings.LoadFrom(Preferences);
+        Input.Bindings.Changed += () => Input.Bindings.SaveTo(Preferences);
         Random = new GameRandom(options.Seed);
         Clock = options.Clock;
         Platform = options.Platform;
@@ -53,6 +56,13 @@ public sealed partial class GameApp
     public InputState Input { get; }
     /// <summary>The stored settings.</summary>
     public SettingsStore Settings { get; }
+    /// <summary>
+    /// The desktop preferences (bindings, display, units, views), keyed by name in a file of their own beside the
+    /// settings and written the same safe way; the game's stored settings never gain these keys.
+    /// </summary>
+    public SettingsStore Preferences { get; }
+    /// <summary>Name of the preferences file inside the data folder.</summary>
+    public const string PreferencesFileName = "preferences.json";
     /// <summary>The seeded random source.</summary>
     public GameRandom Random { get; }
     /// <summary>The local clock.</summary>
@@ -115,6 +125,7 @@ public sealed partial class GameApp
         foreach (var scene in Scenes.LiveScenes().ToArray()) scene.RunDestroyQueue();
         Scenes.ApplyPending();
         Settings.Tick(Time.RealTime);
+        Preferences.Tick(Time.RealTime);
     }
 
     private void PhysicsStep()
@@ -172,6 +183,7 @@ public sealed partial class GameApp
         Input.ReleaseAll();
         Broadcast("OnAppPause", b => b.InvokeAppPause());
         Settings.Save();
+        Preferences.Save();
     }
 
     /// <summary>The window regained focus.</summary>
@@ -192,6 +204,7 @@ public sealed partial class GameApp
         // (a level crediting its coins) happens before the settings are written for the last time.
         Scenes.UnloadAll();
         Settings.Save();
+        Preferences.Save();
         QuitRequested = true;
     }
 

@@ -6,7 +6,7 @@ namespace RigPark.Engine;
 /// What the player did this frame: keys, pointer, wheel, gamepad and tilt. The backend (or a test) fills it
 /// at the start of each frame; the game only reads it. Escape is the back key.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _pressed = new();
@@ -52,8 +52,8 @@ public sealed class InputState
     public bool IsDown(PadButton b) => !KeysBlocked && _padDown.Contains(b);
     /// <summary>True when a gamepad button went down this frame.</summary>
     public bool WasPressed(PadButton b) => !KeysBlocked && _padPressed.Contains(b);
-    /// <summary>The device back key (Escape, or the pad's Select) went down this frame.</summary>
-    public bool BackPressed => WasPressed(Key.Escape) || WasPressed(PadButton.Select);
+    /// <summary>The device back key (Escape, or the pad's B or Select) went down this frame.</summary>
+    public bool BackPressed => WasPressed(Key.Escape) || WasPressed(PadButton.East) || WasPressed(PadButton.Select);
 
     // ---- writers: the backend or a test --------------------------------------------------
 

@@ -38,6 +38,8 @@ public interface IPlatformServices
     bool OpenUrl(string url);
     /// <summary>Puts text on the clipboard.</summary>
     void SetClipboard(string text);
+    /// <summary>The clipboard's text ("" when it holds none); text fields paste it.</summary>
+    string GetClipboard() => "";
     /// <summary>Shows a short message over the game for a few seconds.</summary>
     void ShowToast(string message, bool isLong);
     /// <summary>Asks the application to close after this frame (settings are saved first).</summary>
@@ -57,6 +59,7 @@ public sealed class RecordingPlatform : IPlatformServices
 
     public bool OpenUrl(string url) { OpenedUrls.Add(url); return true; }
     public void SetClipboard(string text) => Clipboard = text ?? "";
+    public string GetClipboard() => Clipboard;
     public void ShowToast(string message, bool isLong) => Toasts.Add(message);
     public void Quit() => QuitRequested = true;
     public void KeepScreenAwake(bool awake) => ScreenAwake = awake;

@@ -37,12 +37,22 @@ public sealed class SettingsStore
     private bool _waitForChange;
     private readonly List<(char kind, string key)> _dropped = new();
 
+    // what the log calls this store's contents ("settings", or the other file's name)
+    private readonly string _what = "settings";
+
     /// <summary>Opens the store in <paramref name="dataDir"/>; null keeps everything in memory.</summary>
-    public SettingsStore(string dataDir)
+    public SettingsStore(string dataDir) : this(dataDir, FileName) { }
+
+    /// <summary>
+    /// Opens a store of its own kept in <paramref name="fileName"/> inside <paramref name="dataDir"/> (the desktop
+    /// preferences live beside the settings, written the same safe way); null keeps everything in memory.
+    /// </summary>
+    public SettingsStore(string dataDir, string fileName)
     {
+        if (fileName != FileName) _what = Path.GetFileNameWithoutExtension(fileName);
         if (dataDir == null) { _diskDisabled = true; return; }
         DataDir = dataDir;
-        _path = Path.Combine(dataDir, FileName);
+        _path = Path.Combine(dataDir, fileName);
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -192,7 +202,7 @@ public sealed class SettingsStore
             if (_writeFailing)
             {
                 _writeFailing = false;
-                Log.Info($"settings are written again to {_path}");
+                Log.Info($"{_what} are written again to {_path}");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -208,13 +218,13 @@ public sealed class SettingsStore
     {
         if (_writeFailing) return; // one line per streak of failures
         _writeFailing = true;
-        Log.Warn($"{why}; the game goes on with its settings in memory and tries again at the next change, pause or quit");
+        Log.Warn($"{why}; the game goes on with its {_what} in memory and tries again at the next change, pause or quit");
     }
 
     private void DisableDisk(string why)
     {
         _diskDisabled = true;
-        Log.Warn($"settings are kept in memory only and will not survive a restart: {why}");
+        Log.Warn($"{_what} are kept in memory only and will not survive a restart: {why}");
     }
 
     internal byte[] Serialize()
@@ -268,7 +278,7 @@ public sealed class SettingsStore
         if (skipped > 0)
         {
             var aside = KeepAside();
-            Log.Warn($"{skipped} stored setting(s) had the wrong type and were dropped; the original file was kept as {aside}");
+            Log.Warn($"{skipped} stored value(s) of the {_what} file had the wrong type and were dropped; the original file was kept as {aside}");
             _dirty = true; // write back the clean copy soon
         }
     }
@@ -277,7 +287,7 @@ public sealed class SettingsStore
     {
         _ints.Clear(); _floats.Clear(); _strings.Clear(); _dropped.Clear();
         var aside = KeepAside();
-        Log.Warn($"the settings file was damaged ({why}); it was kept as {aside} and the game starts from its first-run values");
+        Log.Warn($"the {_what} file was damaged ({why}); it was kept as {aside} and the game starts from its first-run values");
     }
 
     private int Parse(byte[] bytes)
@@ -320,7 +330,7 @@ public sealed class SettingsStore
         var aside = _path + ".damaged-" + stamp;
         for (int i = 1; File.Exists(aside); i++) aside = _path + ".damaged-" + stamp + "-" + i;
         try { File.Copy(_path, aside); }
-        catch (Exception e) { Log.Warn($"could not keep the damaged settings file aside ({e.Message})"); }
+        catch (Exception e) { Log.Warn($"could not keep the damaged {_what} file aside ({e.Message})"); }
         return Path.GetFileName(aside);
     }
 

@@ -17,6 +17,8 @@ public sealed class Canvas : Component
     /// <summary>Draw order among canvases; higher draws on top and is hit first.</summary>
     public int SortOrder { get; set; }
     internal long Registration;
+    /// <summary>False keeps every widget of this canvas out of keyboard and gamepad focus (a driving HUD).</summary>
+    public bool Navigable { get; set; } = true;
 
     /// <inheritdoc/>
     protected internal override void OnAttachedToScene() => App?.Ui.Register(this);

@@ -17,6 +17,15 @@ public abstract class Selectable : UiGraphic
     /// <summary>Tint of the widget and its children while not interactable.</summary>
     public Color DisabledTint { get; set; } = new(0.55f, 0.55f, 0.55f, 0.6f);
 
+    /// <summary>False keeps the widget out of keyboard and gamepad focus (driving controls the arrow keys must not reach).</summary>
+    public bool Navigable { get; set; } = true;
+    /// <summary>True for its panel's main action: the first focus when the panel shows.</summary>
+    public bool IsMainAction { get; set; }
+    /// <summary>True while the pointer rests over the interactable widget (its hover highlight shows).</summary>
+    public bool IsHovered { get; internal set; }
+    /// <summary>True while the widget holds the keyboard and gamepad focus (its focus ring shows).</summary>
+    public bool HasFocus { get; internal set; }
+
     /// <summary>True when a player could operate it now (active in the hierarchy, enabled, interactable).</summary>
     public bool CanOperate => Interactable && Enabled && !IsDestroyed && GameObject != null && GameObject.ActiveInHierarchy;
 
@@ -30,6 +39,14 @@ public abstract class Selectable : UiGraphic
     internal virtual void PointerDown(in UiBox box, Vector2 p) { }
     internal virtual void PointerDrag(in UiBox box, Vector2 p) { }
     internal virtual void PointerUp(in UiBox box, Vector2 p, bool inside) { }
+
+    // Keyboard and gamepad path: a press from Enter, Space or the pad's A; a step from Left or Right (true when used).
+    internal virtual void Submit(in UiBox box)
+    {
+        PointerDown(box, box.Center);
+        PointerUp(box, box.Center, inside: true);
+    }
+    internal virtual bool Step(int direction) => false;
 
     /// <summary>Runs a handler; a handler's fault is logged and the UI goes on.</summary>
     internal static void Raise(Action handler, string what)

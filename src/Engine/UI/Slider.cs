@@ -20,6 +20,8 @@ public sealed class Slider : Selectable
     public bool WholeNumbers { get; set; }
     /// <summary>Track colour.</summary>
     public Color TrackColor { get; set; } = new(0.12f, 0.14f, 0.2f, 0.9f);
+    /// <summary>Edge drawn round the whole track, so an empty track still shows.</summary>
+    public Color TrackEdgeColor { get; set; } = new(1f, 1f, 1f, 0.35f);
     /// <summary>Colour of the filled part left of the handle.</summary>
     public Color FillColor { get; set; } = new(1f, 0.72f, 0.1f);
     /// <summary>Handle colour.</summary>
@@ -36,6 +38,17 @@ public sealed class Slider : Selectable
     {
         get => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0;
         set => Value = MinValue + Math.Clamp(value, 0, 1) * (MaxValue - MinValue);
+    }
+
+    /// <summary>Share of the range one Left or Right press moves the value (0..1).</summary>
+    public float KeyStep { get; set; } = 0.1f;
+
+    internal override void Submit(in UiBox box) { }
+    internal override bool Step(int direction)
+    {
+        float span = MaxValue - MinValue;
+        Value += direction * (WholeNumbers ? Math.Max(1f, MathF.Round(span * KeyStep)) : span * KeyStep);
+        return true;
     }
 
     /// <summary>Sets the value without raising the event.</summary>
@@ -77,6 +90,8 @@ public sealed class Slider : Selectable
         float th = l.H * TrackThickness, cy = l.Y + l.H / 2;
         var track = box.MapRect(new RectF(x0, cy - th / 2, x1 - x0, th));
         painter.FillRect(track, TrackColor * Color * tint, track.H / 2);
+        // a light edge keeps the empty track visible at 0 on any background
+        painter.StrokeRect(track, TrackEdgeColor * Color * tint, Math.Max(1f, 1.5f * box.Scale.Y), track.H / 2);
         float hx = x0 + (x1 - x0) * NormalizedValue;
         if (NormalizedValue > 0)
         {

@@ -5,9 +5,11 @@ namespace RigPark.Engine;
 // The flattened draw list: every shown graphic of every live canvas, in draw order, with its box, tint and clip.
 public sealed partial class UiSystem
 {
-    private enum ItemKind { Graphic, PushClip, PopClip }
+    private enum ItemKind { Graphic, PushClip, PopClip, Highlight }
 
-    private readonly record struct Item(ItemKind Kind, UiGraphic Graphic, UiBox Box, Color Tint, RectF? Clip);
+    private readonly record struct Item(ItemKind Kind, UiGraphic Graphic, UiBox Box, Color Tint, RectF? Clip, Canvas Canvas = null);
+
+    private Canvas _walking;
 
     private readonly List<Item> _items = new();
 
@@ -18,7 +20,11 @@ public sealed partial class UiSystem
     {
         _items.Clear();
         foreach (var canvas in Canvases())
+        {
+            _walking = canvas;
             Walk(canvas.GameObject, Canvas.ReferenceRect, Matrix3x2.Identity, Color.White, null, root: true);
+        }
+        _walking = null;
     }
 
     private void Walk(GameObject o, RectF parent, Matrix3x2 parentMatrix, Color tint, RectF? clip, bool root)
@@ -30,8 +36,15 @@ public sealed partial class UiSystem
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Selectable s && !s.IsDestroyed && s.Enabled) tint *= s.StateTint;
+        Selectable widget = null;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is UiGraphic g && !g.IsDestroyed && g.Enabled) _items.Add(new Item(ItemKind.Graphic, g, box, tint, clip));
+            if (comps[i] is UiGraphic g && !g.IsDestroyed && g.Enabled)
+            {
+                _items.Add(new Item(ItemKind.Graphic, g, box, tint, clip, _walking));
+                if (g is Selectable sel) widget = sel;
+            }
+        // the hover and focus highlight lies on the widget's face, under its text and icon
+        if (widget != null) _items.Add(new Item(ItemKind.Highlight, widget, box, tint, clip, _walking));
         var r = o.GetComponent<UiRect>();
         RectF? childClip = clip;
         if (r != null && r.ClipChildren)
@@ -77,6 +90,13 @@ public sealed partial class UiSystem
         return false;
     }
 
+    /// <summary>Every shown graphic with where it is drawn, in draw order (layout checks and tools).</summary>
+    public IReadOnlyList<(UiGraphic Graphic, UiBox Box)> ShownGraphics()
+    {
+        Rebuild();
+        return _items.Where(i => i.Kind == ItemKind.Graphic).Select(i => (i.Graphic, i.Box)).ToList();
+    }
+
     /// <summary>Draws every active canvas of the live scenes (the persistent scene's too), in order.</summary>
     public void Draw(IUiPainter painter)
     {
@@ -87,11 +107,13 @@ public sealed partial class UiSystem
             {
                 case ItemKind.PushClip: painter.PushClip(it.Clip.Value); break;
                 case ItemKind.PopClip: painter.PopClip(); break;
+                case ItemKind.Highlight: PaintHighlight(painter, (Selectable)it.Graphic, it.Box, it.Tint); break;
                 default:
                     try { it.Graphic.Paint(painter, it.Box, it.Tint); }
                     catch (Exception e) { Log.Error($"drawing {it.Graphic.GetType().Name} on '{it.Graphic.GameObject?.Name}': {e}"); }
                     break;
             }
         }
+        PaintFocusRing(painter);
     }
 }

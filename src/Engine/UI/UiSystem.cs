@@ -5,8 +5,9 @@ namespace RigPark.Engine;
 /// <summary>
 /// Routes the pointer and the keyboard to widgets and draws every live canvas. Once per frame, at the start
 /// (see <see cref="GameApp.RunFrame"/>), it lays out the canvases, finds the topmost raycast target under the
-/// pointer and hands press, drag, release and click to the widget it belongs to. Focused input fields take the
-/// typed characters, Backspace, Tab and Enter.
+/// pointer and hands press, drag, release and click to the widget it belongs to. The keyboard and gamepad move a
+/// focus between the widgets a player could reach (see UiSystem.Navigation.cs); a focused input field takes the
+/// typed characters and its editing keys.
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -14,7 +15,7 @@ public sealed partial class UiSystem
     private readonly List<Canvas> _canvases = new();
     private long _registrations;
     private Selectable _pressed;
-    private float _backspaceHeld;
+    private float _backspaceHeld, _deleteHeld, _leftHeld, _rightHeld;
     /// <summary>Seconds Backspace must be held before it repeats.</summary>
     private const float BackspaceDelay = 0.5f;
     /// <summary>Seconds between repeated deletes while Backspace is held.</summary>
@@ -64,7 +65,11 @@ public sealed partial class UiSystem
             {
                 _pressed = target;
                 target.PointerDown(BoxOf(target), p);
-                if (target is InputField field) Focus(field);
+                if (target is InputField field)
+                {
+                    Focus(field);
+                    field.PlaceClickedCaret();
+                }
             }
         }
         else if (input.PointerDown && _pressed != null)
@@ -74,7 +79,9 @@ public sealed partial class UiSystem
         if (input.PointerReleased && _pressed != null)
             Release(p, inside: OwnerOf(HitTop(p).Graphic) == _pressed);
 
+        UpdateHover(top, input);
         ProcessKeys(input);
+        ProcessNavigation(input);
     }
 
     private void Release(Vector2 p, bool inside)
@@ -89,27 +96,37 @@ public sealed partial class UiSystem
         var field = FocusedField;
         if (field == null) return;
         if (!field.CanOperate) { Unfocus(); return; }
-        if (input.TypedChars.Count > 0) field.TypeChars(input.TypedChars.Where(c => !char.IsControl(c)));
-        if (input.WasPressed(Key.Backspace)) { field.Backspace(); _backspaceHeld = 0; }
-        else if (input.IsDown(Key.Backspace))
+        bool shift = input.ShiftDown, ctrl = input.ControlDown;
+        if (ctrl && input.WasPressed(Key.V)) field.Paste(_app.Platform?.GetClipboard() ?? "");
+        else if (ctrl && input.WasPressed(Key.A)) field.SelectAll();
+        else if (ctrl && input.WasPressed(Key.C) && field.SelectedText.Length > 0) _app.Platform?.SetClipboard(field.SelectedText);
+        else if (input.TypedChars.Count > 0) field.TypeChars(input.TypedChars.Where(c => !char.IsControl(c)));
+        Repeat(input, Key.Backspace, ref _backspaceHeld, field.Backspace);
+        Repeat(input, Key.Delete, ref _deleteHeld, field.Delete);
+        Repeat(input, Key.Left, ref _leftHeld, () => field.MoveCaret(-1, shift));
+        Repeat(input, Key.Right, ref _rightHeld, () => field.MoveCaret(1, shift));
+        if (input.WasPressed(Key.Home)) field.MoveCaret(int.MinValue, shift);
+        if (input.WasPressed(Key.End)) field.MoveCaret(int.MaxValue, shift);
+        if (input.WasPressed(Key.Enter) && FocusedField == field)
         {
-            // a held Backspace repeats after a short delay, as text boxes do everywhere
-            float before = _backspaceHeld;
-            _backspaceHeld += _app.Time.UnscaledDeltaTime;
-            static int Due(float t) => t < BackspaceDelay ? 0 : 1 + (int)((t - BackspaceDelay) / BackspaceRepeat);
-            for (int n = Due(_backspaceHeld) - Due(before); n > 0; n--) field.Backspace();
+            field.EndEdit(submit: true);
+            SubmitForm();
         }
-        if (input.WasPressed(Key.Tab))
-        {
-            bool back = input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift);
-            var next = NextField(field, back ? -1 : 1);
-            if (next != null && next != field) Focus(next);
-        }
-        else if (input.WasPressed(Key.Enter) && FocusedField == field) field.EndEdit(submit: true);
         if (FocusedField == field && !field.IsFocused) FocusedField = null;
     }
 
-    /// <summary>Gives the keyboard to <paramref name="field"/> (the previous field ends its edit).</summary>
+    // A held editing key repeats after a short delay, as text boxes do everywhere.
+    private void Repeat(InputState input, Key key, ref float held, Action act)
+    {
+        if (input.WasPressed(key)) { act(); held = 0; return; }
+        if (!input.IsDown(key)) return;
+        float before = held;
+        held += _app.Time.UnscaledDeltaTime;
+        static int Due(float t) => t < BackspaceDelay ? 0 : 1 + (int)((t - BackspaceDelay) / BackspaceRepeat);
+        for (int n = Due(held) - Due(before); n > 0; n--) act();
+    }
+
+    /// <summary>Gives the keyboard to <paramref name="field"/> (the previous field ends its edit); it takes the focus too.</summary>
     public void Focus(InputField field)
     {
         if (FocusedField == field && field.IsFocused) return;
@@ -117,6 +134,8 @@ public sealed partial class UiSystem
         if (field == null || !field.CanOperate) return;
         FocusedField = field;
         field.IsFocused = true;
+        field.Caret = field.Text.Length;
+        SetFocus(field);
     }
 
     /// <summary>Takes the keyboard away from the focused field, if any.</summary>
@@ -125,15 +144,6 @@ public sealed partial class UiSystem
         var f = FocusedField;
         FocusedField = null;
         f?.EndEdit(submit: false);
-    }
-
-    private InputField NextField(InputField from, int dir)
-    {
-        var fields = _items.Where(i => i.Graphic is InputField f && f.CanOperate).Select(i => (InputField)i.Graphic).Distinct().ToList();
-        if (fields.Count == 0) return null;
-        int at = fields.IndexOf(from);
-        if (at < 0) return fields[0];
-        return fields[(at + dir + fields.Count) % fields.Count];
     }
 
     /// <summary>The widget a hit graphic belongs to: the first selectable on its object or up its parent chain.</summary>

@@ -83,6 +83,36 @@ public sealed class HeadlessGame : HeadlessRunner, IDisposable
         return moved;
     }
 
+    /// <summary>Presses and releases a key within the next frame (with Shift or Ctrl held when asked), and runs it.</summary>
+    public void Press(Key key, bool shift = false, bool ctrl = false)
+    {
+        if (shift) App.Input.SetKey(Key.LeftShift, true);
+        if (ctrl) App.Input.SetKey(Key.LeftControl, true);
+        App.Input.TapKey(key);
+        Step();
+        if (shift) App.Input.SetKey(Key.LeftShift, false);
+        if (ctrl) App.Input.SetKey(Key.LeftControl, false);
+        Step();
+    }
+
+    /// <summary>Presses and releases a gamepad button within the next frame, and runs it.</summary>
+    public void PressPad(PadButton button)
+    {
+        App.Input.GamepadConnected = true;
+        App.Input.TapPad(button);
+        Step();
+    }
+
+    /// <summary>Types <paramref name="text"/> on the keyboard into whatever has the keyboard now (no click), and runs a frame.</summary>
+    public void TypeKeys(string text)
+    {
+        foreach (var c in text ?? "") App.Input.Type(c);
+        Step();
+    }
+
+    /// <summary>Name of the object whose widget holds the keyboard and gamepad focus, or null.</summary>
+    public string FocusedName => App.Ui.Focused?.GameObject?.Name;
+
     /// <summary>True when a player could click the named object's button now.</summary>
     public bool CanClick(string objectName)
     {

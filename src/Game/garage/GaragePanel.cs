@@ -30,9 +30,11 @@ public sealed class GaragePanel : Behaviour
         int speed = Settings.GetInt(StoredKeys.CarSpeed(n));
         int brake = Settings.GetInt(StoredKeys.CarBrake(n));
         Show(0, Dec(engine) + " Nm");
-        Show(1, Dec(speed) + " km/h");
+        var units = DesktopPreferences.UnitsOf(App.Preferences);
+        string top = DesktopPreferences.FormatSpeed(units, speed);
+        Show(1, top);
         Show(2, Dec(brake) + " Nm");
-        if (BuyStats != null) BuyStats.Text = Dec(engine) + " Nm  ·  " + Dec(speed) + " km/h  ·  " + Dec(brake) + " Nm";
+        if (BuyStats != null) BuyStats.Text = Dec(engine) + " Nm  ·  " + top + "  ·  " + Dec(brake) + " Nm";
     }
 
     private void Show(int i, string text) { if (StatValues[i] != null) StatValues[i].Text = text; }

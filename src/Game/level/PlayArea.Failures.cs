@@ -13,7 +13,7 @@ public sealed partial class PlayArea
     /// <summary>Speed below which the reset button works, as the vehicle controller reports it.</summary>
     public const float ResetSpeedLimit = 5f;
     /// <summary>Seconds a toppled light pole stays before it goes.</summary>
-    public const float PoleLifetime = 8f;
+    public const float PoleLifetime = LightPole.Lifetime;
 
     /// <summary>Every physics step of the trailer: a spin fails the level, hitched or not, unless paused or decided.</summary>
     private void TrailerSpinTest(TrailerController t)
@@ -39,14 +39,29 @@ public sealed partial class PlayArea
         p.CHK_GameOver = 1;
     }
 
-    /// <summary>A light pole hit hard enough gets a body, a push along world forward, and goes 8 s later.</summary>
+    /// <summary>
+    /// A light pole hit hard enough falls: it gets a body sent off the way the truck was going, and goes 8 s later.
+    /// By the time the contact is reported the solver has already stopped the truck as against a wall, so the truck
+    /// gets back the speed it had before the step, less what a light mast costs it.
+    /// </summary>
     private void LightPoleRule(VehicleController v, Collision c)
     {
         var pole = c.GameObject;
-        if (pole == null || pole.Tag != "LightPol" || pole.GetComponent<Rigidbody>() != null) return;
-        var body = pole.AddComponent(new Rigidbody { Mass = LightPole.Mass });
-        body.AddForce(new Vector3(0, 0, 50f), ForceMode.Force);
-        Scene.Destroy(pole, PoleLifetime);
+        if (!LightPolePush.IsStanding(pole)) return;
+        var before = _truckVelocityBeforeStep;
+        LightPolePush.Knock(pole, before * 1.1f, v.Rigidbody, v.AttachedTrailer?.Rigidbody);
+        var now = v.Rigidbody.Velocity;
+        v.Rigidbody.Velocity = new Vector3(before.X * LightPole.SpeedKept, now.Y, before.Z * LightPole.SpeedKept);
+        var trailer = v.AttachedTrailer?.Rigidbody;
+        if (trailer != null) trailer.Velocity = new Vector3(before.X * LightPole.SpeedKept, trailer.Velocity.Y, before.Z * LightPole.SpeedKept);
+    }
+
+    private Vector3 _truckVelocityBeforeStep;
+
+    // Runs before each world step: the pole rule needs the truck's speed from before the contact was solved.
+    protected override void OnPhysicsStep()
+    {
+        if (player?.Rigidbody != null) _truckVelocityBeforeStep = player.Rigidbody.Velocity;
     }
 
     /// <summary>Reset button: sets a slow, still-playing truck upright where it is.</summary>

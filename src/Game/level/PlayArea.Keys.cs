@@ -7,15 +7,15 @@ namespace RigPark.Game.Level;
 // so the control's own rules (a horn still sounding, a truck too fast to reset) apply unchanged.
 public sealed partial class PlayArea
 {
-    /// <summary>Horn, head lights, indicators and reset from the keyboard: H, L, Q / E, R.</summary>
+    /// <summary>Horn, head lights, indicators and reset from their bound keys and buttons.</summary>
     private void HandleDrivingKeys()
     {
         if (CoveredByPanel()) return;
-        if (Input.WasPressed(Key.H) && BtCarHorn != null && BtCarHorn.Interactable) BT_CarHorn();
-        if (Input.WasPressed(Key.R)) RESET_CAR_FREE();
-        if (Input.WasPressed(Key.L)) PressDashboard(DashboardButtonType.HeadLights);
-        if (Input.WasPressed(Key.Q)) PressDashboard(DashboardButtonType.LeftIndicator);
-        if (Input.WasPressed(Key.E)) PressDashboard(DashboardButtonType.RightIndicator);
+        if (Input.WasPressed(InputAction.Horn) && BtCarHorn != null && BtCarHorn.Interactable) BT_CarHorn();
+        if (Input.WasPressed(InputAction.Reset)) RESET_CAR_FREE();
+        if (Input.WasPressed(InputAction.Lights)) PressDashboard(DashboardButtonType.HeadLights);
+        if (Input.WasPressed(InputAction.IndicatorLeft)) PressDashboard(DashboardButtonType.LeftIndicator);
+        if (Input.WasPressed(InputAction.IndicatorRight)) PressDashboard(DashboardButtonType.RightIndicator);
     }
 
     private void PressDashboard(DashboardButtonType type)

@@ -71,6 +71,19 @@ public sealed partial class PlayArea
         if (lvlno != 3 && lvlno != 7) return;
         Scene.Environment.FogEnabled = true;
         if (snow != null) snow.SetActive(true);
+        CoverCourseInSnow();
+    }
+
+    // Packed snow on every paved surface: the tyres grip as the table's snow entry says, so braking takes half as
+    // far again and the tail slides in a brisk turn.
+    private void CoverCourseInSnow()
+    {
+        var table = groundMaterials;
+        if (table == null || table.Entries.Count <= GroundMaterialTable.SnowIndex) return;
+        var paved = table.Entries[0].Material;
+        var snowy = table.Entries[GroundMaterialTable.SnowIndex].Material;
+        foreach (var c in Scene.FindComponents<Collider>(includeInactive: true))
+            if (c.Material == paved) c.Material = snowy;
     }
 
     private void SetUpTraffic()
@@ -80,6 +93,7 @@ public sealed partial class PlayArea
         if (tsTrafficSpawner == null || m == null) return;
         // the network is live before the spawner asks it for lanes
         m.GameObject.SetActive(true);
+        KeepTrafficOut(m);
         tsTrafficSpawner.SetNetwork(m);
         tsTrafficSpawner.GameObject.SetActive(true);
     }
@@ -120,6 +134,7 @@ public sealed partial class PlayArea
         player.brakeTorque = Settings.GetInt(StoredKeys.CarBrake(CAR_INDEX));
 
         HookPackages(cam);
+        WatchRig();
         BindDrivingControls();
     }
 

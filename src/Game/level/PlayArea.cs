@@ -2,6 +2,7 @@ using RigPark.Engine;
 using RigPark.Game.Ads;
 using RigPark.Game.Audio;
 using RigPark.Game.State;
+using RigPark.Game.UI;
 using RigPark.Traffic;
 using RigPark.Vehicles;
 
@@ -54,6 +55,8 @@ public sealed partial class PlayArea : SingleInstance<PlayArea>
     public Button[] Home = Array.Empty<Button>(), Restart = Array.Empty<Button>(), Next = Array.Empty<Button>();
     /// <summary>Snowfall, shown on levels 3 and 7.</summary>
     public GameObject snow;
+    /// <summary>The wheels' ground-material table of this scene: snow levels cover the course with its snow entry.</summary>
+    public GroundMaterialTable groundMaterials;
     /// <summary>Parking slot looks: parked and approaching.</summary>
     public Material greenMat, redMat;
     /// <summary>One spawn record per level; level n uses entry n-1.</summary>
@@ -121,8 +124,8 @@ public sealed partial class PlayArea : SingleInstance<PlayArea>
 
     protected override void OnFrame()
     {
-        // the back key toggles the pause panel
-        if (Input.BackPressed)
+        // the back key and the bound pause key toggle the pause panel
+        if ((Input.BackPressed || Input.WasPressed(InputAction.Pause)) && !ControlsReference.TakesBackKey(Scene))
         {
             if (Pause_Can != null && Pause_Can.ActiveSelf) onResume();
             else onPaused();

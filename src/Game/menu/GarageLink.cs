@@ -38,6 +38,22 @@ internal static class GarageLink
     /// <summary>The buy-confirmation dialog's yes.</summary>
     public static void BuyYes() => Live?.BT_BUY_YES();
 
+    /// <summary>Picks control scheme <paramref name="no"/> (1..3) as the garage's buttons do; false without a garage.</summary>
+    public static bool ChangeController(int no)
+    {
+        if (Live is not { } g) return false;
+        g.ChangeController(no);
+        return true;
+    }
+
+    /// <summary>Turns traffic on (1) or off (0) as the garage's buttons do; false without a garage.</summary>
+    public static bool ChangeTraffic(int no)
+    {
+        if (Live is not { } g) return false;
+        g.BT_Traffic_Change(no);
+        return true;
+    }
+
     /// <summary>The not-enough-coins dialog's OK.</summary>
     public static void NotEnoughOk() => Live?.BT_Not_enough_Ok_Click();
 }

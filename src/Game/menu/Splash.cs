@@ -1,6 +1,7 @@
 using RigPark.Engine;
 using RigPark.Game.Audio;
 using RigPark.Game.State;
+using RigPark.Game.UI;
 
 namespace RigPark.Game.Menu;
 
@@ -66,6 +67,8 @@ public sealed partial class Splash : SingleInstance<Splash>
     public GameObject LastPanel;
     /// <summary>The garage panel (inside the main panel); the truck-required dialog leads on to it.</summary>
     public GameObject GaragePanel;
+    /// <summary>The garage panel's back button; the back key presses it while the garage shows.</summary>
+    public Button GarageBack;
 
     protected override void OnFirstFrame()
     {
@@ -112,13 +115,22 @@ public sealed partial class Splash : SingleInstance<Splash>
     protected override void OnFrame()
     {
         if (Input.BackPressed) BackKey();
+        else if (Input.WasPressed(PadButton.Start)) StartKey();
         if (UserInfoDialog.ActiveSelf) ApplyConfirmRule();
     }
 
     /// <summary>The back key closes one thing, in a fixed order; the first row that holds acts.</summary>
     private void BackKey()
     {
-        if (Splash_Obj.ActiveSelf)
+        // Escape ends a binding's listening on the settings screen, or closes the controls reference, and nothing else
+        if (Setting_Obj.GetComponent<SettingsScreen>() is { HoldsBackKey: true }) return;
+        if (ControlsReference.TakesBackKey(Scene)) return;
+        if (Splash_Obj.ActiveSelf && GaragePanel != null && GaragePanel.ActiveSelf)
+        {
+            // the garage goes back as its own back button does (a dialog over it is closed by its own row below)
+            if (GarageBack != null) App.Ui.Click(GarageBack.GameObject);
+        }
+        else if (Splash_Obj.ActiveSelf)
         {
             Splash_Obj.SetActive(false);
             Quit_Obj.SetActive(true);
@@ -139,6 +151,13 @@ public sealed partial class Splash : SingleInstance<Splash>
     }
 
     private void ShowLastPanel() => LastPanel?.SetActive(true);
+
+    /// <summary>The pad's Start on the main panel plays, as the play button does (when a player could press it).</summary>
+    private void StartKey()
+    {
+        var play = Scene.Find("BT_Play");
+        if (play != null && Splash_Obj.ActiveSelf) App.Ui.Click(play);
+    }
 
     /// <summary>The main panel's play button: on to level selection at the level to play.</summary>
     public void BT_Play_Click()

@@ -123,13 +123,15 @@ public static class GameStyle
             img.Color = Color.White;
             if (label != null) label.Rect.Stretch(h * 0.3f + s, 4, 10, 4);
         }
+        // the green button is each panel's main action: the keyboard focus starts on it
+        b.IsMainAction = kind == ButtonKind.Go;
         AddSquash(b);
         return b;
     }
 
     /// <summary>A round icon button with a caption under it (the main panel's small actions).</summary>
     public static Button RoundButton(GameObject parent, string name, Sprite icon, string caption, Action onClick, UiAnchor anchor, float x, float y,
-        float size, ButtonKind kind = ButtonKind.Calm)
+        float size, ButtonKind kind = ButtonKind.Calm, float captionWidth = 0)
     {
         var b = UiFactory.Button(parent, name, null, onClick, anchor, x, y, size, size, Face(kind));
         b.Image.CornerRadius = size / 2;
@@ -141,9 +143,11 @@ public static class GameStyle
         }
         if (!string.IsNullOrEmpty(caption))
         {
-            var l = Text(b.GameObject, name + "_Caption", caption, CaptionSize * 0.85f, UiAnchor.Bottom, 0, 22, size + 40, 24);
+            // a row of round buttons passes its spacing, so neighbouring captions never run into each other
+            var l = Text(b.GameObject, name + "_Caption", caption, CaptionSize * 0.85f, UiAnchor.Bottom, 0, 22, captionWidth > 0 ? captionWidth : size + 40, 24);
             l.ShadowColor = Shadow;
             l.WordWrap = false;
+            l.BestFit = true;
         }
         AddSquash(b);
         return b;

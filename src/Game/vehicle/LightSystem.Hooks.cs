@@ -68,13 +68,22 @@ public sealed partial class LightSystem
         }
     }
 
-    /// <summary>Brake lamps burn while braking forward; braking while backing up leaves them dark.</summary>
+    /// <summary>Slowest the truck counts as moving for the handbrake's lamps, km/h.</summary>
+    public const float HandbrakeLampSpeed = 1f;
+
+    /// <summary>
+    /// Brake lamps burn whenever the rig brakes: on the brake pedal while going forward (backing up on it leaves
+    /// them dark), and on the handbrake (Space, the pad's A) while the truck moves either way.
+    /// </summary>
     private static void BrakeWasRead(MobileControls c, float brake)
     {
         var ls = Live;
         if (ls?.BreakLightGroup == null) return;
         var d = Display(c.Scene);
-        bool on = brake != 0f && (d?.direction ?? 1) == 1;
+        bool pedal = brake != 0f && (d?.direction ?? 1) == 1;
+        var v = c.Vehicle;
+        bool handbrake = v != null && MathF.Abs(v.speed) >= HandbrakeLampSpeed && KeyboardDriving.Read(c.App.Input).Handbrake;
+        bool on = pedal || handbrake;
         if (ls.BreakLightGroup.ActiveSelf != on) ls.BreakLightGroup.SetActive(on);
     }
 

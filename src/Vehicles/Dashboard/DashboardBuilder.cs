@@ -27,7 +27,8 @@ public static class DashboardBuilder
 
         var display = new DashboardDisplay { vehicle = vehicle };
         display.speedText = UiFactory.Label(p, "Speed_Text", "0", 50, UiAnchor.Center, 0, top - 6, 150, 56);
-        UiFactory.Label(p, "SpeedUnit_Text", "km/h", 16, UiAnchor.Center, 0, top + 26, 150, 20).Color = new Color(0.7f, 0.75f, 0.8f);
+        display.unitText = UiFactory.Label(p, "SpeedUnit_Text", "km/h", 16, UiAnchor.Center, 0, top + 26, 150, 20);
+        display.unitText.Color = new Color(0.7f, 0.75f, 0.8f);
         display.gearText = UiFactory.Label(p, "GearNo_Text", "1", 30, UiAnchor.Center, -130, top, 60, 40);
         display.directionText = UiFactory.Label(p, "Direction_Text", "D", 30, UiAnchor.Center, 130, top, 60, 40);
         display.indicatorSprites = DashboardIcons.LeftIndicator;

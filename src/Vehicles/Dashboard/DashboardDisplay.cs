@@ -16,6 +16,8 @@ public sealed class DashboardDisplay : Behaviour
     public VehicleController vehicle;
     /// <summary>Speed readout ("42"), gear readout ("R", "N", "3") and travel direction readout ("D" or "R"); each optional.</summary>
     public Label speedText, gearText, directionText;
+    /// <summary>The unit under the speed ("km/h" or "mph", the player's choice).</summary>
+    public Label unitText;
     /// <summary>Left and right indicator images.</summary>
     public Image leftIndicator, rightIndicator;
     /// <summary>Indicator looks: entry 0 lit, entry 1 unlit (at least two).</summary>
@@ -72,7 +74,10 @@ public sealed class DashboardDisplay : Behaviour
         speed = (int)MathF.Round(MathF.Abs(v.speed));
         gear = v.currentGear;
         direction = v.direction;
-        if (speedText != null) speedText.Text = speed.ToString();
+        // the number shown is in the player's units; the field keeps km/h for the game's rules
+        var units = App != null ? DesktopPreferences.UnitsOf(App.Preferences) : SpeedUnits.Kmh;
+        if (speedText != null) speedText.Text = ((int)MathF.Round(DesktopPreferences.InUnits(units, MathF.Abs(v.speed)))).ToString();
+        if (unitText != null) unitText.Text = DesktopPreferences.UnitName(units);
         if (gearText != null) gearText.Text = gear < 0 ? "R" : gear == 0 ? "N" : gear.ToString();
         if (directionText != null) directionText.Text = direction < 0 ? "R" : "D";
     }

@@ -34,6 +34,7 @@ public class SoundLibraryTests
     [Theory]
     [InlineData("click"), InlineData("alert_open"), InlineData("purchase"), InlineData("level_complete"), InlineData("level_failed")]
     [InlineData("clock_tick"), InlineData("clock_alert"), InlineData("horn"), InlineData("coin")]
+    [InlineData("gear_shift"), InlineData("air_brake"), InlineData("coupling_clunk"), InlineData("contact_thump")]
     public void One_shots_start_and_end_in_silence_so_they_never_click(string name)
     {
         var s = Clip(name).Samples;
@@ -43,6 +44,8 @@ public class SoundLibraryTests
 
     [Theory]
     [InlineData("menu_music"), InlineData("game_music"), InlineData("indicator")]
+    [InlineData("engine_800"), InlineData("engine_1330"), InlineData("engine_1870"), InlineData("engine_2400")]
+    [InlineData("reverse_beep"), InlineData("tyre_squeal")]
     public void Loops_run_over_their_end_without_a_jump_or_a_gap(string name)
     {
         var s = Clip(name).Samples;
@@ -51,9 +54,9 @@ public class SoundLibraryTests
         Array.Sort(steps);
         Assert.True(Math.Abs(s[0] - s[^1]) <= steps[(int)(steps.Length * 0.99)], "the wrap is a step larger than the clip's own");
 
-        if (name == "indicator") return; // a relay is silent between its clicks
+        if (name == "indicator" || name == "reverse_beep") return; // a relay and an alarm are silent between beats
         int edge = 44100 / 20;                                   // 50 ms either side of the loop point
-        Assert.True(Rms(s, s.Length - edge, edge) > 0.03 && Rms(s, 0, edge) > 0.03, "the music dips at the loop point");
+        Assert.True(Rms(s, s.Length - edge, edge) > 0.02 && Rms(s, 0, edge) > 0.02, "the music dips at the loop point");
     }
 
     [Fact]

@@ -50,4 +50,79 @@ public class CourseEdgeTests
         Assert.True(run.Area.CHK_GameOver == 0);
         Assert.Empty(stuck);
     }
+
+    public static IEnumerable<object[]> OpenEdgePoses()
+    {
+        // across the edge nose out, across it nose in, along it half over the drop
+        foreach (int edge in new[] { 0, 1, 2 })
+            foreach (float yaw in new[] { 0f, 180f, 90f })
+                yield return new object[] { edge, yaw };
+    }
+
+    /// <summary>
+    /// A truck dropped onto an open edge, half over the drop, either falls (the level fails) or can drive back onto
+    /// the course; it never stays hanging there with the clock running.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(OpenEdgePoses))]
+    public void A_truck_dropped_over_an_open_edge_falls_or_drives_back(int edgeIndex, float yawFromOutward)
+    {
+        using var run = new LevelRun(level: 9);
+        var edge = CourseEdges.Runs(run.Layout).Where(r => r.Open).ElementAt(edgeIndex);
+        var outward = -edge.Inward;
+        var mid = (edge.A + edge.B) / 2;
+        var dir = Vector3.Transform(outward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawFromOutward * MathF.PI / 180f));
+        var truck = run.Truck;
+        truck.Rigidbody.Teleport(mid + new Vector3(0, 0.4f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(dir.X, dir.Z)));
+        truck.Rigidbody.Velocity = Vector3.Zero;
+        var driver = new HeldPedals(run);
+        run.Seconds(4);
+        if (run.Area.CHK_GameOver == 1) return;
+        // still up: it must get back onto the course under its own power, forwards or backwards
+        var start = truck.Transform.Position;
+        foreach (var input in new[] { new DriverInput(1, 0, 0), new DriverInput(0, 1, 0) })
+        {
+            driver.Input = input;
+            run.Seconds(5);
+            if (run.Area.CHK_GameOver == 1) return;
+            float inward = Vector3.Dot(truck.Transform.Position - mid, edge.Inward);
+            if (inward > 6f && truck.Wheels.All(w => w.IsGrounded)) return;
+            driver.Input = default;
+            run.Seconds(2);
+        }
+        Assert.Fail($"the truck hangs on the open edge at {truck.Transform.Position} (started {start})");
+    }
+
+    /// <summary>A coupled rig thrown at 25 km/h into road rails and yard rails: the trailer swings against them but nothing goes over.</summary>
+    [Fact]
+    public void A_coupled_rig_driven_into_the_rails_stays_on_the_course()
+    {
+        using var run = new LevelRun(level: 1);
+        run.HitchNow();
+        run.Seconds(2.5f);
+        Assert.True(run.Trailer.IsAttached);
+        var driver = new HeldPedals(run);
+        var runs = CourseEdges.Runs(run.Layout).Where(r => !r.Open && Vector3.Distance(r.A, r.B) > 30f).ToList();
+        // a spread of stretches: roads and yard sides, both regions
+        var picks = runs.Where((_, i) => i % 9 == 0).ToList();
+        Assert.True(picks.Count >= 8);
+        foreach (var edge in picks)
+        {
+            var mid = (edge.A + edge.B) / 2;
+            var along = Vector3.Normalize(edge.B - edge.A);
+            var heading = Vector3.Normalize(-edge.Inward * MathF.Cos(0.5f) + along * MathF.Sin(0.5f));
+            var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+            // a coupled rig moves as one: the trailer's origin is the truck's pose
+            var at = mid + edge.Inward * 9f - along * 6f + new Vector3(0, 0.05f, 0);
+            run.Trailer.Rigidbody.Teleport(at, rot);
+            run.Truck.Rigidbody.Teleport(at, rot);
+            foreach (var b in new[] { run.Truck.Rigidbody, run.Trailer.Rigidbody }) { b.Velocity = heading * (25f / 3.6f); b.AngularVelocity = Vector3.Zero; }
+            driver.Input = new DriverInput(1, 0, 0.6f);
+            run.Seconds(3f);
+            Assert.True(run.Area.CHK_GameOver == 0, $"the rig went over the edge at {mid} ({run.Area.failReasonText.Text})");
+            Assert.True(run.Trailer.Transform.Position.Y > -1f, $"the trailer went over the rail at {mid}");
+            driver.Input = new DriverInput(0, 1, 0);
+            run.Seconds(1.5f);
+        }
+    }
 }

@@ -124,4 +124,29 @@ public class LightSystemTests
         s.Run.Frames(2);
         Assert.False(On(ls.ReverseLightGroup));
     }
+
+    [Theory]
+    [InlineData(Key.Space, 30f, true)]    // the handbrake while rolling forward
+    [InlineData(Key.Space, -10f, true)]   // the handbrake while rolling back
+    [InlineData(Key.Space, 0f, false)]    // the handbrake holding a truck that stands
+    [InlineData(Key.Down, 30f, true)]     // the brake pedal while going forward
+    [InlineData(Key.None, 30f, false)]    // coasting
+    public void Brake_lamps_light_whenever_the_rig_brakes_with_the_pedal_or_the_handbrake_while_moving(Key held, float kmh, bool lit)
+    {
+        using var s = new RigStage();
+        s.Run.Frames(30);
+        if (kmh < 0)
+        {
+            s.Run.Game.Hold(Key.Down, true);   // into reverse first, as a player backs up
+            Assert.True(s.Run.Until(() => s.Truck.currentGear < 0, 3f));
+            s.Run.Game.Hold(Key.Down, false);
+        }
+        s.Truck.Rigidbody.Velocity = s.Truck.Transform.Forward * (kmh / 3.6f);
+        if (held != Key.None) s.Run.Game.Hold(held, true);
+        s.Run.Frames(3);
+        Assert.Equal(lit, On(s.Lights.BreakLightGroup));
+        if (held != Key.None) s.Run.Game.Hold(held, false);
+        s.Run.Frames(3);
+        if (held != Key.Down || kmh > 0) Assert.False(On(s.Lights.BreakLightGroup));
+    }
 }

@@ -91,4 +91,55 @@ public class TrafficTests
             Assert.False(MathF.Abs(p.X) < 52f && MathF.Abs(p.Z + 80f) < 8f, $"spawned inside the wall at {p}");
         }
     }
+
+    [Fact]
+    public void A_lane_bent_round_a_keep_out_area_never_enters_it_and_still_joins_up()
+    {
+        var loop = RoadNetwork.RectangleLoop(new Vector3(0, 0, 0), 150, 150, 10, 3f, 40)[0];
+        float before = loop.Length;
+        // a bay straddling the west road, turned a little off the road's line
+        var center = new Vector3(-75, 0, 10);
+        loop.DetourAround(center, 0.2f, new Vector2(12, 20), 4f);
+        Assert.True(loop.Length > before, "the detour adds length");
+        var along = new Vector3(MathF.Sin(0.2f), 0, MathF.Cos(0.2f));
+        var across = new Vector3(along.Z, 0, -along.X);
+        for (float s = 0; s < loop.Length; s += 0.5f)
+        {
+            var d = loop.PointAt(s) - center;
+            bool inside = MathF.Abs(Vector3.Dot(d, across)) < 15.9f && MathF.Abs(Vector3.Dot(d, along)) < 23.9f;
+            Assert.False(inside, $"the lane runs through the bay at {loop.PointAt(s)}");
+            Assert.True(Vector3.Distance(loop.PointAt(s), loop.PointAt(s + 0.5f)) < 0.51f, "the lane has a gap");
+        }
+    }
+
+    [Fact]
+    public void A_car_gives_way_to_a_truck_backing_across_its_lane_ahead_and_never_touches_it()
+    {
+        TrafficCar car = null; TrafficSpawner spawner = null;
+        var touches = 0;
+        var y = new Yard((y, s) =>
+        {
+            var net = s.Create("Roads").AddComponent(new RoadNetwork());
+            net.AddLane(new TrafficLane("Straight", new[] { new Vector3(0, 0, -60), new Vector3(0, 0, 300) }, loop: false, speedLimitKmh: 45));
+            spawner = s.Create("Traffic").AddComponent(new TrafficSpawner { maxCars = 0 });
+            spawner.SetNetwork(net);
+            car = TrafficCarBuilder.Build("Car", 2);
+            car.PlaceOnLane(net.Lanes[0], 0);
+            s.Add(car.GameObject);
+            spawner.Adopt(car);
+        }, truckAt: new Vector3(-12, 0, 40), truckYawDeg: -90);    // facing -X: backing up carries it across the lane
+        spawner.Watch(y.Truck.Rigidbody);
+        y.Truck.Collided += (_, c) => { if (c.GameObject == car.GameObject) touches++; };
+        y.Frames(2);
+        for (int i = 0; i < 60 * 25; i++)
+        {
+            y.Driver.Set(brake: y.Kmh > -6f ? 0.5f : 0f);
+            y.Frames(1);
+            float gap = Vector3.Distance(car.Transform.Position, y.TruckPos);
+            Assert.True(gap > 3f, $"the car came within {gap:0.0} m of the truck");
+        }
+        Assert.Equal(0, touches);
+        Assert.True(y.TruckPos.X > 12f, "the truck crossed the lane");
+        Assert.True(car.Transform.Position.Z > 60f, "the car drove on once the way was clear");
+    }
 }

@@ -23,7 +23,8 @@ public sealed partial class SoundLibrary
             double t = i / (double)SynthBuffer.Rate;
             buf.Add(i, 0.025 * Pressure(t) * hiss.BandPass(noise.Next()));
         }
-        return Finish(buf, 0.9, "horn");
+        // loud, but over the music it still leaves 3 dB of headroom in the mix
+        return Finish(buf, 0.6, "horn");
     }
 
     // Air pressure 0..1 over the blast: quick swell with a little overshoot, steady, then a fast fall.

@@ -6,6 +6,9 @@ namespace RigPark.Game.Content;
 // so tails and echoes that ring past the last bar land at the top of the loop.
 public sealed partial class SoundLibrary
 {
+    /// <summary>Peak of both tunes: with the horn and the engine on top the mix keeps 3 dB of headroom.</summary>
+    private const double MusicPeak = 0.5;
+
     // ---- instruments ----------------------------------------------------------------------
 
     private static readonly Voice s_lead = new()
@@ -97,7 +100,8 @@ public sealed partial class SoundLibrary
         Drums.Hat(buf, 7 * bar + 7 * eighth, 0.12, open: true, 199); // open hat turns the loop around
 
         buf.Saturate(1.3);
-        buf.Normalize(0.72);
+        // the horn, the rig and the clicks play over the music: its peak leaves them room under full scale
+        buf.Normalize(MusicPeak);
         return buf.ToClip("menu_music");
     }
 
@@ -150,7 +154,7 @@ public sealed partial class SoundLibrary
         Drums.Snare(buf, 7 * bar + 3.75 * beat, 0.26, 906);
 
         buf.Saturate(1.4);
-        buf.Normalize(0.72);
+        buf.Normalize(MusicPeak);
         return buf.ToClip("game_music");
     }
 }

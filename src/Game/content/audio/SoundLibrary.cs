@@ -30,6 +30,13 @@ public sealed partial class SoundLibrary
         Horn = MakeHorn();
         Coin = MakeCoin();
         IndicatorTick = MakeIndicatorTick();
+        EngineLoops = MakeEngineLoops();
+        GearShift = MakeGearShift();
+        AirBrake = MakeAirBrake();
+        ReverseBeep = MakeReverseBeep();
+        CouplingClunk = MakeCouplingClunk();
+        ContactThump = MakeContactThump();
+        TyreSqueal = MakeTyreSqueal();
         MenuMusic = menu.Result;
         GameMusic = game.Result;
     }
@@ -59,10 +66,26 @@ public sealed partial class SoundLibrary
     /// <summary>Indicator relay tick-tock, a seamless loop of one flash cycle (0.7 s).</summary>
     public AudioClip IndicatorTick { get; }
 
+    /// <summary>The diesel at the engine speeds of <see cref="EngineLoopRpm"/>, each a seamless one-second loop.</summary>
+    public AudioClip[] EngineLoops { get; }
+    /// <summary>A gear change: a puff of air and the selector's click.</summary>
+    public AudioClip GearShift { get; }
+    /// <summary>The air brakes' hiss as the rig comes to rest.</summary>
+    public AudioClip AirBrake { get; }
+    /// <summary>The reversing alarm, a seamless one-second loop.</summary>
+    public AudioClip ReverseBeep { get; }
+    /// <summary>The fifth wheel closing on (or letting go of) the kingpin.</summary>
+    public AudioClip CouplingClunk { get; }
+    /// <summary>A hard knock of the rig against something.</summary>
+    public AudioClip ContactThump { get; }
+    /// <summary>Sliding tyres, a seamless one-second loop.</summary>
+    public AudioClip TyreSqueal { get; }
+
     /// <summary>Every clip, in a fixed order (for checks and exports).</summary>
     public IReadOnlyList<AudioClip> All => new[]
     {
         MenuMusic, GameMusic, Click, AlertOpen, Purchase, LevelComplete, LevelFailed, ClockTick, ClockAlert, Horn, Coin, IndicatorTick,
+        EngineLoops[0], EngineLoops[1], EngineLoops[2], EngineLoops[3], GearShift, AirBrake, ReverseBeep, CouplingClunk, ContactThump, TyreSqueal,
     };
 
     /// <summary>Writes a clip as a 16-bit mono WAV file (for listening to and measuring the sounds outside the game).</summary>

@@ -9,4 +9,10 @@ public static class LightPole
     public const float Mass = 120f;
     /// <summary>Height of a pole, metres.</summary>
     public const float Height = 6f;
+    /// <summary>Seconds a knocked pole lies before it goes.</summary>
+    public const float Lifetime = 8f;
+    /// <summary>Share of its speed a truck keeps through a pole, 0..1: a light mast snaps, it does not stop a lorry.</summary>
+    public const float SpeedKept = 0.85f;
+    /// <summary>Slowest the foot of a knocked pole is sent off, m/s, so that even a gentle push tips it over.</summary>
+    public const float MinPush = 1.2f;
 }

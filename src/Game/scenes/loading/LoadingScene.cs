@@ -10,14 +10,15 @@ namespace RigPark.Game.Scenes;
 /// </summary>
 public static class LoadingScene
 {
-    /// <summary>Tips shown under the bar, one per visit.</summary>
-    public static readonly string[] Tips =
+    /// <summary>Tips shown under the bar, one per visit; the ones about keys name the keys bound now.</summary>
+    public static string[] TipsFor(InputBindings b) => new[]
     {
         "Back the truck under the trailer slowly: it couples by itself.",
         "Every second left on the clock pays five extra coins.",
         "A jack-knifed trailer ends the mission. Keep the turns gentle.",
         "Upgrade the brakes before the heavy cargo missions.",
-        "Press C to change the camera, H for the horn, L for the lights.",
+        $"Press {b.KeysText(InputAction.Camera)} to change the camera, {b.KeysText(InputAction.Horn)} for the horn, {b.KeysText(InputAction.Lights)} for the lights.",
+        $"{b.KeysText(InputAction.Controls)} shows every control at any time; change them in Settings.",
     };
 
     /// <summary>Builds the scene into <paramref name="scene"/>.</summary>
@@ -52,8 +53,10 @@ public static class LoadingScene
         var count = GameStyle.Text(canvas, "Count_TXT", "0%", 34, UiAnchor.Bottom, 0, -216, 300, 44);
         GameStyle.Text(canvas, "LoadingCaption", "LOADING", 22, UiAnchor.Bottom, 0, -128, 300, 30, color: GameStyle.TextDim);
         // picked without the game's random source, so a loading screen never shifts a level's random choices
-        var tip = Tips[(int)(scene.App.Time.FrameCount % Tips.Length)];
-        GameStyle.Text(canvas, "LoadingTip", "TIP: " + tip, 24, UiAnchor.Bottom, 0, -56, 1000, 40, color: GameStyle.TextDim);
+        var tips = TipsFor(scene.App.Input.Bindings);
+        var tip = tips[(int)(scene.App.Time.FrameCount % tips.Length)];
+        // above the bottom banner's strip (80 units), which must never cover it
+        GameStyle.Text(canvas, "LoadingTip", "TIP: " + tip, 22, UiAnchor.Bottom, 0, -88, 1000, 34, color: GameStyle.TextDim);
 
         scene.Create("LoadingController").AddComponent(new Loading_Script { Fill_Bar = fill, Count_TXT = count });
     }

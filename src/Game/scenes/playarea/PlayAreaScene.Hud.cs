@@ -70,6 +70,11 @@ public static partial class PlayAreaScene
         BuildDrivingControls(scene, area);
         BuildPausePanel(scene, area);
         BuildDialogs(scene, area);
+        var reference = ControlsReferencePanel.Build(scene);
+        // the pause panel shows the controls too (the bound key does so anywhere)
+        var card = area.Pause_Can.Transform.Find("Pause_Can_Card").GameObject;
+        GameStyle.Button(card, "BT_Controls_Pause", "CONTROLS", () => { area.BT_Sound(); reference.Open(); }, UiAnchor.TopRight, -20, 20, 170, 48,
+            ButtonKind.Neutral, null, 20);
     }
 
     /// <summary>

@@ -62,6 +62,7 @@ public static partial class PlayAreaScene
         LightSystem.Attach(root);
         CabDetails.Attach(root, i);
         FitSmoke(root);
+        RigSound.Attach(root);
         return root;
     }
 

@@ -216,5 +216,6 @@ public static partial class PlayAreaScene
         o.Transform.SetPositionAndRotation(at, LevelLayout.Yaw(yawDeg));
         o.AddComponent(new MeshRenderer(ScenerySigns.PoleMesh, ModelPalette.Vertex) { CastShadow = true });
         o.AddComponent(new BoxCollider { Size = new Vector3(0.35f, LightPole.Height, 0.35f), Center = new Vector3(0, LightPole.Height / 2, 0) });
+        o.AddComponent(new LightPolePush());
     }
 }

@@ -21,7 +21,7 @@ public static partial class PlayAreaScene
         var ground = GroundMaterialTable.CreateDefault();
         SetLook(scene.Environment);
 
-        var area = new PlayArea();
+        var area = new PlayArea { groundMaterials = ground };
         BuildWorld(scene, layout, ground, area);
         BuildTemplates(area, ground);
         BuildLevels(scene, layout, area);
@@ -40,6 +40,8 @@ public static partial class PlayAreaScene
         BuildHud(scene, area);
         BuildCouplingHint(scene.Find("HUD"), area);
         BuildDriftHud(scene.Find("HUD"));
+        // the arrows, Space and the pad drive; only the pause panel and the result dialogs take the keyboard focus
+        UiNavigation.OnlyCanvases(scene, "PauseCanvas", "ResultCanvas", "ControlsCanvas");
         var controller = scene.Create("PlayArea");
         controller.AddComponent(area);
     }

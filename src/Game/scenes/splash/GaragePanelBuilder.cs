@@ -171,16 +171,19 @@ public static class GaragePanelBuilder
         g.onSprite = GarageIcons.Looks("traffic-on");
         g.offSprite = GarageIcons.Looks("traffic-off");
 
-        g.touch = OptionButton(card, "BT_Control_Touch", 20, g.sTouch, () => { g.BT_Click_Sound(); g.ChangeController(1); });
-        g.tilt = OptionButton(card, "BT_Control_Tilt", 106, g.sTilt, () => { g.BT_Click_Sound(); g.ChangeController(2); });
-        g.steer = OptionButton(card, "BT_Control_Steer", 192, g.sSteer, () => { g.BT_Click_Sound(); g.ChangeController(3); });
-        g.trafficOn = OptionButton(card, "BT_Traffic_On", 310, g.onSprite, () => { g.BT_Click_Sound(); g.BT_Traffic_Change(1); });
-        g.trafficOff = OptionButton(card, "BT_Traffic_Off", 392, g.offSprite, () => { g.BT_Click_Sound(); g.BT_Traffic_Change(0); });
+        // each choice is named under its picture, in the same words the settings screen uses
+        g.touch = OptionButton(card, "BT_Control_Touch", 20, g.sTouch, "Buttons", () => { g.BT_Click_Sound(); g.ChangeController(1); });
+        g.tilt = OptionButton(card, "BT_Control_Tilt", 106, g.sTilt, "Tilt", () => { g.BT_Click_Sound(); g.ChangeController(2); });
+        g.steer = OptionButton(card, "BT_Control_Steer", 192, g.sSteer, "Wheel", () => { g.BT_Click_Sound(); g.ChangeController(3); });
+        g.trafficOn = OptionButton(card, "BT_Traffic_On", 310, g.onSprite, "On", () => { g.BT_Click_Sound(); g.BT_Traffic_Change(1); });
+        g.trafficOff = OptionButton(card, "BT_Traffic_Off", 392, g.offSprite, "Off", () => { g.BT_Click_Sound(); g.BT_Traffic_Change(0); });
     }
 
-    private static Image OptionButton(GameObject card, string name, float x, Sprite[] looks, Action onClick)
+    private static Image OptionButton(GameObject card, string name, float x, Sprite[] looks, string caption, Action onClick)
     {
-        var b = UiFactory.Button(card, name, null, onClick, UiAnchor.TopLeft, x, 44, 74, 74, Color.White);
+        var b = UiFactory.Button(card, name, null, onClick, UiAnchor.TopLeft, x, 38, 66, 66, Color.White);
+        var words = GameStyle.Text(card, name + "_Caption", caption, 16, UiAnchor.TopLeft, x - 8, 106, 82, 22, TextAlign.Center, GameStyle.TextDim);
+        words.WordWrap = false;
         var face = b.Image;
         face.Sprite = looks[1];
         face.OutlineThickness = 0;

@@ -5,45 +5,9 @@ using RigPark.Game.UI;
 
 namespace RigPark.Game.Scenes;
 
-// Settings, quit, more games, rate us, and the two purchase dialogs the garage opens.
+// Quit, more games, rate us, and the two purchase dialogs the garage opens.
 public static partial class SplashScene
 {
-    private static void BuildSettings(GameObject canvas, Splash s)
-    {
-        var card = GameStyle.Dialog(canvas, "SettingsPanel", "SETTINGS", 660, 400);
-        s.Setting_Obj = card.Transform.Parent.GameObject;
-        s.offBtnSprite = new[] { MenuIcons.SwitchOn, MenuIcons.SwitchOff };
-        s.OffBtn = new Image[2];
-
-        s.soundSlider = VolumeRow(card, "Sound", UiIcons.SpeakerOn, "Sound effects", 104, s, 0);
-        s.musicSlider = VolumeRow(card, "Music", UiIcons.MusicOn, "Music", 200, s, 1);
-
-        GameStyle.Button(card, "BT_SettingsClose", "DONE", () => { s.ClickSound(); Swap(s.Setting_Obj, s.Splash_Obj); },
-            UiAnchor.Bottom, 0, -30, 240, 72, ButtonKind.Go, UiIcons.Tick, 32);
-    }
-
-    /// <summary>One volume row: icon, caption, slider and the mute switch; <paramref name="key"/> is "Sound" or "Music".</summary>
-    private static Slider VolumeRow(GameObject card, string key, Sprite icon, string caption, float y, Splash s, int index)
-    {
-        var row = UiFactory.Panel(card, key + "Row", GameStyle.Well, UiAnchor.TopLeft, 36, y, 588, 80, 16);
-        row.RaycastTarget = false;
-        UiFactory.Image(row.GameObject, key + "Icon", icon, UiAnchor.Left, 16, 0, 44, 44).Color = GameStyle.Amber;
-        GameStyle.Text(row.GameObject, key + "Caption", caption, 22, UiAnchor.TopLeft, 74, 6, 220, 28, TextAlign.Left, GameStyle.TextDim);
-
-        var slider = UiFactory.Slider(row.GameObject, key + "Slider", 1f, UiAnchor.Left, 74, 12, 370, 36);
-        slider.FillColor = GameStyle.Amber;
-        slider.TrackColor = new Color(0.06f, 0.08f, 0.14f, 1f);
-        slider.OnValueChanged += _ => s.Sound_Music_change(key);
-
-        var mute = UiFactory.Button(row.GameObject, key == StoredKeys.Sound ? "BT_SoundMute" : "BT_MusicMute", null,
-            () => { s.ClickSound(); s.Sound_Music_Off(key); }, UiAnchor.Right, -14, 0, 96, 64, Color.Clear);
-        mute.Image.OutlineThickness = 0;
-        var look = UiFactory.Image(mute.GameObject, mute.GameObject.Name + "_Look", MenuIcons.SwitchOn, UiAnchor.Center, 0, 0, 96, 96);
-        s.OffBtn[index] = look;
-        GameStyle.AddSquash(mute);
-        return slider;
-    }
-
     private static void BuildSmallDialogs(GameObject canvas, Splash s, AppIdentity identity)
     {
         // quit

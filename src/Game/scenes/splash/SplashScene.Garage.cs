@@ -16,6 +16,7 @@ public static partial class SplashScene
         s.GaragePanel = parts.GaragePanel;
         s.DailyRewardDialog = parts.DailyRewardDialog;
         parts.BackButton.OnClick += () => Swap(s.GaragePanel, s.Splash_Obj);
+        s.GarageBack = parts.BackButton;
 
         // the daily reward replaces the main panel, so it must not sit under the menu's other panels
         var dialog = parts.DailyRewardDialog.Transform;

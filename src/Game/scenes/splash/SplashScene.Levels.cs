@@ -12,7 +12,8 @@ public static partial class SplashScene
         var panel = UiFactory.Element(canvas, "LevelSelectPanel");
         s.Lvl_sel_obj = panel;
         const float w = 540, h = 580;
-        var card = GameStyle.CardAt(panel, "LevelCard", UiAnchor.TopLeft, 48, 92, w, h);
+        // high enough that the bottom banner (80 units) never covers START or BACK
+        var card = GameStyle.CardAt(panel, "LevelCard", UiAnchor.TopLeft, 48, 36, w, h);
         GameStyle.Title(card, "LevelCardTitle", "CHOOSE YOUR MISSION", 20, w - 60, 26).Color = GameStyle.TextDim;
 
         GameStyle.RoundButton(card, "BT_Prev_Level", UiIcons.ArrowLeft, null, () => s.BT_Prev_Level_Click(), UiAnchor.TopLeft, 26, 68, 68);

@@ -17,7 +17,10 @@ public static partial class SplashScene
         var title = GameStyle.Text(menu, "Title", "RIGPARK", 92, UiAnchor.TopLeft, 60, 36, 600, 100, TextAlign.Left);
         title.ShadowColor = GameStyle.Shadow;
         title.ShadowOffset = new System.Numerics.Vector2(4, 4);
-        var subtitle = GameStyle.Text(menu, "Subtitle", "TRUCK & TRAILER PARKING", 28, UiAnchor.TopLeft, 66, 132, 600, 36, TextAlign.Left, GameStyle.Amber);
+        // the amber subtitle sits on a dark band: straight over the yard's beige walls it could hardly be read
+        var band = UiFactory.Panel(menu, "SubtitleBand", GameStyle.Card, UiAnchor.TopLeft, 56, 130, 396, 42, 21);
+        band.RaycastTarget = false;
+        var subtitle = GameStyle.Text(band.GameObject, "Subtitle", "TRUCK & TRAILER PARKING", 26, UiAnchor.Center, 0, 0, 380, 36, TextAlign.Center, GameStyle.Amber);
         subtitle.ShadowColor = GameStyle.Shadow;
 
         // the play button pulses gently; the squash of a press goes on the button itself
@@ -29,15 +32,16 @@ public static partial class SplashScene
 
         GameStyle.Button(menu, "BT_Garage", "GARAGE", () => OpenGarage(s), UiAnchor.TopLeft, 64, 356, 380, 80, ButtonKind.Primary, MenuIcons.Truck, 36);
 
-        const float size = 66, step = 78.5f, row = 470;
+        // the round actions and their captions: each caption has its button's whole step, so none overlap
+        const float size = 64, step = 94, row = 466, caption = step - 4;
         GameStyle.RoundButton(menu, "BT_Settings", UiIcons.Gear, "Settings", () => { s.ClickSound(); Swap(s.Splash_Obj, s.Setting_Obj); },
-            UiAnchor.TopLeft, 64, row, size);
-        GameStyle.RoundButton(menu, "BT_RateUs", UiIcons.Star, "Rate us", () => s.BT_rate_us_click(), UiAnchor.TopLeft, 64 + step, row, size);
-        GameStyle.RoundButton(menu, "BT_Share", MenuIcons.Share, "Share", () => s.BT_Share(), UiAnchor.TopLeft, 64 + 2 * step, row, size);
+            UiAnchor.TopLeft, 64, row, size, captionWidth: caption);
+        GameStyle.RoundButton(menu, "BT_RateUs", UiIcons.Star, "Rate us", () => s.BT_rate_us_click(), UiAnchor.TopLeft, 64 + step, row, size, captionWidth: caption);
+        GameStyle.RoundButton(menu, "BT_Share", MenuIcons.Share, "Share", () => s.BT_Share(), UiAnchor.TopLeft, 64 + 2 * step, row, size, captionWidth: caption);
         GameStyle.RoundButton(menu, "BT_MoreGames", MenuIcons.Tiles, "More games", () => { s.ClickSound(); Swap(s.Splash_Obj, s.MoreGamesDialog); },
-            UiAnchor.TopLeft, 64 + 3 * step, row, size);
+            UiAnchor.TopLeft, 64 + 3 * step, row, size, captionWidth: caption);
         GameStyle.RoundButton(menu, "BT_Quit", MenuIcons.Power, "Quit", () => { s.ClickSound(); Swap(s.Splash_Obj, s.Quit_Obj); },
-            UiAnchor.TopLeft, 64 + 4 * step, row, size, ButtonKind.Danger);
+            UiAnchor.TopLeft, 64 + 4 * step, row, size, ButtonKind.Danger, caption);
 
         BuildProfileCard(menu, s);
         BuildCoinBadge(menu);

@@ -50,6 +50,7 @@ public static partial class SplashScene
         BuildGarage(scene, canvas, garageHost, splash);
         // the rate-us prompt may come over any panel, so it draws last
         BuildRateUs(canvas, splash);
+        ControlsReferencePanel.Build(scene);
     }
 
     /// <summary>Moves the pivot of a placed rect to its centre without moving the rect (so scale animations grow from the middle).</summary>

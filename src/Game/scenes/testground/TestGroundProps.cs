@@ -1,5 +1,6 @@
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.Level;
 using RigPark.Vehicles;
 
 namespace RigPark.Game.Scenes;
@@ -88,6 +89,7 @@ internal static class TestGroundProps
             p.Tag = "LightPol";
             p.AddComponent(new CylinderCollider { Radius = 0.12f, Height = 6f, Center = new Vector3(0, 3f, 0) });
             p.AddComponent(new MeshRenderer(poleMesh, Vertex));
+            p.AddComponent(new LightPolePush { hardHits = true }); // no level here to take the hard hits
         }
     }
 

@@ -60,6 +60,8 @@ public static class TestGroundScene
         controls.HomePressed += c => { if (c.App.Scenes.Has(SceneNames.Menu)) c.App.Scenes.LoadScene(SceneNames.Menu); };
         var glue = scene.Create("TestGroundGlue");
         glue.AddComponent(new TestGroundLamps { truck = truck, controls = controls, dashboard = dashboard });
+        UiNavigation.OnlyCanvases(scene); // the yard has only driving controls
+        ControlsReferencePanel.Build(scene);
 
         var roads = scene.Create("Roads").AddComponent(new RoadNetwork());
         foreach (var lane in RoadNetwork.RectangleLoop(new Vector3(0, 0, 0), 170, 170, 20, 2f, 45)) roads.AddLane(lane);
