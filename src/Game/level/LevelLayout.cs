@@ -88,6 +88,8 @@ public sealed class LevelLayout
         public int[] columns = { 0, 2 }, rows = { 0, 2 };
         public int cars = 8;
         public float speedKmh = 35;
+        /// <summary>Distance of each lane from the road's centre line, metres: clear of a rig on the route line.</summary>
+        public float laneOffset = 3;
     }
 
     /// <summary>An open stretch of a yard's side: the yard [column, row], its side and the stretch along it.</summary>
