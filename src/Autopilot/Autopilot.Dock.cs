@@ -78,8 +78,9 @@ public sealed partial class Autopilot
         float staging = Vector3.Dot(RearAxle - DockStaging(slot), f);
         if ((straight && pulled > 3f) || pulled > 24f || staging > 6f)
         {
+            float steer = PursueForward(_path, _s, 6f);
             if (MathF.Abs(Speed) < 0.2f) Enter(Stage.DockReverse);
-            return Pedals(0f, PursueForward(_path, _s, 6f));
+            return Pedals(0f, steer);
         }
         float want = MathF.Min(2.2f, ClearAhead(_path, _s, 10f) > 6f ? 2.2f : 0f);
         return Pedals(want, PursueForward(_path, _s, 6f));

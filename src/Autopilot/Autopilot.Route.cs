@@ -10,6 +10,7 @@ public sealed partial class Autopilot
 {
     private float _stopAt;
     private DrivePath _route;
+    private float _creep;          // seconds left creeping up to a vehicle that waits for the rig
     private float _routeS;         // distance along the path where the rear axle stops (bay), or the dock staging point
 
     private DriverInput FollowRoute()
@@ -51,12 +52,17 @@ public sealed partial class Autopilot
         float clear = ClearAhead(path, s, reach, _detour);
         if (clear < reach)
         {
-            // short of a car; well short of something fixed, to leave room to steer round it
-            float gap = SeenStill ? 6f : 2.5f;
+            // short of a car; well short of something fixed, to leave room to steer round it. A vehicle that
+            // stands waiting as well is crept up to, slowly, to show it the rig means to pass (it makes room)
+            bool vehicle = Seen?.AttachedRigidbody != null;
+            if (SeenStill && vehicle && _blocked > 3f) _creep = 6f;
+            float gap = _creep > 0f && vehicle ? 1.2f : SeenStill ? 6f : 2.5f;
             want = MathF.Min(want, StopWithin(clear - gap, PlannedBraking));
-            if (want < 0.3f) _blocked += _dt; else _blocked = MathF.Max(0f, _blocked - _dt);
+            if (_creep > 0f && vehicle) want = MathF.Min(want, 0.6f);
+            if (want < 0.3f || _creep > 0f) _blocked += _dt; else _blocked = MathF.Max(0f, _blocked - _dt);
         }
-        else _blocked = MathF.Max(0f, _blocked - _dt * 0.5f);
+        else { _blocked = MathF.Max(0f, _blocked - _dt * 0.5f); _creep = 0f; }
+        _creep = MathF.Max(0f, _creep - _dt);
         float yield = GiveWay(path, s, v);
         if (yield < want) { want = yield; if (want < 0.3f) _blocked = 0f; }
         if (_detour != 0f && s > _detourUntil) _detour = 0f;
@@ -77,8 +83,18 @@ public sealed partial class Autopilot
         var route = _task.Route;
         var fwd = slot.Forward;
         corners.Add(RearAxle);
-        // the minimap's points after the first (the trailer's place, where the rig starts)
-        for (int i = 1; i < route.Count; i++)
+        // the minimap's points from the leg the rig stands nearest (at the start: the first, out of the trailer's
+        // place; after a player drove part of the way: where they left off)
+        int from = 1;
+        float nearest = float.MaxValue;
+        for (int i = 0; i + 1 < route.Count; i++)
+        {
+            var a = Flat.Of(route[i]); var ab = Flat.Of(route[i + 1]) - a;
+            float t = ab.LengthSquared() > 1e-4f ? Math.Clamp(Vector3.Dot(RearAxle - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+            float d = Vector3.Distance(a + ab * t, RearAxle);
+            if (d < nearest - 0.5f) { nearest = d; from = i + 1; }
+        }
+        for (int i = from; i < route.Count; i++)
             if (Flat.Distance(route[i], slot.Centre) > 1f) corners.Add(Flat.Of(route[i]));
 
         KeepRight(corners, slot);
@@ -129,9 +145,9 @@ public sealed partial class Autopilot
         {
             var a = corners[i]; var b = corners[i + 1];
             if (Vector3.Distance(a, b) < 30f || Flat.Distance(b, slot.Centre) < slot.Length + 12f) continue;
-            // not past moving hazards at the road's edge: the middle keeps the most room from them
-            if (MovingThingsBeside(a, b)) continue;
-            if (GroundAlong(a, b, KeepRightBy + _shape.Width / 2 + 1.2f)) offset[i] = KeepRightBy;
+            // past moving hazards at the road's edge, nearer the middle: room from them and from the oncoming lane
+            float by = MovingThingsBeside(a, b) ? KeepRightBy * 0.6f : KeepRightBy;
+            if (GroundAlong(a, b, by + _shape.Width / 2 + 1.2f)) offset[i] = by;
         }
         var moved = new List<Vector3> { corners[0] };
         for (int i = 1; i < legs; i++)

@@ -53,8 +53,9 @@ public static class RaylibInput
         }
 
         var pointer = view.ToCanvas(GetMousePosition());
-        input.Pointer = pointer;
+        input.MovePointer(pointer);
         buffer.Pointer.ApplyTo(input, IsMouseButtonDown(MouseButton.Left));
+        input.SetSecondaryButton(IsMouseButtonDown(MouseButton.Right));
         input.Wheel = buffer.Wheel;
         buffer.ClearFrame();
 
@@ -91,13 +92,14 @@ public static class RaylibInput
         input.GamepadConnected = connected;
         if (!connected)
         {
-            input.LeftStick = Vector2.Zero;
+            input.LeftStick = input.RightStick = Vector2.Zero;
             input.LeftTrigger = input.RightTrigger = 0;
             foreach (var (pad, _) in Buttons) input.SetPad(pad, false);
             return;
         }
         // raylib's stick y grows downwards; the engine's grows upwards
         input.LeftStick = new Vector2(Stick(GetGamepadAxisMovement(0, GamepadAxis.LeftX)), -Stick(GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
+        input.RightStick = new Vector2(Stick(GetGamepadAxisMovement(0, GamepadAxis.RightX)), -Stick(GetGamepadAxisMovement(0, GamepadAxis.RightY)));
         input.LeftTrigger = Trigger(GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger));
         input.RightTrigger = Trigger(GetGamepadAxisMovement(0, GamepadAxis.RightTrigger));
         foreach (var (pad, rl) in Buttons) input.SetPad(pad, IsGamepadButtonDown(0, rl));

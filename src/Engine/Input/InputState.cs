@@ -14,7 +14,7 @@ public sealed partial class InputState
     private readonly HashSet<PadButton> _padDown = new();
     private readonly HashSet<PadButton> _padPressed = new();
     private readonly List<char> _typed = new();
-    private Vector2 _leftStick;
+    private Vector2 _leftStick, _rightStick;
     private float _rightTrigger, _leftTrigger;
 
     /// <summary>Pointer position on the 1280x720 reference canvas.</summary>
@@ -25,10 +25,18 @@ public sealed partial class InputState
     public bool PointerPressed { get; private set; }
     /// <summary>Primary button went up this frame.</summary>
     public bool PointerReleased { get; private set; }
+    /// <summary>Secondary (right) button held.</summary>
+    public bool SecondaryDown { get; private set; }
+    /// <summary>Secondary button went down this frame.</summary>
+    public bool SecondaryPressed { get; private set; }
+    /// <summary>Pointer movement since the previous frame, canvas units.</summary>
+    public Vector2 PointerDelta { get; private set; }
     /// <summary>Mouse wheel movement this frame (positive = away from the player).</summary>
     public float Wheel { get; set; }
     /// <summary>Left stick, each axis -1..1 (x right, y up).</summary>
     public Vector2 LeftStick { get => KeysBlocked ? Vector2.Zero : _leftStick; set => _leftStick = value; }
+    /// <summary>Right stick, each axis -1..1 (x right, y up): looks around.</summary>
+    public Vector2 RightStick { get => KeysBlocked ? Vector2.Zero : _rightStick; set => _rightStick = value; }
     /// <summary>Right trigger 0..1 (throttle).</summary>
     public float RightTrigger { get => KeysBlocked ? 0 : _rightTrigger; set => _rightTrigger = value; }
     /// <summary>Left trigger 0..1 (brake).</summary>
@@ -61,7 +69,8 @@ public sealed partial class InputState
     public void BeginFrame()
     {
         _pressed.Clear(); _released.Clear(); _padPressed.Clear(); _typed.Clear();
-        PointerPressed = PointerReleased = false;
+        PointerPressed = PointerReleased = SecondaryPressed = false;
+        PointerDelta = Vector2.Zero;
         Wheel = 0;
     }
 
@@ -90,6 +99,20 @@ public sealed partial class InputState
         PointerDown = down;
     }
 
+    /// <summary>Records the secondary pointer button state.</summary>
+    public void SetSecondaryButton(bool down)
+    {
+        if (down && !SecondaryDown) SecondaryPressed = true;
+        SecondaryDown = down;
+    }
+
+    /// <summary>Moves the pointer to <paramref name="p"/>, recording the movement since the last position.</summary>
+    public void MovePointer(Vector2 p)
+    {
+        PointerDelta += p - Pointer;
+        Pointer = p;
+    }
+
     /// <summary>Records a typed character.</summary>
     public void Type(char c) => _typed.Add(c);
 
@@ -99,7 +122,7 @@ public sealed partial class InputState
         foreach (var k in _down) _released.Add(k);
         _down.Clear(); _padDown.Clear();
         if (PointerDown) PointerReleased = true;
-        PointerDown = false;
-        LeftStick = Vector2.Zero; RightTrigger = LeftTrigger = 0;
+        PointerDown = SecondaryDown = false;
+        LeftStick = RightStick = Vector2.Zero; RightTrigger = LeftTrigger = 0;
     }
 }

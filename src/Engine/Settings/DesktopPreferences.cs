@@ -26,6 +26,8 @@ public static class DesktopPreferences
     public const string RearViewReversing = "driving.rearViewWhenReversing";
     /// <summary>"heading-up" or "north-up".</summary>
     public const string Minimap = "driving.minimap";
+    /// <summary>The camera view last chosen with the camera key: 1 chase, 2 high chase, 3 top, 4 cab.</summary>
+    public const string CameraView = "driving.cameraView";
 
     /// <summary>The frame caps a player can pick, in menu order (0 = unlimited).</summary>
     public static readonly int[] FrameCaps = { 60, 120, 0 };

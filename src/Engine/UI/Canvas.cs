@@ -16,6 +16,8 @@ public sealed class Canvas : Component
 
     /// <summary>Draw order among canvases; higher draws on top and is hit first.</summary>
     public int SortOrder { get; set; }
+    /// <summary>Opacity the whole tree is drawn with, 0..1 (a faded canvas still takes the pointer).</summary>
+    public float Alpha { get; set; } = 1f;
     internal long Registration;
     /// <summary>False keeps every widget of this canvas out of keyboard and gamepad focus (a driving HUD).</summary>
     public bool Navigable { get; set; } = true;

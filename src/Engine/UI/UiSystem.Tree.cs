@@ -22,7 +22,7 @@ public sealed partial class UiSystem
         foreach (var canvas in Canvases())
         {
             _walking = canvas;
-            Walk(canvas.GameObject, Canvas.ReferenceRect, Matrix3x2.Identity, Color.White, null, root: true);
+            Walk(canvas.GameObject, Canvas.ReferenceRect, Matrix3x2.Identity, new Color(1, 1, 1, Math.Clamp(canvas.Alpha, 0f, 1f)), null, root: true);
         }
         _walking = null;
     }

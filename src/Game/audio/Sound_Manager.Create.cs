@@ -36,6 +36,8 @@ public sealed partial class Sound_Manager
             IndicatorSound = Source(clips.IndicatorTick, loop: true),
             ClockSound = Source(clips.ClockTick),
             Playarea_BG = Source(clips.GameMusic, loop: true),
+            SensorSound = Source(clips.SensorPip),
+            JackKnifeSound = Source(clips.JackKnifeWarning),
         });
     }
 }

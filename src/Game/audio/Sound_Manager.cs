@@ -38,6 +38,10 @@ public sealed partial class Sound_Manager : SingleInstance<Sound_Manager>
     public AudioSource IndicatorSound;
     /// <summary>Last-seconds tick of the level clock.</summary>
     public AudioSource ClockSound;
+    /// <summary>The parking sensor's pip, played again and again while reversing towards something.</summary>
+    public AudioSource SensorSound;
+    /// <summary>The jack-knife warning of the trailer-angle gauge.</summary>
+    public AudioSource JackKnifeSound;
     /// <summary>Game-scene music; ignores the master volume.</summary>
     public AudioSource Playarea_BG;
     /// <summary>Set by the game scene's Next button; the menu's first frame reads and clears it and opens level selection.</summary>

@@ -36,7 +36,8 @@ public sealed class LevelDrivingTask : IDrivingTask
                 _size = mesh == null ? new Vector2(4.6f, 22f) : new Vector2(mesh.BoundsMax.X - mesh.BoundsMin.X, mesh.BoundsMax.Z - mesh.BoundsMin.Z);
                 _slotFrom = slot;
             }
-            return new ParkingGoal(t.Position, t.Forward, _size.Y, _size.X, SlotKind.Bay);
+            var kind = _area.SlotKindOfLevel == ParkingKind.Dock ? SlotKind.Dock : SlotKind.Bay;
+            return new ParkingGoal(t.Position, t.Forward, _size.Y, _size.X, kind);
         }
     }
 }

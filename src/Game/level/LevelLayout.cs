@@ -44,6 +44,10 @@ public sealed class LevelLayout
         public List<int[]> path = new();
         /// <summary>Clear width between the blocks beside each slot, metres; 0 leaves the slots open.</summary>
         public float slotGap;
+        /// <summary>"bay" (driven into, the default) or "dock" (a loading dock the trailer is backed into).</summary>
+        public string slotKind = "bay";
+        /// <summary>True when this level's slots are loading docks.</summary>
+        public bool IsDock => string.Equals(slotKind, "dock", StringComparison.OrdinalIgnoreCase);
         /// <summary>Where things stand in this level's yards, when not the layout's common frame.</summary>
         public YardFrame frame;
         /// <summary>Roads of the path (0 = from its first node to its second) with a gate across them.</summary>

@@ -28,8 +28,7 @@ public sealed class LevelTips : Behaviour
             else if (area.parkingSlotRender != null && area.parkingSlotRender.Material == area.redMat) tip = BayTip;
             else tip = RouteTip;
         }
-        // one hint card at a time: the level's own hint (coupling) goes first
-        bool show = tip != null && area.CHK_ALERT_OPEN != 1 && (area.StartKey_BG == null || !area.StartKey_BG.ActiveInHierarchy);
+        bool show = tip != null && area.CHK_ALERT_OPEN != 1;
         var card = text?.Transform.Parent?.GameObject;
         if (card != null && card.ActiveSelf != show) card.SetActive(show);
         if (show && text.Text != tip) text.Text = tip;

@@ -17,7 +17,7 @@ public sealed partial class PlayArea
     private AutopilotDriver _autopilot;
     private Handover _handover;
 
-    /// <summary>The autopilot of this level, once "Show me" was used (it keeps its plan while the player drives).</summary>
+    /// <summary>The autopilot of this level's last "Show me" (null before).</summary>
     public AutopilotDriver Autopilot => _autopilot;
     /// <summary>True while the autopilot has the wheel.</summary>
     public bool AutopilotDriving => _handover != null && player != null && player.inputSource == _handover;
@@ -37,7 +37,8 @@ public sealed partial class PlayArea
     public void StartAutopilot()
     {
         if (IsGone(player) || CHK_GameOver != 0 || CHK_LEVEL_Complete != 0) return;
-        _autopilot ??= new AutopilotDriver(new LevelDrivingTask(this));
+        // a fresh plan from wherever the rig stands now (the player may have driven since the last time)
+        _autopilot = new AutopilotDriver(new LevelDrivingTask(this));
         var own = player.inputSource == _handover ? _handover.Own : player.inputSource;
         _handover = new Handover(this, own, _autopilot);
         player.inputSource = _handover;

@@ -59,9 +59,19 @@ public sealed partial class PlayArea
 
         if (wayPoint.Length > 0 && wayPoint[0] != null) wayPoint[0].GameObject.SetActive(true);
         if (TrailorArrow != null) TrailorArrow.SetActive(false);
+        if (StartKey_BG != null) StartKey_BG.SetActive(false);
+        if (DeliverHint != null)
+        {
+            if (DeliverHintText != null)
+                DeliverHintText.Text = SlotKindOfLevel == ParkingKind.Dock
+                    ? "Follow the blue arrows, then back the trailer into the dock"
+                    : "Follow the blue arrows and park the whole rig inside the lines";
+            DeliverHint.SetActive(true);
+        }
         foreach (var w in wayPoint) if (w != null) w.target = ParkingSlotObject.Transform;
 
         parkingSlotRender = ParkingSlotObject.GetComponent<MeshRenderer>();
+        WatchTouches();
         if (timer != null) timer.GameObject.SetActive(true);
         StartClock();
     }
@@ -98,6 +108,7 @@ public sealed partial class PlayArea
         {
             CHK_LEVEL_Complete = 1;
             StopClock();
+            GradeParking();
             v.StartRoutine(ShowDialog(1, 2f, ""));
         }
     }

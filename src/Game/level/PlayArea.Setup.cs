@@ -126,7 +126,10 @@ public sealed partial class PlayArea
         if (cam != null)
         {
             cam.playerCar = truck.Transform;
+            FitCamera(cam);
             cam.Snap();
+            // the level opens looking at the trailer the player has to find, then swings in behind the truck
+            cam.LookFirstAt(trailor.Transform.Position, 2.5f);
         }
 
         player.maxspeed = Settings.GetInt(StoredKeys.CarSpeed(CAR_INDEX));

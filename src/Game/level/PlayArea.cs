@@ -34,11 +34,17 @@ public sealed partial class PlayArea : SingleInstance<PlayArea>
     /// <summary>Win dialog and its three numbers.</summary>
     public GameObject winCanvas;
     public Label RemainingTime, MissionReward, TimeBonus;
+    /// <summary>The win dialog's star grade and the line that explains it.</summary>
+    public StarRow StarRow;
+    public Label GradeText;
     /// <summary>Fail dialog and its reason line.</summary>
     public GameObject failCanvas;
     public Label failReasonText;
     /// <summary>Start-key overlay, shown by the set-up.</summary>
     public GameObject StartKey_BG;
+    /// <summary>The delivery hint, shown for a while after coupling, and its text.</summary>
+    public GameObject DeliverHint;
+    public Label DeliverHintText;
     /// <summary>The short hint shown when the trailer refuses to couple or uncouple, and its text.</summary>
     public GameObject couplingHint;
     public Label couplingHintText;

@@ -13,4 +13,6 @@ public sealed class Positions
     public Transform[] ParkingPos = Array.Empty<Transform>();
     /// <summary>The minimap route of each parking point, same index as <see cref="ParkingPos"/>.</summary>
     public LinesForMiniMap[] lines = Array.Empty<LinesForMiniMap>();
+    /// <summary>Whether this level's slots are bays driven into or loading docks backed into.</summary>
+    public ParkingKind slotKind;
 }

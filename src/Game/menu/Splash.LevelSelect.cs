@@ -12,6 +12,9 @@ public sealed partial class Splash
     public const string TruckBuyMessage = "You need to buy a new truck to complete this mission";
     public const string TruckSelectMessage = "You need to select a new truck to complete this mission";
 
+    /// <summary>The shown level's best stars and time (the game's progress records), in the lock badge's place.</summary>
+    public LevelRecord levelRecord;
+
     /// <summary>Number of levels in the catalogue (0 while it is missing).</summary>
     public int LevelCount => lvlManger?.levels.Count ?? 0;
 
@@ -28,6 +31,11 @@ public sealed partial class Splash
     {
         bool locked = Settings.GetInt(StoredKeys.LvlCompleted) < lvlIndex - 1;
         LockIcon.SetActive(locked);
+        if (levelRecord != null)
+        {
+            levelRecord.GameObject.SetActive(!locked);
+            levelRecord.Show(App, lvlIndex);
+        }
         BtReady.Interactable = !locked;
         // browsing remembers every open level it passes as the one to play; a locked level is never stored
         if (!locked) Settings.SetInt(StoredKeys.LvlNo, lvlIndex);

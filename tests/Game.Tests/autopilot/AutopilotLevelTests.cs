@@ -123,6 +123,31 @@ public class AutopilotLevelTests
         run.App.Input.SetKey(Key.Left, false);
     }
 
+    /// <summary>"Show me" again after the player took over part way: it carries on from where the rig stands.</summary>
+    [Fact]
+    public void Show_me_again_carries_on_from_where_the_player_left_the_rig()
+    {
+        using var run = new LevelRun(level: 2, seed: LevelRun.SeedFor(0, 0));
+        run.Area.StartAutopilot();
+        var start = run.Area.TrailerPoint.Position;
+        Assert.True(run.Until(() => run.Area.isTruckTrailorAttached && Vector3.Distance(run.Truck.Transform.Position, start) > 70f, 90f));
+        run.App.Input.SetKey(Key.Space, true);            // the player takes the wheel and stops
+        run.Seconds(3f);
+        run.App.Input.SetKey(Key.Space, false);
+        Assert.False(run.Area.AutopilotDriving);
+        float taken = Vector3.Distance(run.Truck.Transform.Position, start);
+
+        run.Area.StartAutopilot();
+        float nearest = float.MaxValue;
+        bool won = run.Until(() =>
+        {
+            nearest = MathF.Min(nearest, Vector3.Distance(run.Truck.Transform.Position, start));
+            return run.Area.CHK_LEVEL_Complete == 1;
+        }, 150f);
+        Assert.True(won, $"not won; {run.Area.Autopilot.Now}: {run.Area.Autopilot.Doing}");
+        Assert.True(nearest > taken - 10f, $"went back to {nearest:0} m from the trailer's place after being left at {taken:0} m");
+    }
+
     /// <summary>A level won by the autopilot is a demonstration: the dialog says so, no coins, no progress.</summary>
     [Fact]
     public void A_level_shown_by_the_autopilot_pays_nothing_and_records_nothing()

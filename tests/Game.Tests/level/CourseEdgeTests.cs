@@ -125,4 +125,31 @@ public class CourseEdgeTests
             run.Seconds(1.5f);
         }
     }
+
+    /// <summary>A yard's kerb is solid under a tyre (the wheels on it stand 0.18 m up) and only a bump: the truck drives on along it.</summary>
+    [Fact]
+    public void Tyres_ride_up_on_a_yard_kerb_and_the_truck_drives_on_along_it()
+    {
+        using var run = new LevelRun(level: 1);
+        var edge = CourseEdges.Runs(run.Layout).First(r => !r.Open && !r.Road && Vector3.Distance(r.A, r.B) > 40f);
+        var along = Vector3.Normalize(edge.B - edge.A);
+        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(along.X, along.Z));
+        var truck = run.Truck;
+        // parallel to the rail, the outer wheels over the kerb stones (0.4 to 0.9 m in from the edge)
+        var start = edge.A + along * 10f + edge.Inward * (0.72f + truck.Wheels.Max(w => MathF.Abs(w.Transform.LocalPosition.X)));
+        truck.Rigidbody.Teleport(start + new Vector3(0, 0.4f, 0), rot);
+        truck.Rigidbody.Velocity = Vector3.Zero;
+        run.Seconds(2);
+        var right = Vector3.Transform(Vector3.UnitX, rot);
+        bool outerIsRight = Vector3.Dot(right, -edge.Inward) > 0;
+        var outer = truck.Wheels.Where(w => (w.Transform.LocalPosition.X > 0) == outerIsRight).ToList();
+        var inner = truck.Wheels.Except(outer).ToList();
+        Assert.All(outer, w => Assert.InRange(w.ContactPoint.Y, CourseEdges.KerbHeight - 0.03f, CourseEdges.KerbHeight + 0.03f));
+        Assert.All(inner, w => Assert.InRange(w.ContactPoint.Y, -0.03f, 0.03f));
+        var before = truck.Transform.Position;
+        var driver = new HeldPedals(run) { Input = new DriverInput(1, 0, 0) };
+        run.Seconds(4);
+        Assert.True(Vector3.Distance(before, truck.Transform.Position) > 6f, "the kerb held the truck like a wall");
+        Assert.Equal(0, run.Area.CHK_GameOver);
+    }
 }

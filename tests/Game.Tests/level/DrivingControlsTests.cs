@@ -163,7 +163,7 @@ public class DrivingControlsTests
     {
         using var run = new LevelRun(level: 1, arrange: s => s.SetInt(StoredKeys.ControlNo, scheme));
         run.HitchNow();                                           // the clock shows from hitching on
-        string[] hud = { "Timer", "MiniMap", "BT_CarHorn", "BT_Pause", "BT_Reset" };
+        string[] hud = { "Timer", "MiniMap", "BT_CarHorn", "BT_Pause", "BT_Reset", "AidsPanel" };
         string[] controls = { "BT_Gas", "BT_Brake", "BT_Left", "BT_Right", "SteeringWheel", "BT_Touch", "BT_Tilt", "BT_Steer",
             "BT_Repair", "BT_Restart", "BT_Home", "DashboardPanel" };
         // looked up under the UI canvases: the truck's cab has a steering wheel of its own

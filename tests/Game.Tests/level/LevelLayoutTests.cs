@@ -1,5 +1,6 @@
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.Content;
 
 namespace RigPark.Game.Tests.Level;
 
@@ -39,9 +40,12 @@ public class LevelLayoutTests
         Assert.All(Footprint(tp, tr, 4f, 4f, 1.4f), p => Assert.True(Layout.OnYard(l.path[0], p, 1f), $"level {level}: truck at {p}"));
         foreach (var (p, r) in Layout.TrailerPoints(l))
             Assert.All(Footprint(p, r, 4f, 17f, 1.5f), q => Assert.True(Layout.OnYard(l.path[0], q, 1f), $"level {level}: trailer at {q}"));
-        float half = l.slotGap > 0 ? l.slotGap / 2 + 0.6f : PlayAreaScene.SlotWidth / 2;
+        // the slot of the longest and widest rig, with the level's blocks beside it
+        var shapes = Enumerable.Range(0, TruckModels.Count).Select(t => SlotShape.For(l.IsDock ? ParkingKind.Dock : ParkingKind.Bay, t)).ToList();
+        float len = shapes.Max(s => s.Length);
+        float half = MathF.Max(l.slotGap / 2 + 0.6f, shapes.Max(s => s.Width) / 2 + 0.6f);
         foreach (var (p, r) in Layout.ParkingPoints(l))
-            Assert.All(Footprint(p, r, PlayAreaScene.SlotLength / 2 + 2f, PlayAreaScene.SlotLength / 2 + 2f, half),
+            Assert.All(Footprint(p, r, len / 2 + 2f, len / 2 + 2f, half),
                 q => Assert.True(Layout.OnYard(l.path[^1], q, 1f), $"level {level}: slot at {q}"));
         for (int slot = 0; slot < Layout.Frame(l).slotSides.Length; slot++)
         {

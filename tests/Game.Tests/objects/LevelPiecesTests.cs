@@ -111,15 +111,12 @@ public class LevelPiecesTests
         using var run = new LevelRun(level: level);
         var text = run.App.Scenes.Active.FindComponent<LevelTips>().text;
         var card = text.Transform.Parent.GameObject;
-        var hint = run.Area.StartKey_BG;
-        // one card at a time: the tip waits while the level's own hint shows
-        Assert.True(run.Until(() => !hint.ActiveInHierarchy, 10f));
         run.Frames(2);
         Assert.Equal(tips, card.ActiveSelf);
         if (!tips) return;
         Assert.Equal(LevelTips.CoupleTip, text.Text);
         run.HitchNow();
-        Assert.True(run.Until(() => !hint.ActiveInHierarchy && card.ActiveSelf, 10f));
+        run.Frames(2);
         Assert.Equal(LevelTips.RouteTip, text.Text);
         run.DriveIntoSlot();
         run.Frames(2);

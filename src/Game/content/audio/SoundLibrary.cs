@@ -37,6 +37,8 @@ public sealed partial class SoundLibrary
         CouplingClunk = MakeCouplingClunk();
         ContactThump = MakeContactThump();
         TyreSqueal = MakeTyreSqueal();
+        SensorPip = MakeSensorPip();
+        JackKnifeWarning = MakeJackKnifeWarning();
         MenuMusic = menu.Result;
         GameMusic = game.Result;
     }
@@ -80,12 +82,17 @@ public sealed partial class SoundLibrary
     public AudioClip ContactThump { get; }
     /// <summary>Sliding tyres, a seamless one-second loop.</summary>
     public AudioClip TyreSqueal { get; }
+    /// <summary>One pip of the parking sensor (70 ms, 1.6 kHz); it repeats faster as an obstacle nears.</summary>
+    public AudioClip SensorPip { get; }
+    /// <summary>The jack-knife warning: a hard two-tone buzz (0.3 s).</summary>
+    public AudioClip JackKnifeWarning { get; }
 
     /// <summary>Every clip, in a fixed order (for checks and exports).</summary>
     public IReadOnlyList<AudioClip> All => new[]
     {
         MenuMusic, GameMusic, Click, AlertOpen, Purchase, LevelComplete, LevelFailed, ClockTick, ClockAlert, Horn, Coin, IndicatorTick,
         EngineLoops[0], EngineLoops[1], EngineLoops[2], EngineLoops[3], GearShift, AirBrake, ReverseBeep, CouplingClunk, ContactThump, TyreSqueal,
+        SensorPip, JackKnifeWarning,
     };
 
     /// <summary>Writes a clip as a 16-bit mono WAV file (for listening to and measuring the sounds outside the game).</summary>

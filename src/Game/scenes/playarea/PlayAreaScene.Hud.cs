@@ -14,15 +14,20 @@ namespace RigPark.Game.Scenes;
 // panel with the audio settings, and the win and fail dialogs, each with home, restart and next.
 public static partial class PlayAreaScene
 {
-    private static void BuildHud(Scene scene, PlayArea area)
+    private static void BuildHud(Scene scene, PlayArea area, LevelLayout layout)
     {
         var hud = UiFactory.Canvas(scene, "HUD", 0);
 
-        var hint = GameStyle.CardAt(hud, "StartKey_BG", UiAnchor.Top, 0, 96, 620, 64);
-        GameStyle.Text(hint, "StartKey_Text", "Back the truck under the trailer to couple it", 24, UiAnchor.Center, 0, 0, 600, 50);
-        hint.AddComponent(new HideAfter { seconds = 7f });
+        // the coupling hint stays, small, until the trailer is coupled; the delivery hint then shows for a while
+        var hint = GameStyle.CardAt(hud, "StartKey_BG", UiAnchor.Top, 0, 92, 560, 40);
+        GameStyle.Text(hint, "StartKey_Text", "Back under the trailer's nose (amber beacon) to couple it", 19, UiAnchor.Center, 0, 0, 540, 32);
         hint.SetActive(false);
         area.StartKey_BG = hint;
+        var deliver = GameStyle.CardAt(hud, "DeliverHint", UiAnchor.Top, 0, 92, 560, 40);
+        area.DeliverHintText = GameStyle.Text(deliver, "DeliverHint_Text", "", 19, UiAnchor.Center, 0, 0, 540, 32);
+        deliver.AddComponent(new HideAfter { seconds = 9f });
+        deliver.SetActive(false);
+        area.DeliverHint = deliver;
 
         // the teaching level's running tips, under the clock
         var tipCard = GameStyle.CardAt(hud, "LevelTip", UiAnchor.Top, 0, 168, 780, 48);
@@ -37,7 +42,8 @@ public static partial class PlayAreaScene
         area.timer = timer;
 
         var map = UiFactory.Make(hud, "MiniMap", UiAnchor.TopRight, -20, 20, 240, 240);
-        map.AddComponent(new MiniMap { area = area });
+        var miniMap = map.AddComponent(new MiniMap { area = area, layout = layout, headingUp = DrivingPrefs.For(scene.App).MinimapHeadingUp });
+        BuildAids(scene, hud, area, miniMap);
 
         var pause = GameStyle.RoundButton(hud, "BT_Pause", UiIcons.Pause, null, () => area.BT_Pause(), UiAnchor.TopLeft, 24, 20, 76, ButtonKind.Neutral);
         _ = pause;
@@ -60,6 +66,7 @@ public static partial class PlayAreaScene
         arrow.AddComponent(new MeshRenderer(SlotMarks.GuideArrow, ModelPalette.MarkerGlow));
         arrow.AddComponent(new FollowAbove());
         area.wayPoint = new[] { arrow.AddComponent(new Look_At()) };
+        scene.FindComponent<DrivingAids>().guideArrow = arrow.GetComponent<MeshRenderer>();
         arrow.SetActive(false);
 
         var banner = GameStyle.CardAt(hud, "AutopilotBanner", UiAnchor.Top, 0, 96, 720, 74);
@@ -102,6 +109,8 @@ public static partial class PlayAreaScene
         Move(mc.steer.GameObject, UiAnchor.Left, 24, 40, 60);
 
         var controls = mc.GameObject;
+        var fader = scene.Create("ControlsFader");
+        fader.AddComponent(new ControlsFader { controls = controls.GetComponent<Canvas>() });
         Move(Child(controls, "BT_Repair"), UiAnchor.TopRight, -172, 276, 64);
         // restart and home stay usable over the pause panel and the dialogs (they are ways out, not driving)
         var nav = UiFactory.Canvas(scene, "MobileNav", 25);
@@ -164,13 +173,15 @@ public static partial class PlayAreaScene
     {
         var canvas = UiFactory.Canvas(scene, "ResultCanvas", 20);
 
-        var win = GameStyle.Dialog(canvas, "winCanvas", "LEVEL COMPLETE", 660, 470);
+        var win = GameStyle.Dialog(canvas, "winCanvas", "LEVEL COMPLETE", 660, 540);
         area.winCanvas = win.Transform.Parent.GameObject;
-        area.RemainingTime = Row(win, "RemainingTime", "Time left", 110);
-        area.MissionReward = Row(win, "MissionReward", "Mission reward", 170);
-        area.TimeBonus = Row(win, "TimeBonus", "Time bonus", 230);
+        area.StarRow = UiFactory.Make(win, "ParkingStars", UiAnchor.Top, 0, 78, 250, 72).AddComponent(new StarRow());
+        area.GradeText = GameStyle.Text(win, "ParkingGrade", "", 20, UiAnchor.Top, 0, 154, 600, 30, color: GameStyle.TextDim);
+        area.RemainingTime = Row(win, "RemainingTime", "Time left", 196);
+        area.MissionReward = Row(win, "MissionReward", "Mission reward", 252);
+        area.TimeBonus = Row(win, "TimeBonus", "Time bonus", 308);
         var note = GameStyle.Text(win, "DemoNote", "Driven by the autopilot: a demonstration pays no reward and records no progress", 20,
-            UiAnchor.Top, 0, 290, 620, 60, color: GameStyle.TextDim);
+            UiAnchor.Top, 0, 356, 620, 50, color: GameStyle.TextDim);
         note.GameObject.SetActive(false);
         area.demoNote = note.GameObject;
         NavRow(win, "Win", area);

@@ -22,7 +22,10 @@ public static partial class PlayAreaScene
             var (tp, tr) = layout.TruckSpawn(spec);
             p.TruckPos = Point(lvl, "TruckPos", tp, tr);
             p.TrailorPos = layout.TrailerPoints(spec).Select((t, k) => Point(lvl, "TrailorPos_" + k, t.pos, t.rot)).ToArray();
-            p.ParkingPos = layout.ParkingPoints(spec).Select((t, k) => Point(lvl, "ParkingPos_" + k, t.pos, t.rot)).ToArray();
+            // a dock's rig stands nose out, its trailer backed to the dock at the yard's far side
+            var turn = spec.IsDock ? LevelLayout.Yaw(180f) : Quaternion.Identity;
+            p.ParkingPos = layout.ParkingPoints(spec).Select((t, k) => Point(lvl, "ParkingPos_" + k, t.pos, t.rot * turn)).ToArray();
+            p.slotKind = spec.IsDock ? ParkingKind.Dock : ParkingKind.Bay;
             p.lines = p.ParkingPos.Select((_, k) =>
             {
                 var line = scene.Create("Route_" + k, lvl.Transform);

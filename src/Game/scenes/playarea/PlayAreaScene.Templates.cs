@@ -18,8 +18,8 @@ public static partial class PlayAreaScene
     private const float TruckTravel = Suspence.Travel;
     /// <summary>How close the attach points must come to couple, metres: generous, since the truck is snapped onto the trailer's pose anyway.</summary>
     public const float AttachRadius = 1.0f;
-    /// <summary>Length and width of a parking slot, metres.</summary>
-    public const float SlotLength = 22f, SlotWidth = 4.6f;
+    /// <summary>Length of the longest parking slot, metres (the layout's blocks between slots leave room for it).</summary>
+    public const float SlotLength = 22f;
 
     /// <summary>Height of a wheel's mount above the ground so the loaded spring rests with the tyre on it.</summary>
     private static float MountHeight(float radius, float stiffness, float travel) => radius + travel - 9.81f / (stiffness * MathF.Pow(MathF.Tau * 1.8f, 2));
@@ -35,7 +35,8 @@ public static partial class PlayAreaScene
             area.Trailors[i] = new Template("Trailer", () => BuildTrailer(k, ground));
         }
         area.TrailorSlot = new Template("TrailorSlot", BuildTrailerMarker);
-        area.ParkingSlot = new Template("ParkingSlot", BuildParkingSlot);
+        // the slot is made for the level's kind and the rig being driven, both known when it is copied at hitching
+        area.ParkingSlot = new Template("ParkingSlot", () => BuildParkingSlot(area.SlotKindOfLevel, Math.Max(0, area.CAR_INDEX - 1)));
         area.greenMat = new Material("Slot_Parked", new Color(0.2f, 0.85f, 0.3f, 0.8f)) { Emission = new Color(0.05f, 0.35f, 0.1f) };
         area.redMat = new Material("Slot_Approach", new Color(0.9f, 0.2f, 0.15f, 0.8f)) { Emission = new Color(0.35f, 0.05f, 0.03f) };
     }
@@ -137,21 +138,6 @@ public static partial class PlayAreaScene
         var arrow = ModelKit.Child(root, "TrailorArrow", new Vector3(0, 6f, 0), SlotMarks.DownArrow, ModelPalette.MarkerGlow);
         arrow.AddComponent(new Bob { amplitude = 0.6f, period = 1.4f });
         ModelKit.Child(root, "Bay", Vector3.Zero, SlotMarks.TruckBay, ModelPalette.MarkerGlow);
-        return root;
-    }
-
-    /// <summary>The parking slot: the root draws the slot surface (its material is the slot's state), lines, and two triggers.</summary>
-    private static GameObject BuildParkingSlot()
-    {
-        var root = new GameObject("ParkingSlot");
-        root.AddComponent(new MeshRenderer(SlotMarks.SlotSurface(SlotWidth, SlotLength), new Material("Slot_Idle", new Color(1f, 0.85f, 0.25f, 0.55f))));
-        ModelKit.Child(root, "Lines", Vector3.Zero, SlotMarks.SlotLines(SlotWidth, SlotLength), ModelPalette.Vertex);
-        var approach = ModelKit.Child(root, "Approach", new Vector3(0, 2f, 0));
-        approach.Tag = "DestinationStartup";
-        approach.AddComponent(new BoxCollider { Size = new Vector3(SlotWidth + 2.5f, 4f, SlotLength + 2f), IsTrigger = true });
-        var parked = ModelKit.Child(root, "Destination", new Vector3(0, 1.5f, SlotLength / 2 - 2.5f));
-        parked.Tag = "Destination";
-        parked.AddComponent(new BoxCollider { Size = new Vector3(SlotWidth - 0.4f, 3f, 2.5f), IsTrigger = true });
         return root;
     }
 }

@@ -37,7 +37,7 @@ public static partial class PlayAreaScene
         if (area.tsTrafficSpawner != null) area.tsTrafficSpawner.viewCamera = camera.Transform;
         area.snow?.GetComponent<SnowFall>()?.SetFollow(camera.Transform);
 
-        BuildHud(scene, area);
+        BuildHud(scene, area, layout);
         BuildCouplingHint(scene.Find("HUD"), area);
         BuildDriftHud(scene.Find("HUD"));
         // the arrows, Space and the pad drive; only the pause panel and the result dialogs take the keyboard focus

@@ -27,6 +27,7 @@ public static partial class SplashScene
         UiFactory.Image(lockBadge.GameObject, "LockIcon_Image", UiIcons.Lock, UiAnchor.Left, 12, 0, 26, 26);
         GameStyle.Text(lockBadge.GameObject, "LockIcon_Text", "LOCKED - win the mission before", 19, UiAnchor.Left, 44, 0, 306, 30, TextAlign.Left);
         s.LockIcon = lockBadge.GameObject;
+        s.levelRecord = UiFactory.Make(card, "LevelRecord", UiAnchor.Top, 0, 142, 360, 38).AddComponent(new LevelRecord());
 
         s.FuelText = DetailRow(card, "Fuel", MenuIcons.Fuel, "Fuel", 188);
         s.GoodsText = DetailRow(card, "Goods", MenuIcons.Crate, "Cargo", 242);

@@ -86,17 +86,18 @@ public class LevelTruckDetailsTests
     }
 
     [Fact]
-    public void The_camera_writes_its_view_and_keeps_the_near_clipping_of_an_outside_view()
+    public void The_camera_writes_its_view_and_the_cab_view_clips_nearer()
     {
         using var run = new LevelRun(level: 1);
         var cam = run.App.Scenes.Active.FindComponent<FollowCamera>();
-        run.Frames(1);
-        Assert.Equal(1, run.Settings.GetInt(StoredKeys.CamView));
-        Assert.Equal(0.3f, cam.GetComponent<Camera>().NearClip);
-        cam.view = CameraView.Top;
-        run.Frames(2);
-        Assert.Equal((int)CameraView.Top + 1, run.Settings.GetInt(StoredKeys.CamView));
-        Assert.Equal(Camra_NearClipping.CabView == (int)CameraView.Top + 1 ? 0.05f : 0.3f, cam.GetComponent<Camera>().NearClip);
+        var lens = cam.GetComponent<Camera>();
+        foreach (var (view, near) in new[] { (CameraView.Chase, 0.3f), (CameraView.Top, 0.3f), (CameraView.Cab, 0.05f), (CameraView.HighChase, 0.3f) })
+        {
+            cam.view = view;
+            run.Frames(2);
+            Assert.Equal((int)view, run.Settings.GetInt(StoredKeys.CamView));
+            Assert.Equal(near, lens.NearClip);
+        }
     }
 
     private static float FlapDegrees(Transform flap)

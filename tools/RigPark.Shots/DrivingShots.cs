@@ -1,0 +1,111 @@
+using System.Numerics;
+using RigPark.Engine;
+using RigPark.Game.Level;
+using RigPark.Game.State;
+using RigPark.Vehicles;
+
+namespace RigPark.Shots;
+
+/// <summary>One screenshot: the level and seed it starts from, the stored data it needs and how it gets to its moment.</summary>
+internal sealed record Shot(string Name, int Level, int Seed, Action<Stage> Play, Action<SettingsStore, string> Arrange = null);
+
+/// <summary>The driving screenshots of the README.</summary>
+internal static class DrivingShots
+{
+    // seed 2 puts level 1's trailer on the near trailer point and picks the first slot
+    private const int Seed = 2;
+
+    public static readonly Shot[] All =
+    {
+        new("level-start-beacon", 1, Seed, s => s.Seconds(1.2f)),
+        new("level-hitch-guide", 1, Seed, HitchGuide),
+        new("level-reversing-coupled", 1, Seed, ReversingCoupled),
+        new("level-delivering-minimap", 2, Seed, Delivering),
+        new("level-parked", 1, Seed, s => ThreeStars(s, 1.3f)),
+        new("level-parked-three-stars", 1, Seed, s => ThreeStars(s, 3.6f)),
+        new("level-win", 1, Seed, s => ThreeStars(s, 3.6f, 0.55f)),
+        new("level-dock", 1, Seed, Dock),
+        new("level-view-cab", 1, Seed, s => s.Seconds(4.5f), (st, dir) => new DrivingPrefs(dir).CameraView = 4),
+        new("menu-level-records", 0, Seed, Records, (st, dir) =>
+        {
+            var p = new GameProgress(dir);
+            p.RecordWin(1, 3, 48f);
+            p.RecordWin(2, 2, 71f);
+            st.SetInt(StoredKeys.LvlCompleted, 2);
+            st.SetString(StoredKeys.AcceptDay, DateTime.Now.DayOfWeek.ToString());
+            st.SetInt(StoredKeys.RateUsComplete, 100);
+            st.SetInt(StoredKeys.RateUsDialogOpen, 0);
+        }),
+    };
+
+    private static void HitchGuide(Stage s)
+    {
+        var t = s.Area.Trailer.Transform;
+        s.Put(t.Position + t.Forward * 12f + t.Right * 0.6f, t.Rotation);
+        s.Seconds(4.5f);
+        s.TakeWheel();
+        s.Pedals.Now = new DriverInput(0, 0.35f, 0.05f, false);
+        var aids = s.App.Scenes.Active.FindComponent<DrivingAids>();
+        s.Until(() => aids.GuideShown && aids.GuideDistance < 4.5f, 12);
+    }
+
+    private static void ReversingCoupled(Stage s)
+    {
+        s.Hitch();
+        var t = s.Truck.Transform;
+        s.DriveTo(t.Position + t.Forward * 30f, 12f, 8f);
+        s.Until(() => MathF.Abs(s.Truck.speed) < 0.5f, 4);
+        s.Pedals.Now = new DriverInput(0, 0.4f, 0.3f, false);
+        s.Until(() => MathF.Abs(s.Trailer.Articulation) > 12f, 10);
+        // wheels back to straight: the lines show where the swung trailer goes from here
+        s.Pedals.Now = new DriverInput(0, 0.4f, 0f, false);
+        s.Seconds(0.8f);
+    }
+
+    private static void Delivering(Stage s)
+    {
+        s.Hitch();
+        var route = s.Area.RoutePoints();
+        // out of the trailer yard and most of the way along the first road
+        s.DriveTo(route[1], 30f, 20f, 12f);
+        s.DriveTo(route[2], 30f, 20f, 60f);
+        s.Seconds(0.3f);
+    }
+
+    private static void ThreeStars(Stage s, float after, float offset = 0f)
+    {
+        s.Hitch();
+        s.Seconds(2f);
+        var slot = s.Area.ParkingSlotObject.Transform;
+        var shape = SlotShape.For(ParkingKind.Bay, 0);
+        var rig = RigFootprint.Of(0);
+        // the rig driven in straight (and centred, unless a shot wants it off the centre line), its nose at the kerb
+        var at = slot.TransformPoint(new Vector3(offset, 0, shape.Length / 2 - 0.3f - rig.TruckLength / 2));
+        s.Put(new Vector3(at.X, slot.Position.Y - 0.1f, at.Z), slot.Rotation);
+        s.Seconds(after);
+    }
+
+    private static void Dock(Stage s)
+    {
+        s.Area.pos[0].slotKind = ParkingKind.Dock;
+        s.Hitch();
+        var slot = s.Area.ParkingSlotObject.Transform;
+        var shape = SlotShape.For(ParkingKind.Dock, 0);
+        var rig = RigFootprint.Of(0);
+        float docked = -shape.Length / 2 + 0.4f + rig.TruckRearFromRigRear + rig.TruckLength / 2;
+        var at = slot.TransformPoint(new Vector3(0.2f, 0, docked + 5f));
+        s.Put(new Vector3(at.X, slot.Position.Y - 0.1f, at.Z), slot.Rotation);
+        s.Seconds(1f);
+        s.TakeWheel();
+        s.Pedals.Now = new DriverInput(0, 0.3f, 0f, false);
+        var aids = s.App.Scenes.Active.FindComponent<DrivingAids>();
+        s.Until(() => aids.SensorMetres is < 2.2f, 10);
+    }
+
+    private static void Records(Stage s)
+    {
+        s.Seconds(1.5f);
+        s.App.Ui.Click(s.App.Scenes.Find("BT_Play"));
+        s.Seconds(1f);
+    }
+}
