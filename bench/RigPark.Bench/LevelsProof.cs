@@ -72,7 +72,11 @@ public static class LevelsProof
         return 0;
     }
 
-    /// <summary>One drive with a trace every second: <c>drive LEVEL SEED [keyboard 0|1] [truck]</c>.</summary>
+    /// <summary>
+    /// One drive with a trace every second: <c>drive LEVEL SEED [keyboard 0|1] [truck] [car | gate | cars]</c>. The last
+    /// word drives the tests' layouts without traffic (a car standing on level 1's route, a gate across it), or, for
+    /// "cars", traffic on with every car's state and what its nose ray meets every ten seconds.
+    /// </summary>
     public static int DriveOne(string[] args)
     {
         int level = int.Parse(args[0]), seed = int.Parse(args[1]);
@@ -143,7 +147,7 @@ public static class LevelsProof
                 var r = new LevelTrial.Result(int.Parse(f[0]), int.Parse(f[1]), int.Parse(f[2]), int.Parse(f[3]), int.Parse(f[4]), f[5] == "1", f[13],
                     int.Parse(f[6]), float.Parse(f[7], CultureInfo.InvariantCulture), 0, int.Parse(f[8]), int.Parse(f[9]), int.Parse(f[10]), int.Parse(f[11]), int.Parse(f[12]));
                 lock (gate) results.Add(r);
-                Console.Error.WriteLine($"  level {r.Level} t{r.TrailerPoint} p{r.ParkingPoint} seed {r.Seed}: {(r.Won ? "won" : "LOST " + r.Reason)} {r.Used:0} s of {r.Limit}");
+                Console.Error.WriteLine($"  level {r.Level} t{r.TrailerPoint} p{r.ParkingPoint} seed {r.Seed}: {(r.Won ? "won" : "LOST " + r.Reason)} {r.Used:0} s of {r.Limit}, contacts {r.Walls}/{r.Hazards}/{r.Traffic}");
             }
             p.WaitForExit();
         }));

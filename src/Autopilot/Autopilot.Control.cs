@@ -88,8 +88,6 @@ public sealed partial class Autopilot
 
     // ---- feeling ahead -----------------------------------------------------------------------------
 
-    private readonly List<(float s, float k)> _scratch = new();
-
     /// <summary>
     /// Free distance ahead of the nose along <paramref name="path"/> (from the rear axle's <paramref name="s"/>),
     /// up to <paramref name="reach"/> metres: boxes the rig's width are swept along the path, skipping the rig itself.
@@ -153,7 +151,7 @@ public sealed partial class Autopilot
 
     // ---- progress ----------------------------------------------------------------------------------
 
-    private float _progressS = float.NaN, _progressClock, _stuck, _blocked, _detour, _detourUntil;
+    private float _progressS = float.NaN, _stuck, _blocked, _detour, _detourUntil;
 
     /// <summary>
     /// Counts the seconds the rig has wanted to move but has not got on along the path; true once that has gone on
@@ -161,8 +159,7 @@ public sealed partial class Autopilot
     /// </summary>
     private bool Stuck(float s, float wantSpeed, float patience)
     {
-        if (float.IsNaN(_progressS) || MathF.Abs(s - _progressS) > 1.2f) { _progressS = s; _progressClock = 0f; _stuck = 0f; return false; }
-        _progressClock += _dt;
+        if (float.IsNaN(_progressS) || MathF.Abs(s - _progressS) > 1.2f) { _progressS = s; _stuck = 0f; return false; }
         if (MathF.Abs(wantSpeed) > 0.3f) _stuck += _dt;
         return _stuck > patience;
     }

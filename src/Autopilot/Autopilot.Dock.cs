@@ -18,8 +18,6 @@ public sealed partial class Autopilot
     private Vector3 DockAxleGoal(ParkingGoal slot) =>
         Flat.Of(slot.BackEnd) + slot.Forward * (0.5f + (_shape.TrailerAxle - _shape.TrailerTail));
 
-    private DriverInput DockApproach() => FollowRoute();
-
     private DriverInput DockReverse()
     {
         var slot = _task.Slot;

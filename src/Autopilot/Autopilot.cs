@@ -17,7 +17,7 @@ namespace RigPark.Autopilot;
 public sealed partial class Autopilot : IDriverInputSource
 {
     /// <summary>What the autopilot is doing, for the HUD and for tests.</summary>
-    public enum Stage { ToTrailer, BackUnder, Coupling, Route, DockApproach, DockReverse, PullUp, BackOff, Parked, Done }
+    public enum Stage { ToTrailer, BackUnder, Coupling, Route, DockReverse, PullUp, BackOff, Parked }
 
     /// <summary>Top speed on straights, km/h.</summary>
     public float CruiseKmh = 46f;
@@ -67,7 +67,6 @@ public sealed partial class Autopilot : IDriverInputSource
 
     private DriverInput Step()
     {
-        if (Now is Stage.Done) return new DriverInput(0, 0, 0, true);
         // a trailer coupled by whatever route (the player's last move, a retry) moves the plan on
         if (Now is Stage.ToTrailer or Stage.BackUnder && Trailer != null && (Trailer.IsJoining || Coupled)) Enter(Stage.Coupling);
         return Now switch
@@ -76,7 +75,6 @@ public sealed partial class Autopilot : IDriverInputSource
             Stage.BackUnder => BackUnder(),
             Stage.Coupling => Coupling(),
             Stage.Route => FollowRoute(),
-            Stage.DockApproach => DockApproach(),
             Stage.DockReverse => DockReverse(),
             Stage.PullUp => PullUp(),
             Stage.BackOff => BackOff(),

@@ -159,15 +159,6 @@ internal sealed class DrivePath
         return new DrivePath(pts);
     }
 
-    /// <summary>This path followed by a straight run of <paramref name="metres"/> along its last direction.</summary>
-    public DrivePath Extended(float metres)
-    {
-        var d = TangentAt(Length);
-        var pts = new List<Vector3>(_p);
-        for (float m = 2; m <= metres; m += 2) pts.Add(_p[^1] + d * m);
-        return new DrivePath(pts);
-    }
-
     private static List<Vector3> Densify(List<Vector3> pts, float step)
     {
         var o = new List<Vector3> { pts[0] };
