@@ -58,10 +58,28 @@ public sealed partial class PlayArea
 
     private Vector3 _truckVelocityBeforeStep;
 
+    /// <summary>Height below which the truck has left the world (past the fall ground's edge, or thrown off it), metres.</summary>
+    public const float LostBelow = -40f;
+
     // Runs before each world step: the pole rule needs the truck's speed from before the contact was solved.
     protected override void OnPhysicsStep()
     {
         if (player?.Rigidbody != null) _truckVelocityBeforeStep = player.Rigidbody.Velocity;
+        LostTest();
+    }
+
+    /// <summary>
+    /// A truck that falls past the fall ground (off its edge, or flung by a hazard) never touches the fall surface, so
+    /// the wheels' test never sees it: it fails the level as a fall, or the player would wait for the clock.
+    /// </summary>
+    private void LostTest()
+    {
+        var p = instance;
+        if (p == null || IsGone(player) || player.Rigidbody == null || player.Rigidbody.Position.Y > LostBelow) return;
+        if (p.CHK_GameOver == 1 || p.CHK_LEVEL_Complete == 1) return;
+        p.StopClock();
+        p.CHK_GameOver = 1;
+        StartRoutine(p.ShowDialog(0, 0f, "Truck Fall Down"));
     }
 
     /// <summary>Reset button: sets a slow, still-playing truck upright where it is.</summary>

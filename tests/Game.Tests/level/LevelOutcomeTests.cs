@@ -84,6 +84,18 @@ public class LevelOutcomeTests
         Assert.False(run.Area.Pause_Can.ActiveSelf);
     }
 
+    /// <summary>A truck that drops past the fall ground's edge never touches the fall surface; it still fails as a fall.</summary>
+    [Fact]
+    public void A_truck_falling_past_the_edge_of_the_fall_ground_fails_with_truck_fall_down()
+    {
+        using var run = new LevelRun(level: 1);
+        run.Truck.Rigidbody.Teleport(new Vector3(5000f, 0f, 5000f), Quaternion.Identity);
+        Assert.True(run.Until(() => run.Area.CHK_GameOver == 1, 8), $"still falling at {run.Truck.Transform.Position}");
+        Assert.True(run.Truck.Transform.Position.Y < 0f);
+        run.Seconds(1.2f);
+        Assert.Equal("Truck Fall Down", run.Area.failReasonText.Text);
+    }
+
     [Fact]
     public void Backing_off_an_open_edge_of_a_yard_fails_with_truck_fall_down()
     {
