@@ -75,7 +75,7 @@ public sealed class TrafficCar : Behaviour
         if (RigClosingIn() && tailClear) target = -yieldSpeed;       // a rig turning into the car: back out of its way
         // a rig standing on in the car's way, or one the queue ahead backs off from: after a short wait the car backs
         // off too, and the cars behind follow, so a rig facing the traffic is never held up by it
-        bool rigHolds = rig <= stopGap + 3f;
+        bool rigHolds = rig <= stopGap + 3f && RigFacing();
         bool queueYields = _carAhead != null && _carAhead.IsGivingWay && ahead <= stopGap + 2f;
         _heldFor = rigHolds || queueYields ? _heldFor + dt : 0f;
         IsGivingWay = queueYields || (rigHolds && _heldFor >= giveWayDelay) || (IsGivingWay && rig <= stopGap + 6f);
@@ -206,6 +206,30 @@ public sealed class TrafficCar : Behaviour
         if (!Scene.Physics.Raycast(tail, -fwd, 4f, out var hit, new QueryFilter { IgnoreBody = _body }) || IsGround(hit)) return true;
         var behind = hit.Rigidbody?.GetComponent<TrafficCar>();
         carGivingWay = behind != null && behind.IsGivingWay && behind.Speed < -0.5f;
+        return false;
+    }
+
+    /// <summary>
+    /// True when a watched body near the car heads against it, nose on (within about 35°), and has come to a crawl:
+    /// a rig only crossing the lane, or driving past, soon clears it, and the car waits rather than back into the
+    /// rig's swing.
+    /// </summary>
+    private bool RigFacing()
+    {
+        var watched = Spawner?.Watched;
+        if (watched == null) return false;
+        var fwd = Transform.Forward; fwd.Y = 0;
+        if (fwd.LengthSquared() < 1e-4f) return false;
+        fwd = Vector3.Normalize(fwd);
+        for (int i = 0; i < watched.Count; i++)
+        {
+            var w = watched[i];
+            if (w.IsGone) continue;
+            var to = w.Body.Position - Transform.Position; to.Y = 0;
+            if (to.LengthSquared() > 30f * 30f || Vector3.Dot(to, fwd) <= 0f || w.Body.Velocity.LengthSquared() > 2f * 2f) continue;
+            var f = w.Body.Transform.Forward; f.Y = 0;
+            if (f.LengthSquared() > 1e-4f && Vector3.Dot(Vector3.Normalize(f), fwd) < -0.82f) return true;
+        }
         return false;
     }
 

@@ -17,7 +17,7 @@ public class TrafficGiveWayTests
     /// the road's middle, with a queue of four cars coming the other way; the throttle stays held.
     /// </summary>
     [Theory]
-    [InlineData(1.0f), InlineData(2.0f)]
+    [InlineData(0.5f), InlineData(2.0f)]
     public void A_queue_facing_the_rig_in_its_lane_backs_off_and_lets_it_pass(float intoLane)
     {
         using var run = new LevelRun(level: 5, traffic: true);
