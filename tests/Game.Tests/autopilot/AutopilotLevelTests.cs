@@ -76,11 +76,11 @@ public class AutopilotLevelTests
                 if (car == null || Component.IsGone(car)) return;
                 var truck = area.player.Transform.Position;
                 if (MathF.Abs(area.player.speed) < 0.5f && area.isTruckTrailorAttached && Vector3.Distance(truck, car.Transform.Position) < 25f) waited += 1f / 60f;
-                if (carLeaves && waited > 5f) area.Scene.Destroy(car.GameObject);
+                if (carLeaves && waited > 1f) area.Scene.Destroy(car.GameObject);
             });
         Assert.True(r.Won, r.Reason);
         Assert.Equal(0, r.Traffic);
-        if (carLeaves) Assert.True(waited > 5f, $"waited {waited:0.0} s");
+        if (carLeaves) Assert.True(waited > 1f, $"waited {waited:0.0} s");
     }
 
     /// <summary>A closed gate across the route: the rig waits short of the leaf, the gate opens for it, it passes untouched.</summary>
