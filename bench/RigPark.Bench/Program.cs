@@ -7,20 +7,44 @@ using RigPark.Vehicles;
 namespace RigPark.Bench;
 
 /// <summary>
-/// Physics-step benchmark: a truck with a coupled trailer driving a circle and 20 traffic cars on a loop.
+/// Benchmarks. <c>all</c> measures every figure the game is held to, each against its reference in the same run;
+/// the other modes are its parts. Without a mode: the physics-step benchmark, a truck with a coupled trailer driving a circle and 20 traffic cars on a loop.
 /// Each frame is 0.02 s, so one frame runs exactly one physics step (behaviours' physics hooks, the world with its
 /// sub-steps and tyre model, events). Reports the median and 99th percentile per step on one core.
 /// </summary>
 public static class Program
 {
-    private sealed class Circle : IDriverInputSource { public DriverInput Read() => new(0.6f, 0, 0.35f); }
-
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "level") return LevelBench.Run(args.Skip(1).ToArray());
-        if (args.Length > 0 && args[0] == "levels") return LevelsProof.Run(args.Skip(1).ToArray());
-        if (args.Length > 0 && args[0] == "levels-one") return LevelsProof.RunOne(args.Skip(1).ToArray());
-        if (args.Length > 0 && args[0] == "drive") return LevelsProof.DriveOne(args.Skip(1).ToArray());
+        string mode = args.Length > 0 ? args[0] : "";
+        var rest = args.Skip(1).ToArray();
+        return mode switch
+        {
+            "all" => AllBench.Run(rest),
+            "level" => LevelBench.Run(rest),
+            "headless" => LevelBench.RunFresh(rest),
+            "traffic" => TrafficBench.Run(rest),
+            "minimal" => MinimalWindow.Run(rest),
+            "allocs" => AllocBench.Run(rest),
+            "prepare" when rest.Length == 1 => Prepare(rest[0]),
+            "levels" => LevelsProof.Run(rest),
+            "levels-one" => LevelsProof.RunOne(rest),
+            "drive" => LevelsProof.DriveOne(rest),
+            _ => PhysicsStep(args),
+        };
+    }
+
+    /// <summary><c>prepare DIR</c>: the data folder the window benchmarks start from (profile made, today's reward claimed).</summary>
+    private static int Prepare(string dir)
+    {
+        Console.WriteLine(AllBench.PrepareDataFolder(dir));
+        return 0;
+    }
+
+    private sealed class Circle : IDriverInputSource { public DriverInput Read() => new(0.6f, 0, 0.35f); }
+
+    private static int PhysicsStep(string[] args)
+    {
         int steps = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 3000;
         var app = new GameApp(new GameAppOptions { Seed = 3, Headless = true });
         TrafficSpawner spawner = null; VehicleController truck = null; TrailerController trailer = null;

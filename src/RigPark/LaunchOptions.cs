@@ -13,6 +13,8 @@ public sealed class LaunchOptions
     public string Scene { get; private set; }
     public bool Help { get; private set; }
     public bool Bench { get; private set; }
+    /// <summary>What the benchmark measures: null for the first scene against an empty frame, else "start", "switch", "window" or "window:1,3,6".</summary>
+    public string BenchMode { get; private set; }
     /// <summary>True when --windowed was given (it wins over a remembered fullscreen).</summary>
     public bool Windowed { get; private set; }
     /// <summary>Where --export-icon writes the game's icon as a PNG, or null.</summary>
@@ -30,7 +32,9 @@ public sealed class LaunchOptions
           --fullscreen         start in borderless fullscreen (F11 toggles while playing and is remembered)
           --scene NAME         start in another registered scene instead of the menu
           --export-icon PATH   write the game's icon as a 256x256 PNG (for a desktop entry), then quit
-          --bench              measure frames per second of the first scene against an empty frame, then quit
+          --bench [MODE]       measure, then quit: without MODE the first scene against an empty frame;
+                               start (first frame, memory), switch (menu to level), window[:1,3,6]
+                               (menu, garage and levels, each alternated with empty frames)
           --help               show this text
 
         Saved data lives in $XDG_DATA_HOME/rigpark (~/.local/share/rigpark) on Linux,
@@ -56,7 +60,14 @@ public sealed class LaunchOptions
                 case "--help": case "-h": case "/?": o.Help = true; break;
                 case "--windowed": windowed = o.Windowed = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
-                case "--bench": o.Bench = true; break;
+                case "--bench":
+                    o.Bench = true;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        o.BenchMode = args[++i];
+                        if (!IsBenchMode(o.BenchMode)) { error = $"unknown benchmark mode '{o.BenchMode}' (start, switch, window[:levels])"; return null; }
+                    }
+                    break;
                 case "--data-dir":
                     if ((o.DataDir = Value()) == null || o.DataDir.Trim().Length == 0) { error = "--data-dir needs a folder"; return null; }
                     break;
@@ -86,4 +97,18 @@ public sealed class LaunchOptions
         if (windowed && o.Fullscreen) { error = "--windowed and --fullscreen exclude each other"; return null; }
         return o;
     }
+
+    private static bool IsBenchMode(string mode)
+    {
+        if (mode is "start" or "switch" or "window") return true;
+        if (mode.StartsWith("shots:", StringComparison.Ordinal) && mode.Length > 6) return true;
+        if (!mode.StartsWith("window:", StringComparison.Ordinal)) return false;
+        return mode[7..].Split(',').All(n => int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int l) && l > 0);
+    }
+
+    /// <summary>The level numbers of a "window:1,3,6" benchmark mode (1, 3 and 6 when none are given).</summary>
+    public static int[] BenchLevels(string mode) =>
+        mode != null && mode.StartsWith("window:", StringComparison.Ordinal)
+            ? mode[7..].Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture)).ToArray()
+            : new[] { 1, 3, 6 };
 }

@@ -70,7 +70,7 @@ try
     GameBoot.Start(app, scene);
     host = new RaylibHost(app, platform);
 
-    if (options.Bench)
+    if (options.Bench && options.BenchMode == null)
     {
         var rows = host.Bench(300, 60);
         Console.WriteLine(RaylibHost.FormatBench(scene, GetScreenWidth(), GetScreenHeight(), rows));
@@ -81,6 +81,19 @@ try
     host.Step();
     host.DrawFrame();
     Log.Info($"first frame after {startClock.Elapsed.TotalMilliseconds:F0} ms");
+    if (options.Bench)
+    {
+        int code = 0;
+        if (options.BenchMode == "start")
+        {
+            WindowBench.Emit("first-frame-ms", startClock.Elapsed.TotalMilliseconds);
+            WindowBench.Emit("peak-mib", WindowBench.PeakMiB());
+            WindowBench.Emit("managed-committed-mib", GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0));
+        }
+        else code = WindowBench.Run(options.BenchMode, app, host);
+        app.SendQuit();
+        return code;
+    }
     return host.Run(new HostOptions
     {
         Frames = options.Frames > 0 ? options.Frames : 0,

@@ -122,8 +122,8 @@ public sealed class TrafficCar : Behaviour
             if (d < 0f) p = Transform.Position + Transform.Forward * (length / 2f + d);
             // where the car already is, only a rig that is there now stops it: one heading for that spot finds the
             // car moving out of its way, not halted in it
-            foreach (var w in watched)
-                if (!w.IsGone && w.Covers(p, margin, ahead: d >= 0f)) return MathF.Max(0f, d);
+            for (int i = 0; i < watched.Count; i++)   // by index: an interface's enumerator is a new object each time
+                if (!watched[i].IsGone && watched[i].Covers(p, margin, ahead: d >= 0f)) return MathF.Max(0f, d);
         }
         return float.MaxValue;
     }
@@ -139,8 +139,9 @@ public sealed class TrafficCar : Behaviour
         var pos = Transform.Position;
         var fwd = Transform.Forward;
         bool closing = false;
-        foreach (var w in watched)
+        for (int i = 0; i < watched.Count; i++)
         {
+            var w = watched[i];
             if (w.IsGone) continue;
             for (float d = -length / 2f; d <= length / 2f + 1f && !closing; d += 1f)
             {

@@ -20,6 +20,8 @@ public sealed unsafe partial class RaylibAudioDevice : IAudioDevice, IDisposable
     private readonly Dictionary<AudioClip, (IntPtr data, int size)> _wavs = new();
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly List<AudioSource> _gone = new();
+    // sources asked to play a clip still being made; each starts once its clip is there
+    private readonly List<AudioSource> _waiting = new();
     private bool _closed;
 
     private sealed class Voice
@@ -62,6 +64,11 @@ public sealed unsafe partial class RaylibAudioDevice : IAudioDevice, IDisposable
     public void Play(AudioSource source)
     {
         if (_closed || source.Clip == null) return;
+        if (!source.Clip.IsReady)
+        {
+            if (!_waiting.Contains(source)) _waiting.Add(source);
+            return;
+        }
         var v = VoiceFor(source);
         float volume = source.HeardVolume;
         if (v.HasMusic)
@@ -82,6 +89,7 @@ public sealed unsafe partial class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Stops the source's voice.</summary>
     public void Stop(AudioSource source)
     {
+        _waiting.Remove(source);
         if (_closed || !_voices.TryGetValue(source, out var v)) return;
         if (v.HasMusic) StopMusicStream(v.Music);
         else if (v.HasAlias) StopSound(v.Alias);
@@ -101,6 +109,14 @@ public sealed unsafe partial class RaylibAudioDevice : IAudioDevice, IDisposable
     public void Update()
     {
         if (_closed) return;
+        for (int i = _waiting.Count - 1; i >= 0; i--)
+        {
+            var w = _waiting[i];
+            if (w.IsDestroyed || !w.IsPlaying || w.Clip == null) { _waiting.RemoveAt(i); continue; }
+            if (!w.Clip.IsReady) continue;
+            _waiting.RemoveAt(i);
+            Play(w);
+        }
         foreach (var (source, v) in _voices)
         {
             if (source.IsDestroyed) { _gone.Add(source); continue; }

@@ -56,6 +56,66 @@ public sealed partial class RaylibHost
             world / frames, ui / frames, present / frames);
     }
 
+    /// <summary>An empty frame: clear and present, the reference every window figure is a ratio to.</summary>
+    public static void EmptyFrame()
+    {
+        BeginDrawing();
+        ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        EndDrawing();
+    }
+
+    /// <summary>One frame of the running game as a player sees it: input, the game's frame, drawing.</summary>
+    public void PlayerFrame()
+    {
+        Step();
+        DrawFrame();
+    }
+
+    /// <summary>
+    /// Milliseconds of each of <paramref name="frames"/> runs of <paramref name="frame"/>, uncapped (the cap is
+    /// restored after).
+    /// </summary>
+    public static double[] TimeFrames(int frames, Action frame)
+    {
+        var times = new double[frames];
+        long t = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++)
+        {
+            frame();
+            long now = Stopwatch.GetTimestamp();
+            times[i] = Stopwatch.GetElapsedTime(t, now).TotalMilliseconds;
+            t = now;
+        }
+        return times;
+    }
+
+    /// <summary>
+    /// <paramref name="rounds"/> rounds, each <paramref name="frames"/> frames of <paramref name="frame"/> then as many
+    /// empty frames in the same window; per round the ratio of the two medians. Alternating keeps a slow spell of
+    /// the machine from landing on one side only.
+    /// </summary>
+    public static List<(double sceneMs, double emptyMs)> Alternate(int rounds, int frames, Action frame)
+    {
+        SetTargetFPS(0);
+        var result = new List<(double, double)>();
+        for (int r = 0; r < rounds && !WindowShouldClose(); r++)
+        {
+            double scene = Median(TimeFrames(frames, frame));
+            double empty = Median(TimeFrames(frames, EmptyFrame));
+            result.Add((scene, empty));
+        }
+        return result;
+    }
+
+    /// <summary>The median of <paramref name="values"/> (sorted in place).</summary>
+    public static double Median(double[] values)
+    {
+        if (values.Length == 0) return 0;
+        Array.Sort(values);
+        int n = values.Length;
+        return n % 2 == 1 ? values[n / 2] : 0.5 * (values[n / 2 - 1] + values[n / 2]);
+    }
+
     /// <summary>The benchmark as a small text table.</summary>
     public static string FormatBench(string scene, int width, int height, IReadOnlyList<BenchRow> rows)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using static Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
@@ -7,10 +8,18 @@ namespace RigPark.Engine.Raylib;
 /// <summary>A mesh uploaded to the GPU once, kept on <see cref="Mesh.DeviceHandle"/>; big meshes are several parts.</summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
-    private GpuMesh(RlMesh[] parts, int triangles) { Parts = parts; Triangles = triangles; }
+    private GpuMesh(RlMesh[] parts, Vector3[] partMin, Vector3[] partMax, int triangles)
+    {
+        Parts = parts; PartMin = partMin; PartMax = partMax; Triangles = triangles;
+    }
 
-    /// <summary>The uploaded pieces (16-bit indices each).</summary>
+    /// <summary>The uploaded pieces (16-bit indices each; a big mesh's ground tiles).</summary>
     public RlMesh[] Parts { get; }
+    /// <summary>Box of each piece in the mesh's own space, for culling pieces one by one.</summary>
+    public Vector3[] PartMin { get; }
+    public Vector3[] PartMax { get; }
+    /// <summary>True when the pieces are worth culling one by one (a mesh cut into ground tiles).</summary>
+    public bool Tiled => Parts.Length > 1;
     /// <summary>Triangles over all parts.</summary>
     public int Triangles { get; }
 
@@ -25,8 +34,10 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private static GpuMesh Upload(Mesh mesh)
     {
-        var chunks = MeshChunks.Split(mesh);
+        var chunks = MeshChunks.SplitTiled(mesh);
         var parts = new RlMesh[chunks.Count];
+        var partMin = new Vector3[chunks.Count];
+        var partMax = new Vector3[chunks.Count];
         int tris = 0;
         for (int p = 0; p < chunks.Count; p++)
         {
@@ -52,9 +63,10 @@ internal sealed unsafe class GpuMesh : IDisposable
             NativeMemory.Free(rm.Vertices); NativeMemory.Free(rm.Normals); NativeMemory.Free(rm.Colors);
             rm.Vertices = null; rm.Normals = null; rm.Colors = null;
             parts[p] = rm;
+            partMin[p] = c.BoundsMin; partMax[p] = c.BoundsMax;
             tris += rm.TriangleCount;
         }
-        return new GpuMesh(parts, tris);
+        return new GpuMesh(parts, partMin, partMax, tris);
     }
 
     internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -9,6 +9,8 @@ public sealed class MeshChunk
     public Vector3[] Normals;
     public Color[] Colors;
     public ushort[] Indices;
+    /// <summary>Box around the piece's vertices, in the mesh's own space.</summary>
+    public Vector3 BoundsMin, BoundsMax;
 }
 
 /// <summary>
@@ -20,8 +22,42 @@ public static class MeshChunks
     /// <summary>Largest vertex count one piece may hold.</summary>
     public const int MaxVertices = 65535;
 
+    /// <summary>Side of a ground tile, metres: big merged meshes are cut into tiles this size so each is culled alone.</summary>
+    public const float TileSize = 48f;
+
+    /// <summary>
+    /// The pieces of <paramref name="mesh"/>: a mesh wider than about two tiles on the ground is first cut into
+    /// <paramref name="tileSize"/> squares (each triangle goes to the square of its centre), so what is behind the
+    /// camera or lost in fog can be skipped piece by piece.
+    /// </summary>
+    public static List<MeshChunk> SplitTiled(Mesh mesh, float tileSize = TileSize, int maxVertices = MaxVertices)
+    {
+        var size = mesh.BoundsMax - mesh.BoundsMin;
+        if (MathF.Max(size.X, size.Z) <= tileSize * 2f) return Split(mesh, maxVertices);
+        var tiles = new Dictionary<(int, int), List<int>>();
+        var src = mesh.Indices;
+        int n = mesh.Positions.Length;
+        var p = mesh.Positions;
+        for (int t = 0; t + 2 < src.Length; t += 3)
+        {
+            int a = src[t], b = src[t + 1], c = src[t + 2];
+            if ((uint)a >= n || (uint)b >= n || (uint)c >= n) continue;
+            var centre = (p[a] + p[b] + p[c]) / 3f;
+            var key = ((int)MathF.Floor((centre.X - mesh.BoundsMin.X) / tileSize), (int)MathF.Floor((centre.Z - mesh.BoundsMin.Z) / tileSize));
+            if (!tiles.TryGetValue(key, out var list)) tiles[key] = list = new List<int>();
+            list.Add(t);
+        }
+        var result = new List<MeshChunk>();
+        foreach (var key in tiles.Keys.OrderBy(k => k.Item1).ThenBy(k => k.Item2))
+            result.AddRange(Split(mesh, tiles[key], maxVertices));
+        return result;
+    }
+
     /// <summary>The pieces of <paramref name="mesh"/>; triangles with an out-of-range index are dropped.</summary>
-    public static List<MeshChunk> Split(Mesh mesh, int maxVertices = MaxVertices)
+    public static List<MeshChunk> Split(Mesh mesh, int maxVertices = MaxVertices) => Split(mesh, null, maxVertices);
+
+    /// <summary>The pieces of the triangles starting at <paramref name="triangleStarts"/> (index offsets), or of all when null.</summary>
+    private static List<MeshChunk> Split(Mesh mesh, List<int> triangleStarts, int maxVertices)
     {
         var result = new List<MeshChunk>();
         var src = mesh.Indices;
@@ -32,7 +68,10 @@ public static class MeshChunks
         void Flush()
         {
             if (idx.Count == 0) return;
-            result.Add(new MeshChunk { Positions = pos.ToArray(), Normals = nrm.ToArray(), Colors = col.ToArray(), Indices = idx.ToArray() });
+            var chunk = new MeshChunk { Positions = pos.ToArray(), Normals = nrm.ToArray(), Colors = col.ToArray(), Indices = idx.ToArray() };
+            chunk.BoundsMin = new Vector3(float.MaxValue); chunk.BoundsMax = new Vector3(float.MinValue);
+            foreach (var v in chunk.Positions) { chunk.BoundsMin = Vector3.Min(chunk.BoundsMin, v); chunk.BoundsMax = Vector3.Max(chunk.BoundsMax, v); }
+            result.Add(chunk);
             map.Clear(); pos.Clear(); nrm.Clear(); col.Clear(); idx.Clear();
         }
 
@@ -47,8 +86,10 @@ public static class MeshChunks
             return at;
         }
 
-        for (int t = 0; t + 2 < src.Length; t += 3)
+        int count = triangleStarts?.Count ?? src.Length / 3;
+        for (int k = 0; k < count; k++)
         {
+            int t = triangleStarts != null ? triangleStarts[k] : k * 3;
             int a = src[t], b = src[t + 1], c = src[t + 2];
             if ((uint)a >= n || (uint)b >= n || (uint)c >= n) continue;
             int fresh = (map.ContainsKey(a) ? 0 : 1) + (map.ContainsKey(b) ? 0 : 1) + (map.ContainsKey(c) ? 0 : 1);

@@ -17,9 +17,11 @@ public sealed partial class SceneRenderer
         public float Distance;    // from the eye, metres
         public float Radius;      // bounding sphere, metres
         public Vector3 CenterGl;
+        public int Part;          // the one piece of a tiled mesh to draw, or -1 for all pieces
     }
 
     private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _single = new();
     private readonly List<DrawItem> _blended = new();
     private readonly List<DrawItem> _casters = new();
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[64];
@@ -30,6 +32,17 @@ public sealed partial class SceneRenderer
         return c != 0 ? c : RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
     };
     private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    // by the nearest point of the bounding sphere, so a big mesh around the eye comes first
+    private static readonly Comparison<DrawItem> NearFirst = (a, b) =>
+        MathF.Max(0, a.Distance - a.Radius).CompareTo(MathF.Max(0, b.Distance - b.Radius));
+
+    /// <summary>
+    /// Past this distance (metres) exp2 fog leaves less than a quarter of a colour step of a surface: what lies wholly
+    /// beyond it is not drawn. Infinite without fog.
+    /// </summary>
+    private float _fogLimit = float.PositiveInfinity;
+
+    private static float FogLimit(float density) => density > 1e-6f ? 2.6f / density : float.PositiveInfinity;
 
     private void Collect(Scene scene, ref RenderStats stats)
     {
@@ -46,17 +59,31 @@ public sealed partial class SceneRenderer
             var gl = WorldSpace.ToGl(go.Transform.LocalToWorld);
             var (center, radius) = Frustum.BoundingSphere(mesh.BoundsMin, mesh.BoundsMax, gl);
             float dist = Vector3.Distance(center, _eyeGl);
-            if (dist - radius > _farClip || !_frustum.Intersects(center, radius))
+            float limit = mat.IgnoreFog ? _farClip : MathF.Min(_farClip, _fogLimit);
+            if (dist - radius > limit || !_frustum.Intersects(center, radius))
             {
                 stats.Culled++;
                 if (r.CastShadow) AddCasterOnly(mesh, gl, center, radius, dist);
                 continue;
             }
-            var item = new DrawItem { Mesh = mesh, Material = mat, Gl = gl, Distance = dist, Radius = radius, CenterGl = center };
+            var item = new DrawItem { Mesh = mesh, Material = mat, Gl = gl, Distance = dist, Radius = radius, CenterGl = center, Part = -1 };
             item.Gpu = _meshes.Get(mesh);
             stats.Visible++;
-            if (mat.Color.A < 0.999f) _blended.Add(item); else _opaque.Add(item);
             if (r.CastShadow) _casters.Add(item);
+            var blend = mat.Color.A < 0.999f;
+            var opaque = !blend && Settled(r, mesh, mat, gl) ? _still : item.Gpu.Tiled ? _single : _opaque;
+            if (!item.Gpu.Tiled) { (blend ? _blended : opaque).Add(item); continue; }
+            // a big mesh cut into ground tiles: each tile is culled and ordered on its own
+            var gpu = item.Gpu;
+            for (int p = 0; p < gpu.Parts.Length; p++)
+            {
+                var (pc, pr) = Frustum.BoundingSphere(gpu.PartMin[p], gpu.PartMax[p], gl);
+                float pd = Vector3.Distance(pc, _eyeGl);
+                if (pd - pr > limit || !_frustum.Intersects(pc, pr)) { stats.Culled++; continue; }
+                var part = item;
+                part.Part = p; part.CenterGl = pc; part.Radius = pr; part.Distance = pd;
+                (blend ? _blended : opaque).Add(part);
+            }
         }
     }
 
@@ -67,6 +94,10 @@ public sealed partial class SceneRenderer
         _casters.Add(new DrawItem { Mesh = mesh, Gl = gl, Distance = dist, Radius = radius, CenterGl = center });
     }
 
+    /// <summary>
+    /// Opaque meshes: copies of one mesh and material in one instanced call each; everything else nearest first, so
+    /// the depth test spares the shading of what is hidden behind. The instanced (mostly small) copies come last.
+    /// </summary>
     private void DrawOpaque(ref RenderStats stats)
     {
         _opaque.Sort(ByBatch);
@@ -75,8 +106,19 @@ public sealed partial class SceneRenderer
         {
             int j = i + 1;
             while (j < _opaque.Count && ReferenceEquals(_opaque[j].Mesh, _opaque[i].Mesh) && ReferenceEquals(_opaque[j].Material, _opaque[i].Material)) j++;
+            if (j - i < InstanceThreshold) for (int k = i; k < j; k++) _single.Add(_opaque[k]);
+            i = j;
+        }
+        _single.Sort(NearFirst);
+        foreach (var item in _single) DrawOne(item, ref stats);
+        _single.Clear();
+
+        i = 0;
+        while (i < _opaque.Count)
+        {
+            int j = i + 1;
+            while (j < _opaque.Count && ReferenceEquals(_opaque[j].Mesh, _opaque[i].Mesh) && ReferenceEquals(_opaque[j].Material, _opaque[i].Material)) j++;
             if (j - i >= InstanceThreshold) DrawInstanced(i, j, ref stats);
-            else for (int k = i; k < j; k++) DrawOne(_opaque[k], ref stats);
             i = j;
         }
         _opaque.Clear();
@@ -102,6 +144,13 @@ public sealed partial class SceneRenderer
     {
         _lit.SetSurface(item.Material);
         var m = Matrix4x4.Transpose(item.Gl);
+        if (item.Part >= 0)
+        {
+            DrawMesh(item.Gpu.Parts[item.Part], _lit.Material, m);
+            stats.DrawCalls++;
+            stats.Triangles += item.Gpu.Parts[item.Part].TriangleCount;
+            return;
+        }
         foreach (var part in item.Gpu.Parts)
         {
             DrawMesh(part, _lit.Material, m);

@@ -54,6 +54,7 @@ public sealed partial class SceneRenderer : IDisposable
     public void Draw(GameApp app, CanvasView view, float renderScale)
     {
         _meshes.Tick();
+        PrepareUpcoming(app.Scenes.PendingScene);
         var stats = new RenderStats();
         var scenes = app.Scenes;
         var env = (scenes.Active ?? scenes.Persistent).Environment;
@@ -80,18 +81,22 @@ public sealed partial class SceneRenderer : IDisposable
         var viewR = Raymath.MatrixLookAt(_eyeGl, WorldSpace.ToGl(eye + fwd), WorldSpace.ToGl(up));
         var projR = Raymath.MatrixPerspective(Math.Clamp(_camera.FieldOfView, 1f, 170f) * MathUtil.Deg2Rad,
             CanvasView.Width / CanvasView.Height, near, far);
-        _frustum = new Frustum(Matrix4x4.Transpose(viewR) * Matrix4x4.Transpose(projR));
+        var viewProj = Matrix4x4.Transpose(viewR) * Matrix4x4.Transpose(projR);
+        _frustum = new Frustum(viewProj);
+        UpdateStillness(viewProj);
 
         _groundScene = scenes.Active;
         var light = FrameLight.From(env);
+        _fogLimit = FogLimit(light.FogDensity);
         _lit.SetFrame(light, _eyeGl);
         _instanced.SetFrame(light, _eyeGl);
 
         var savedProj = Rlgl.GetMatrixProjection();
         Rlgl.DrawRenderBatchActive();
         var px = view.PixelSize;
-        Rlgl.Viewport((int)MathF.Round(view.OffsetX * renderScale), (int)MathF.Round(view.OffsetY * renderScale),
-            (int)MathF.Round(px.X * renderScale), (int)MathF.Round(px.Y * renderScale));
+        int vx = (int)MathF.Round(view.OffsetX * renderScale), vy = (int)MathF.Round(view.OffsetY * renderScale);
+        int vw = (int)MathF.Round(px.X * renderScale), vh = (int)MathF.Round(px.Y * renderScale);
+        Rlgl.Viewport(vx, vy, vw, vh);
         Rlgl.SetMatrixProjection(projR);
         Rlgl.SetMatrixModelView(viewR);
         Rlgl.EnableDepthTest();
@@ -99,6 +104,7 @@ public sealed partial class SceneRenderer : IDisposable
         {
             Collect(scenes.Persistent, ref stats);
             if (scenes.Active != null && scenes.Active.IsLive) Collect(scenes.Active, ref stats);
+            DrawStill(ref stats, vx, vy, vw, vh, light);
             DrawOpaque(ref stats);
             DrawShadows(ref stats);
             DrawLines(scenes.Persistent);
@@ -117,6 +123,29 @@ public sealed partial class SceneRenderer : IDisposable
             Rlgl.SetMatrixModelView(Raymath.MatrixIdentity());
         }
         Stats = stats;
+    }
+
+    /// <summary>Milliseconds a frame may spend uploading the meshes of a scene still loading.</summary>
+    private const double PrepareBudgetMs = 3.0;
+    private Scene _upcoming;
+    private int _upcomingAt;
+
+    /// <summary>
+    /// Uploads, a few milliseconds a frame, the meshes of the scene a loading screen is building, so its first frame
+    /// does not upload them all at once.
+    /// </summary>
+    private void PrepareUpcoming(Scene pending)
+    {
+        if (pending == null) { _upcoming = null; return; }
+        if (pending != _upcoming) { _upcoming = pending; _upcomingAt = 0; }
+        var all = pending.AllComponents;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (; _upcomingAt < all.Count; _upcomingAt++)
+        {
+            if (all[_upcomingAt] is not MeshRenderer r || r.Mesh == null || r.Mesh.Indices.Length < 3 || r.Mesh.DeviceHandle != null) continue;
+            _meshes.Get(r.Mesh);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > PrepareBudgetMs) { _upcomingAt++; return; }
+        }
     }
 
     /// <summary>The active camera with the lowest depth in <paramref name="scene"/>, or <paramref name="best"/> if that is lower.</summary>
@@ -143,6 +172,7 @@ public sealed partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        DisposeStill();
         _meshes.Dispose();
         _lit.Dispose();
         _instanced.Dispose();

@@ -1,22 +1,37 @@
 namespace RigPark.Engine;
 
-/// <summary>A sound made of mono PCM samples in -1..1.</summary>
+/// <summary>A sound made of mono PCM samples in -1..1, given at once or still being made on another thread.</summary>
 public sealed class AudioClip
 {
+    private float[] _samples;
+    private readonly Task<float[]> _pending;
+    private readonly int _sampleCount;
+
     /// <summary>Creates a clip from samples at <paramref name="sampleRate"/> Hz.</summary>
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
     {
-        Name = name; Samples = samples; SampleRate = sampleRate;
+        Name = name; _samples = samples; _sampleCount = samples.Length; SampleRate = sampleRate;
+    }
+
+    /// <summary>
+    /// A clip whose <paramref name="sampleCount"/> samples are still being made (long music synthesised while the
+    /// game starts). Its length is known at once; the audio device starts it once <see cref="IsReady"/>.
+    /// </summary>
+    public AudioClip(string name, Task<float[]> samples, int sampleCount, int sampleRate = 44100)
+    {
+        Name = name; _pending = samples; _sampleCount = sampleCount; SampleRate = sampleRate;
     }
 
     /// <summary>The clip's name.</summary>
     public string Name { get; }
-    /// <summary>Mono samples, -1..1.</summary>
-    public float[] Samples { get; }
+    /// <summary>Mono samples, -1..1; waits for them when they are still being made.</summary>
+    public float[] Samples => _samples ??= _pending.Result;
+    /// <summary>True once the samples are there (always for a clip made from samples).</summary>
+    public bool IsReady => _samples != null || _pending.IsCompleted;
     /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
     /// <summary>Length in seconds.</summary>
-    public float Length => Samples.Length / (float)SampleRate;
+    public float Length => _sampleCount / (float)SampleRate;
     /// <summary>Slot the audio device may keep its own handle in.</summary>
     public object DeviceHandle { get; set; }
 }

@@ -21,6 +21,9 @@ public sealed class GameAppOptions
     public bool Headless { get; init; }
 }
 
+/// <summary>The hooks the frame loop runs for every behaviour (the name after "On" is the hook's).</summary>
+internal enum Hook { FirstFrame, Frame, PhysicsStep, LateFrame, TriggerEnter, TriggerStay, TriggerExit }
+
 /// <summary>
 /// One run of the game: its services and the frame loop. Everything runs on the thread that calls <see cref="RunFrame"/>.
 /// </summary>
@@ -110,19 +113,19 @@ public sealed partial class GameApp
             _physicsAccumulator -= GameTime.FixedStep;
             PhysicsStep();
         }
-        foreach (var scene in Scenes.LiveScenes()) if (scene.HasPhysics) scene.Physics.ApplyInterpolation(_physicsAccumulator / GameTime.FixedStep);
+        foreach (var scene in Scenes.LiveSceneArray()) if (scene.HasPhysics) scene.Physics.ApplyInterpolation(_physicsAccumulator / GameTime.FixedStep);
 
         RunFirstFrames();
-        foreach (var scene in Scenes.LiveScenes().ToArray())
+        foreach (var scene in Scenes.LiveSceneArray())
             foreach (var b in scene.SnapshotBehaviours())
-                if (b.FirstFrameDone && b.IsActiveAndEnabled) Guard(b, "OnFrame", b.InvokeFrame);
+                if (b.FirstFrameDone && b.IsActiveAndEnabled) Run(b, Hook.Frame);
         Routines.Tick();
-        foreach (var scene in Scenes.LiveScenes().ToArray())
+        foreach (var scene in Scenes.LiveSceneArray())
             foreach (var b in scene.SnapshotBehaviours())
-                if (b.FirstFrameDone && b.IsActiveAndEnabled) Guard(b, "OnLateFrame", b.InvokeLateFrame);
+                if (b.FirstFrameDone && b.IsActiveAndEnabled) Run(b, Hook.LateFrame);
         Audio.Tick();
 
-        foreach (var scene in Scenes.LiveScenes().ToArray()) scene.RunDestroyQueue();
+        foreach (var scene in Scenes.LiveSceneArray()) scene.RunDestroyQueue();
         Scenes.ApplyPending();
         Settings.Tick(Time.RealTime);
         Preferences.Tick(Time.RealTime);
@@ -133,10 +136,10 @@ public sealed partial class GameApp
         Time.InPhysicsStep = true;
         try
         {
-            foreach (var scene in Scenes.LiveScenes().ToArray())
+            foreach (var scene in Scenes.LiveSceneArray())
             {
                 foreach (var b in scene.SnapshotBehaviours())
-                    if (b.FirstFrameDone && b.IsActiveAndEnabled) Guard(b, "OnPhysicsStep", b.InvokePhysicsStep);
+                    if (b.FirstFrameDone && b.IsActiveAndEnabled) Run(b, Hook.PhysicsStep);
                 if (scene.HasPhysics) scene.Physics.Step(GameTime.FixedStep);
             }
         }
@@ -148,13 +151,13 @@ public sealed partial class GameApp
         for (int pass = 0; pass < 8; pass++)
         {
             bool any = false;
-            foreach (var scene in Scenes.LiveScenes().ToArray())
+            foreach (var scene in Scenes.LiveSceneArray())
                 foreach (var b in scene.SnapshotBehaviours())
                     if (!b.FirstFrameDone && b.CreatedCalled && b.IsActiveAndEnabled)
                     {
                         b.FirstFrameDone = true;
                         any = true;
-                        Guard(b, "OnFirstFrame", b.InvokeFirstFrame);
+                        Run(b, Hook.FirstFrame);
                     }
             if (!any) return;
         }
@@ -167,10 +170,32 @@ public sealed partial class GameApp
         catch (Exception e) { Log.Error($"{b.GetType().Name}.{hook} on '{b.GameObject?.Name}': {e}"); }
     }
 
+    /// <summary>
+    /// Runs one of the frame's hooks on <paramref name="b"/> under <see cref="Guard"/>'s rule, without a delegate per
+    /// call (these run for every behaviour every frame). <paramref name="other"/> is the trigger partner.
+    /// </summary>
+    internal static void Run(Behaviour b, Hook hook, Collider other = null)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.FirstFrame: b.InvokeFirstFrame(); break;
+                case Hook.Frame: b.InvokeFrame(); break;
+                case Hook.PhysicsStep: b.InvokePhysicsStep(); break;
+                case Hook.LateFrame: b.InvokeLateFrame(); break;
+                case Hook.TriggerEnter: b.InvokeTriggerEnter(other); break;
+                case Hook.TriggerStay: b.InvokeTriggerStay(other); break;
+                case Hook.TriggerExit: b.InvokeTriggerExit(other); break;
+            }
+        }
+        catch (Exception e) { Log.Error($"{b.GetType().Name}.On{hook} on '{b.GameObject?.Name}': {e}"); }
+    }
+
     /// <summary>Delivers a hook to every live behaviour of every live scene.</summary>
     public void Broadcast(string hook, Action<Behaviour> call)
     {
-        foreach (var scene in Scenes.LiveScenes().ToArray())
+        foreach (var scene in Scenes.LiveSceneArray())
             foreach (var b in scene.SnapshotBehaviours())
                 if (b.CreatedCalled && !b.IsDestroyed) Guard(b, hook, () => call(b));
     }

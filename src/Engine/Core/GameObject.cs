@@ -41,6 +41,7 @@ public sealed class GameObject
         bool before = ActiveInHierarchy;
         _activeSelf = value;
         bool after = ActiveInHierarchy;
+        if (Scene != null) Scene.ActivationVersion++;
         if (before != after && Scene != null && Scene.IsLive)
         {
             if (after) Scene.EnsureCreated(this);

@@ -120,6 +120,7 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException("a transform cannot be its own ancestor");
         var pos = Position; var rot = Rotation;
         var scene = GameObject.Scene;
+        if (scene != null) scene.ActivationVersion++;   // a new parent may switch the object on or off
         Parent?._children.Remove(this);
         if (Parent == null) scene?.RemoveRoot(GameObject);
         Parent = parent;
@@ -134,15 +135,22 @@ public sealed class Transform
     /// <summary>Finds a direct child by name, or a path of names separated by '/'.</summary>
     public Transform Find(string path)
     {
+        // walked segment by segment without splitting: animations look their paths up every frame
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform next = null;
-            foreach (var c in t._children) if (c.Name == part) { next = c; break; }
+            var children = t._children;
+            for (int i = 0; i < children.Count; i++)
+                if (part.SequenceEqual(children[i].Name)) { next = children[i]; break; }
             if (next == null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     /// <summary>Finds a descendant by name, depth first.</summary>

@@ -9,14 +9,23 @@ public sealed partial class InputState
     /// <summary>True while a key or the gamepad button bound to <paramref name="a"/> is held.</summary>
     public bool IsDown(InputAction a)
     {
-        foreach (var k in Bindings.Keys(a)) if (IsDown(k)) return true;
+        // slot by slot rather than through Keys(): asked many times a frame
+        for (int s = 0; s < InputBindings.KeySlots; s++)
+        {
+            var k = Bindings.KeyAt(a, s);
+            if (k != Key.None && IsDown(k)) return true;
+        }
         return Bindings.Pad(a) is PadButton p && IsDown(p);
     }
 
     /// <summary>True when a key or the gamepad button bound to <paramref name="a"/> went down this frame.</summary>
     public bool WasPressed(InputAction a)
     {
-        foreach (var k in Bindings.Keys(a)) if (WasPressed(k)) return true;
+        for (int s = 0; s < InputBindings.KeySlots; s++)
+        {
+            var k = Bindings.KeyAt(a, s);
+            if (k != Key.None && WasPressed(k)) return true;
+        }
         return Bindings.Pad(a) is PadButton p && WasPressed(p);
     }
 

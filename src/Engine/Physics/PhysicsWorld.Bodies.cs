@@ -10,6 +10,7 @@ public sealed partial class PhysicsWorld
 {
     internal void AddBody(Rigidbody rb)
     {
+        _membershipChanged = true;
         if (_disposed || rb.World == this) return;
         rb.World = this;
         _bodies.Add(rb);
@@ -21,6 +22,7 @@ public sealed partial class PhysicsWorld
 
     internal void RemoveBody(Rigidbody rb)
     {
+        _membershipChanged = true;
         if (rb.World != this) return;
         DestroyBody(rb);
         _bodies.Remove(rb);
@@ -31,6 +33,7 @@ public sealed partial class PhysicsWorld
 
     internal void AddCollider(Collider c)
     {
+        _membershipChanged = true;
         if (_disposed || c.World == this) return;
         c.World = this;
         _colliders.Add(c);
@@ -39,6 +42,7 @@ public sealed partial class PhysicsWorld
 
     internal void RemoveCollider(Collider c)
     {
+        _membershipChanged = true;
         if (c.World != this) return;
         Unbind(c);
         _colliders.Remove(c);
@@ -54,6 +58,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Rebuilds a body with its shapes (after its centre of mass moved).</summary>
     internal void RebuildBody(Rigidbody rb)
     {
+        _membershipChanged = true;
         if (rb.World != this || rb.Body == null) return;
         var v = rb.Body.Velocity; var w = rb.Body.AngularVelocity;
         DestroyBody(rb);

@@ -22,7 +22,8 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<(ulong, ulong)> _seenArbiters = new();
     private HashSet<(Collider trigger, Collider other)> _overlapsNow = new(), _overlapsBefore = new();
     private readonly List<IDynamicTreeProxy> _queryHits = new();
-    private readonly List<(Collider, Collider)> _eventScratch = new();
+    // this step's trigger events, kept between steps so a step allocates nothing for them
+    private readonly List<(Collider, Collider)> _entered = new(), _stayed = new(), _exited = new();
     internal readonly HashSet<(Rigidbody, Rigidbody)> IgnoredPairs = new();
 
     internal static (Rigidbody, Rigidbody) PairKey(Rigidbody a, Rigidbody b) =>
@@ -96,25 +97,37 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
-        _eventScratch.Clear();
-        foreach (var p in _overlapsNow) if (!_overlapsBefore.Contains(p)) _eventScratch.Add(p);
-        var entered = _eventScratch.ToArray();
-        _eventScratch.Clear();
-        foreach (var p in _overlapsBefore) if (!_overlapsNow.Contains(p)) _eventScratch.Add(p);
-        var exited = _eventScratch.ToArray();
-        _eventScratch.Clear();
-        foreach (var p in _overlapsNow) if (_overlapsBefore.Contains(p)) _eventScratch.Add(p);
-        var stayed = _eventScratch.ToArray();
+        _entered.Clear(); _exited.Clear(); _stayed.Clear();
+        foreach (var p in _overlapsNow) (_overlapsBefore.Contains(p) ? _stayed : _entered).Add(p);
+        foreach (var p in _overlapsBefore) if (!_overlapsNow.Contains(p)) _exited.Add(p);
         (_overlapsBefore, _overlapsNow) = (_overlapsNow, _overlapsBefore);
 
-        foreach (var (t, o) in entered) { Deliver(t, "OnTriggerEnter", b => b.InvokeTriggerEnter(o)); Deliver(o, "OnTriggerEnter", b => b.InvokeTriggerEnter(t)); }
-        foreach (var (t, o) in stayed) { Deliver(t, "OnTriggerStay", b => b.InvokeTriggerStay(o)); Deliver(o, "OnTriggerStay", b => b.InvokeTriggerStay(t)); }
-        foreach (var (t, o) in exited)
+        for (int i = 0; i < _entered.Count; i++) { var (t, o) = _entered[i]; Deliver(t, Hook.TriggerEnter, o); Deliver(o, Hook.TriggerEnter, t); }
+        for (int i = 0; i < _stayed.Count; i++) { var (t, o) = _stayed[i]; Deliver(t, Hook.TriggerStay, o); Deliver(o, Hook.TriggerStay, t); }
+        for (int i = 0; i < _exited.Count; i++)
         {
+            var (t, o) = _exited[i];
             // a collider destroyed or switched off inside a trigger leaves silently
             if (Component.IsGone(t) || Component.IsGone(o) || t.Shapes.Count == 0 || o.Shapes.Count == 0) continue;
-            Deliver(t, "OnTriggerExit", b => b.InvokeTriggerExit(o)); Deliver(o, "OnTriggerExit", b => b.InvokeTriggerExit(t));
+            Deliver(t, Hook.TriggerExit, o); Deliver(o, Hook.TriggerExit, t);
         }
+    }
+
+    /// <summary>Hands a trigger event to the behaviours on the collider's object and, when different, on its body's object.</summary>
+    private static void Deliver(Collider receiver, Hook hook, Collider other)
+    {
+        if (Component.IsGone(receiver)) return;
+        DeliverTo(receiver.GameObject, hook, other);
+        var rb = receiver.AttachedRigidbody;
+        if (rb != null && !Component.IsGone(rb) && rb.GameObject != receiver.GameObject) DeliverTo(rb.GameObject, hook, other);
+    }
+
+    private static void DeliverTo(GameObject o, Hook hook, Collider other)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && b.CreatedCalled && b.IsActiveAndEnabled) GameApp.Run(b, hook, other);
     }
 
     /// <summary>Hands an event to the behaviours on the collider's object and, when different, on its body's object.</summary>

@@ -72,8 +72,18 @@ public sealed partial class PhysicsWorld : IDisposable
         UpdateTriggers();
     }
 
+    private int _syncedVersion = -1;
+    private bool _membershipChanged;
+
+    /// <summary>
+    /// Creates or removes bodies and shapes whose objects were switched on or off. Only does the work when
+    /// something changed since the last sync: ray casts call it too, many times a step.
+    /// </summary>
     private void SyncActivation()
     {
+        if (!_membershipChanged && _syncedVersion == Scene.ActivationVersion) return;
+        _membershipChanged = false;
+        _syncedVersion = Scene.ActivationVersion;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];

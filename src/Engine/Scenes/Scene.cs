@@ -56,8 +56,11 @@ public sealed partial class Scene
         return o;
     }
 
-    internal void AddRoot(GameObject o) { if (!_roots.Contains(o)) _roots.Add(o); }
-    internal void RemoveRoot(GameObject o) => _roots.Remove(o);
+    internal void AddRoot(GameObject o) { if (!_roots.Contains(o)) _roots.Add(o); ActivationVersion++; }
+    internal void RemoveRoot(GameObject o) { _roots.Remove(o); ActivationVersion++; }
+
+    /// <summary>Counts changes that may switch an object's active state in the hierarchy (the physics world syncs on it).</summary>
+    internal int ActivationVersion;
 
     internal void AdoptSubtree(GameObject o)
     {
@@ -133,9 +136,10 @@ public sealed partial class Scene
     {
         if (o.IsDestroyed || (!includeInactive && !o.ActiveSelf)) return null;
         if (o.Name == name) return o;
-        foreach (var c in o.Transform.Children)
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = FindIn(c.GameObject, name, includeInactive);
+            var f = FindIn(children[i].GameObject, name, includeInactive);
             if (f != null) return f;
         }
         return null;
@@ -152,8 +156,12 @@ public sealed partial class Scene
     /// <summary>Every live component of type <typeparamref name="T"/>.</summary>
     public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
-        foreach (var c in _components.ToArray())
+        // by index, not over a copy: called every frame by some scripts; components added meanwhile are seen too
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
             if (c is T t && !Component.IsGone(c) && (includeInactive || c.GameObject.ActiveInHierarchy)) yield return t;
+        }
     }
 
     /// <summary>Every active object tagged <paramref name="tag"/>.</summary>
@@ -239,6 +247,7 @@ public sealed partial class Scene
 
     internal void MoveOut(GameObject o)
     {
+        ActivationVersion++;
         _roots.Remove(o);
         void Strip(GameObject g)
         {
@@ -250,6 +259,7 @@ public sealed partial class Scene
 
     internal void MoveIn(GameObject o)
     {
+        ActivationVersion++;
         _roots.Add(o);
         void Claim(GameObject g)
         {

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace RigPark.Engine;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace RigPark.Engine;
 /// </summary>
 public sealed class SceneManager
 {
-    private readonly Dictionary<string, Action<Scene>> _builders = new();
+    private readonly Dictionary<string, Func<Scene, IEnumerator>> _builders = new();
     private readonly GameApp _app;
     private string _pendingLoad;
     private SceneLoadOperation _pendingAsync;
@@ -22,13 +24,37 @@ public sealed class SceneManager
     public Scene Active { get; private set; }
     /// <summary>The scene that holds objects kept across loads.</summary>
     public Scene Persistent { get; }
+    /// <summary>
+    /// The scene a background load is building or holding back, or null. Not live: its objects run no hooks; a
+    /// renderer may prepare its meshes meanwhile.
+    /// </summary>
+    public Scene PendingScene => _pendingAsync?.Built ?? _pendingAsync?.Building;
     /// <summary>Raised right after a scene went live (its objects are created, first frames not yet run).</summary>
     public event Action<Scene> SceneActivated;
     /// <summary>Raised right after a scene was unloaded.</summary>
     public event Action<Scene> SceneUnloaded;
 
     /// <summary>Registers the builder of scene <paramref name="name"/>.</summary>
-    public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+    public void Register(string name, Action<Scene> builder) => _builders[name] = s => Once(builder, s);
+
+    /// <summary>
+    /// Registers a builder made of steps (each <c>yield return null</c> ends one). A background load runs one step a
+    /// frame, so a big scene is built over the frames of a loading screen instead of in one long frame; a load at
+    /// once runs them all.
+    /// </summary>
+    public void RegisterStepped(string name, Func<Scene, IEnumerator> builder) => _builders[name] = builder;
+
+    private static IEnumerator Once(Action<Scene> builder, Scene s)
+    {
+        builder(s);
+        yield break;
+    }
+
+    private void BuildAll(string name, Scene s)
+    {
+        var steps = _builders[name](s);
+        while (steps.MoveNext()) { }
+    }
     /// <summary>True when a builder is registered for <paramref name="name"/>.</summary>
     public bool Has(string name) => _builders.ContainsKey(name);
 
@@ -71,11 +97,17 @@ public sealed class SceneManager
     /// <summary>First live component of type <typeparamref name="T"/> in the active or the persistent scene.</summary>
     public T FindComponent<T>() where T : class => Active?.FindComponent<T>() ?? Persistent.FindComponent<T>();
 
-    /// <summary>Live scenes in stepping order: persistent first, then active.</summary>
-    internal IEnumerable<Scene> LiveScenes()
+    private readonly Scene[] _persistentOnly = new Scene[1], _both = new Scene[2];
+
+    /// <summary>
+    /// Live scenes in stepping order: persistent first, then active. The array is reused (the loop asks for it
+    /// several times a frame); scenes only change at the frame's destroy point, outside every loop over it.
+    /// </summary>
+    internal Scene[] LiveSceneArray()
     {
-        yield return Persistent;
-        if (Active != null && Active.IsLive) yield return Active;
+        if (Active == null || !Active.IsLive) { _persistentOnly[0] = Persistent; return _persistentOnly; }
+        _both[0] = Persistent; _both[1] = Active;
+        return _both;
     }
 
     /// <summary>Builds a pending background load and applies a due scene switch (the frame's destroy point).</summary>
@@ -83,10 +115,18 @@ public sealed class SceneManager
     {
         if (_pendingAsync != null && _pendingAsync.Built == null)
         {
-            var s = new Scene(_pendingAsync.Name, _app);
-            _builders[_pendingAsync.Name](s);
-            _pendingAsync.Built = s;
-            _pendingAsync.Progress = 0.9f;
+            var op = _pendingAsync;
+            if (op.Steps == null)
+            {
+                op.Building = new Scene(op.Name, _app);
+                op.Steps = _builders[op.Name](op.Building);
+            }
+            if (!op.Steps.MoveNext())
+            {
+                op.Built = op.Building;
+                op.Steps = null;
+                op.Progress = 0.9f;
+            }
         }
         if (_pendingLoad != null)
         {
@@ -94,7 +134,7 @@ public sealed class SceneManager
             _pendingLoad = null;
             _pendingAsync = null; // an explicit load wins over a background one
             var s = new Scene(name, _app);
-            _builders[name](s);
+            BuildAll(name, s);
             Switch(s);
             return;
         }
@@ -136,9 +176,11 @@ public sealed class SceneLoadOperation
 {
     internal SceneLoadOperation(string name) { Name = name; }
     internal Scene Built;
+    internal Scene Building;          // the scene while its builder's steps run, one a frame
+    internal IEnumerator Steps;
     /// <summary>The scene being loaded.</summary>
     public string Name { get; }
-    /// <summary>0 until built, 0.9 while held back, 1 once switched.</summary>
+    /// <summary>0 while being built, 0.9 once built and held back, 1 once switched.</summary>
     public float Progress { get; internal set; }
     /// <summary>True once the loaded scene has replaced the old one.</summary>
     public bool IsDone { get; internal set; }

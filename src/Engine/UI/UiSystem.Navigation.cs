@@ -61,9 +61,16 @@ public sealed partial class UiSystem
             var c = it.Box.Center;
             if (it.Clip is RectF clip && !clip.Contains(c)) continue;
             if (OwnerOf(HitTop(c).Graphic) != s) continue;
-            if (!list.Exists(e => e.s == s)) list.Add((s, c));
+            if (!Listed(list, s)) list.Add((s, c));
         }
         return list.Select(e => e.s).ToList();
+    }
+
+    // a loop rather than a predicate: this runs for every widget every frame, and a capturing lambda is an object each
+    private static bool Listed(List<(Selectable s, Vector2 c)> list, Selectable s)
+    {
+        foreach (var e in list) if (e.s == s) return true;
+        return false;
     }
 
     private bool IsNavTarget(Selectable s, out UiBox box)

@@ -52,8 +52,9 @@ public sealed partial class UiSystem
             childClip = clip is RectF c ? Intersect(c, box.Rect) : box.Rect;
             _items.Add(new Item(ItemKind.PushClip, null, box, tint, childClip));
         }
-        foreach (var child in o.Transform.Children)
-            Walk(child.GameObject, rect, m, tint, childClip, root: false);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            Walk(children[i].GameObject, rect, m, tint, childClip, root: false);
         if (r != null && r.ClipChildren) _items.Add(new Item(ItemKind.PopClip, null, box, tint, clip));
     }
 

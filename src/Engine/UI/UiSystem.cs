@@ -40,12 +40,18 @@ public sealed partial class UiSystem
     internal void Unregister(Canvas c) => _canvases.Remove(c);
 
     /// <summary>Live, active canvases in draw order (sort order, then creation).</summary>
-    public IEnumerable<Canvas> Canvases()
+    public IReadOnlyList<Canvas> Canvases()
     {
         _canvases.RemoveAll(c => Component.IsGone(c) || c.Scene == null || c.Scene.IsUnloaded);
-        return _canvases.Where(c => c.Scene.IsLive && c.GameObject.ActiveInHierarchy)
-            .OrderBy(c => c.SortOrder).ThenBy(c => c.Registration).ToList();
+        // a fresh list each call: the result is walked while hooks may ask again
+        var live = new List<Canvas>(_canvases.Count);
+        foreach (var c in _canvases) if (c.Scene.IsLive && c.GameObject.ActiveInHierarchy) live.Add(c);
+        live.Sort(DrawOrder);
+        return live;
     }
+
+    private static readonly Comparison<Canvas> DrawOrder = (a, b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Registration.CompareTo(b.Registration);
 
     internal void ProcessInput()
     {

@@ -11,6 +11,6 @@ internal static class SceneCatalog
         scenes.Register(TestGroundScene.Name, TestGroundScene.Build);
         scenes.Register(SceneNames.Menu, SplashScene.Build);
         scenes.Register(SceneNames.Loading, LoadingScene.Build);
-        scenes.Register(SceneNames.Game, PlayAreaScene.Build);
+        scenes.RegisterStepped(SceneNames.Game, PlayAreaScene.BuildSteps);
     }
 }

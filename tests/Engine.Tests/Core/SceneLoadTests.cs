@@ -24,6 +24,41 @@ public class SceneLoadTests
         Assert.Null(t.Runner.Find("first-root"));
     }
 
+    private static System.Collections.IEnumerator ThreeSteps(Scene s, List<string> log)
+    {
+        s.Add(new GameObject("part-1")); log.Add("1");
+        yield return null;
+        s.Add(new GameObject("part-2")); log.Add("2");
+        yield return null;
+        s.Add(new GameObject("part-3")); log.Add("3");
+    }
+
+    [Fact]
+    public void A_stepped_scene_is_built_a_step_a_frame_in_the_background_and_at_once_when_loaded_directly()
+    {
+        var log = new List<string>();
+        var t = new TestApp();
+        t.App.Scenes.RegisterStepped("Big", s => ThreeSteps(s, log));
+        t.Load("First", s => s.Add(new GameObject("first-root")));
+        var op = t.App.Scenes.LoadSceneAsync("Big");
+        op.AllowSceneActivation = true;
+        t.Frames(1);
+        Assert.Equal(new[] { "1" }, log);
+        Assert.Equal("First", t.Runner.SceneName);
+        Assert.Equal(0f, op.Progress);
+        t.Frames(2);
+        Assert.Equal(new[] { "1", "2", "3" }, log);
+        t.Frames(1);
+        Assert.True(op.IsDone);
+        Assert.NotNull(t.Runner.Find("part-3"));
+
+        log.Clear();
+        t.App.Scenes.LoadScene("Big");
+        t.Frames(1);
+        Assert.Equal(new[] { "1", "2", "3" }, log);
+        Assert.NotNull(t.Runner.Find("part-1"));
+    }
+
     [Fact]
     public void Persistent_objects_survive_loads_and_unloaded_objects_are_destroyed()
     {

@@ -133,4 +133,31 @@ public class EventTests
         t.Frames(1);
         Assert.Equal(before - 1, t.App.Scenes.Active.Physics.BodyCount);
     }
+
+    [Fact]
+    public void A_ray_sees_an_object_switched_off_or_on_at_once_also_through_its_parent()
+    {
+        var t = new TestApp();
+        GameObject wall = null, holder = null;
+        t.Load("Yard", s =>
+        {
+            holder = s.Create("Holder");
+            wall = s.Create("Wall", null, new Vector3(0, 1, 5));
+            wall.AddComponent(new BoxCollider { Size = new Vector3(4, 2, 0.5f) });
+        });
+        t.Frames(2);
+        var w = t.App.Scenes.Active.Physics;
+        bool Sees() => w.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 10f, out _);
+
+        Assert.True(Sees());
+        wall.SetActive(false);
+        Assert.False(Sees());                        // no step in between: the cast itself notices
+        wall.SetActive(true);
+        Assert.True(Sees());
+        holder.SetActive(false);
+        wall.Transform.SetParent(holder.Transform);  // under a switched-off parent
+        Assert.False(Sees());
+        holder.SetActive(true);
+        Assert.True(Sees());
+    }
 }

@@ -65,6 +65,8 @@ public class SoundLibraryTests
         Assert.InRange(Clips.MenuMusic.Length, 16f, 24f);
         Assert.InRange(Clips.GameMusic.Length, 12f, 30f);
         Assert.NotEqual(Clips.MenuMusic.Length, Clips.GameMusic.Length);
+        // the length is told before the tune is made (it is made in the background): it must be the made one's
+        foreach (var c in new[] { Clips.MenuMusic, Clips.GameMusic }) Assert.Equal(c.Samples.Length, (int)Math.Round(c.Length * c.SampleRate));
     }
 
     [Fact]

@@ -151,4 +151,25 @@ public class GarageDisplayTests
         Assert.True(game.Click("BT_Car_Next"));
         Assert.Equal(2, g.CAR_INDEX);
     }
+
+    [Fact]
+    public void The_hall_draws_only_the_truck_on_show_also_while_trucks_change()
+    {
+        using var game = GarageRun.Returning();
+        game.OpenGarage();
+        game.RunSeconds(2f);
+        var lifts = game.App.Scenes.Active.FindComponents<RigPark.Game.Garage.ShowroomLift>(includeInactive: true).ToList();
+        Assert.Equal(5, lifts.Count);
+        int[] Drawn() => lifts.Select((l, i) => (l, i)).Where(p => !p.l.Hidden).Select(p => p.i + 1).ToArray();
+        Assert.Equal(new[] { 1 }, Drawn());
+
+        Assert.True(game.Click("BT_Car_Next"));
+        game.RunSeconds(0.3f);                       // the old truck on its way down, the new one waiting below
+        Assert.Contains(1, Drawn());
+        game.RunSeconds(2f);
+        Assert.Equal(new[] { 2 }, Drawn());
+        var shown = lifts[1].model.GameObject.GetComponentsInChildren<MeshRenderer>();
+        Assert.All(shown, r => Assert.True(r.Enabled));
+        Assert.All(lifts[0].model.GameObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Enabled));
+    }
 }

@@ -46,6 +46,11 @@ public sealed partial class SoundLibrary
         Cutoff = 1200, CutoffEnv = 2600, CutoffDecay = 0.1, VibratoHz = 5.8, VibratoDepth = 0.15, VibratoDelay = 0.25,
     };
 
+    /// <summary>Length of the menu tune: 8 bars of 4 beats at 100 beats per minute, seconds.</summary>
+    private const double MenuMusicSeconds = 60.0 / 100 * 4 * 8;
+    /// <summary>Length of the game tune: 8 bars of 4 beats at 120 beats per minute, seconds.</summary>
+    private const double GameMusicSeconds = 0.5 * 4 * 8;
+
     // ---- menu tune: C major, 100 bpm, I - V6 - vi - IV | I - IV - ii - V7 -------------------------
 
     private const string MenuMelody =
@@ -61,7 +66,7 @@ public sealed partial class SoundLibrary
     private static AudioClip MakeMenuMusic()
     {
         const double beat = 60.0 / 100, eighth = beat / 2, bar = beat * 4;
-        var buf = new SynthBuffer(bar * 8, loop: true);
+        var buf = new SynthBuffer(MenuMusicSeconds, loop: true);
 
         var lead = new SynthBuffer(bar * 8, loop: true);
         foreach (var n in Pattern.Parse(MenuMelody))
@@ -119,7 +124,7 @@ public sealed partial class SoundLibrary
     private static AudioClip MakeGameMusic()
     {
         const double beat = 0.5, eighth = beat / 2, sixteenth = beat / 4, bar = beat * 4;
-        var buf = new SynthBuffer(bar * 8, loop: true);
+        var buf = new SynthBuffer(GameMusicSeconds, loop: true);
 
         foreach (var n in Pattern.Parse(GameRiff))
             Synth.Note(buf, n.At * eighth, n.Length * eighth * 0.85, Synth.Midi(n.Midi), 0.17, s_brass);

@@ -13,13 +13,14 @@ public sealed partial class SoundLibrary
     /// <summary>The run's clips, made on first use.</summary>
     public static SoundLibrary Shared => s_shared.Value;
 
-    /// <summary>Synthesises every clip (about a quarter of a second of processor time in an optimised build).</summary>
+    /// <summary>Synthesises every clip (about a quarter of a second of processor time in an optimised build), the music in the background.</summary>
     public SoundLibrary()
     {
-        // The makers share nothing but immutable instruments, so they run side by side: the wait at start is
-        // about the longest tune rather than the sum of all clips.
-        var menu = Task.Run(MakeMenuMusic);
-        var game = Task.Run(MakeGameMusic);
+        // The makers share nothing but immutable instruments, so the tunes are made on other threads; they go on
+        // being made after this returns, so the menu shows its first frame without waiting for them, and the audio
+        // device starts each tune once it is there.
+        var menu = Task.Run(() => MakeMenuMusic().Samples);
+        var game = Task.Run(() => MakeGameMusic().Samples);
         Click = MakeClick();
         AlertOpen = MakeAlertOpen();
         Purchase = MakePurchase();
@@ -39,8 +40,8 @@ public sealed partial class SoundLibrary
         TyreSqueal = MakeTyreSqueal();
         SensorPip = MakeSensorPip();
         JackKnifeWarning = MakeJackKnifeWarning();
-        MenuMusic = menu.Result;
-        GameMusic = game.Result;
+        MenuMusic = new AudioClip("menu_music", menu, SynthBuffer.Index(MenuMusicSeconds), SynthBuffer.Rate);
+        GameMusic = new AudioClip("game_music", game, SynthBuffer.Index(GameMusicSeconds), SynthBuffer.Rate);
     }
 
     /// <summary>Cheerful menu tune, a seamless loop of 8 bars at 100 beats per minute (19.2 s).</summary>

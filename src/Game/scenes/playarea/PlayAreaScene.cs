@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using RigPark.Engine;
 using RigPark.Game.Level;
@@ -17,25 +18,44 @@ public static partial class PlayAreaScene
     /// <summary>Builds the scene into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene)
     {
+        var steps = BuildSteps(scene);
+        while (steps.MoveNext()) { }
+    }
+
+    /// <summary>
+    /// The same build in steps: a background load (the loading screen's) runs one a frame, so no frame of the
+    /// loading screen holds the whole build.
+    /// </summary>
+    public static IEnumerator BuildSteps(Scene scene)
+    {
         var layout = LevelLayout.Load(scene.App.Content) ?? throw new InvalidOperationException($"missing content '{LevelLayout.ResourcePath}'");
         var ground = GroundMaterialTable.CreateDefault();
         SetLook(scene.Environment);
 
         var area = new PlayArea { groundMaterials = ground };
         BuildWorld(scene, layout, ground, area);
+        yield return null;
         BuildTemplates(area, ground);
+        yield return null;
         BuildLevels(scene, layout, area);
+        yield return null;
         LevelObjects.Place(scene, layout);
+        yield return null;
         LevelScenery.Place(scene, layout);
+        yield return null;
         BuildTraffic(scene, layout, area);
+        yield return null;
 
         var camera = scene.Create("Main Camera", null, new Vector3(0, 10, -20));
         camera.AddComponent(new Camera { FieldOfView = 55f, NearClip = 0.3f, FarClip = 900f });
         camera.AddComponent(new FollowCamera { distance = 6.5f, height = 3.5f, rotationDamping = 2.5f, heightDamping = 2f });
+        camera.AddComponent(new Camera_View());
+        camera.AddComponent(new Camra_NearClipping());
         if (area.tsTrafficSpawner != null) area.tsTrafficSpawner.viewCamera = camera.Transform;
         area.snow?.GetComponent<SnowFall>()?.SetFollow(camera.Transform);
 
         BuildHud(scene, area, layout);
+        yield return null;
         BuildCouplingHint(scene.Find("HUD"), area);
         BuildDriftHud(scene.Find("HUD"));
         // the arrows, Space and the pad drive; only the pause panel and the result dialogs take the keyboard focus

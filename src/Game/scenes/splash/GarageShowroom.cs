@@ -46,6 +46,7 @@ public static class GarageShowroom
             stand.AddComponent(anim);
             // Out of view until shown: the pose "Truck2" ends in.
             anim.SampleAt("Truck2", anim["Truck2"].Length);
+            stand.AddComponent(new ShowroomLift { model = model.Transform });
 
             var car = GarageCatalogue.Record(i, TruckModels.Spec(i).Name);
             car.carModel = stand;

@@ -1,0 +1,186 @@
+using System.Diagnostics;
+using System.Globalization;
+using RigPark.Engine;
+using RigPark.Engine.Raylib;
+using RigPark.Game;
+using RigPark.Game.State;
+
+namespace RigPark;
+
+/// <summary>
+/// The window benchmark modes of <c>--bench MODE</c>. Each prints machine-readable lines "BENCH key value ..."
+/// (read by bench/RigPark.Bench, which runs these modes next to a minimal window app) and a readable line after.
+/// Every figure is a ratio to an empty frame measured in the same window, alternated with it round by round.
+/// </summary>
+internal static class WindowBench
+{
+    private const int Rounds = 5;          // scene/empty alternations per row
+    private const int FramesPerRound = 90;
+
+    /// <summary>Runs <paramref name="mode"/>; the game is booted in its menu and has drawn its first frame.</summary>
+    public static int Run(string mode, GameApp app, RaylibHost host)
+    {
+        if (mode == "switch") return Switch(app, host);
+        if (mode.StartsWith("shots:", StringComparison.Ordinal)) return Shots(app, host, mode[6..]);
+        foreach (var row in Rows(app, host, LaunchOptions.BenchLevels(mode))) Print(row.name, row.rounds);
+        Emit("peak-mib", PeakMiB());
+        return 0;
+    }
+
+    private static IEnumerable<(string name, List<(double sceneMs, double emptyMs)> rounds)> Rows(GameApp app, RaylibHost host, int[] levels)
+    {
+        Warm(host, 120);
+        yield return ("menu", RaylibHost.Alternate(Rounds, FramesPerRound, host.PlayerFrame));
+
+        if (ClickWhenReady(app, host, "BT_Garage"))
+        {
+            Warm(host, 90);
+            yield return ("garage", RaylibHost.Alternate(Rounds, FramesPerRound, host.PlayerFrame));
+        }
+        else Log.Warn("bench: the garage button could not be clicked");
+
+        foreach (int level in levels)
+        {
+            app.Settings.SetInt(StoredKeys.LvlNo, level);
+            app.Settings.SetInt(StoredKeys.Traffic, 1);
+            app.Scenes.LoadScene(GameBoot.GameScene);
+            Warm(host, 300);   // the level filled with traffic, the code past its first compilation
+            yield return ($"level-{level}", RaylibHost.Alternate(Rounds, FramesPerRound, host.PlayerFrame));
+        }
+    }
+
+    /// <summary>
+    /// Menu to level as a player does it (play, start, the loading screen, the level). The excess is the time
+    /// above each scene's ordinary frame, summed from the click to the level's 60th frame; the loading screen's
+    /// own frame count is ordinary time and not part of it.
+    /// </summary>
+    private static int Switch(GameApp app, RaylibHost host)
+    {
+        Warm(host, 90);
+        var menu = RaylibHost.TimeFrames(60, host.PlayerFrame);
+        if (!ClickWhenReady(app, host, "BT_Play") || !ClickWhenReady(app, host, "BT_Ready"))
+        {
+            Console.Error.WriteLine("rigpark: bench: the level could not be started from the menu");
+            return 1;
+        }
+        var times = new List<double>();
+        var scenes = new List<string>();
+        int levelFrames = 0;
+        var sw = new Stopwatch();
+        while (levelFrames < 420 && times.Count < 3000)
+        {
+            sw.Restart();
+            host.PlayerFrame();
+            times.Add(sw.Elapsed.TotalMilliseconds);
+            string name = app.Scenes.Active?.Name;
+            scenes.Add(name);
+            if (name == GameBoot.GameScene) levelFrames++;
+        }
+        double menuRef = RaylibHost.Median(menu);
+        double loadingRef = RaylibHost.Median(Pick(times, scenes, GameBoot.LoadingScene, 0, int.MaxValue));
+        double levelRef = RaylibHost.Median(Pick(times, scenes, GameBoot.GameScene, 300, 420));
+        double excess = 0, total = 0;
+        int counted = 0, level = 0;
+        for (int i = 0; i < times.Count && level < 60; i++)
+        {
+            double reference = scenes[i] == GameBoot.LoadingScene ? loadingRef : scenes[i] == GameBoot.GameScene ? levelRef : menuRef;
+            if (scenes[i] == GameBoot.GameScene) level++;
+            excess += Math.Max(0, times[i] - reference);
+            total += times[i];
+            counted++;
+        }
+        // the slowest frames of the switch, for seeing where its time goes
+        var slow = Enumerable.Range(0, times.Count).OrderByDescending(i => times[i]).Take(6).OrderBy(i => i);
+        Console.WriteLine("slowest frames: " + string.Join(", ", slow.Select(i => string.Format(CultureInfo.InvariantCulture, "#{0} {1} {2:F0} ms", i, scenes[i], times[i]))));
+        Emit("switch-excess-ms", excess);
+        Emit("switch-frames", counted);
+        Emit("switch-total-ms", total);
+        Emit("switch-refs-ms", menuRef, loadingRef, levelRef);
+        Emit("peak-mib", PeakMiB());
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "menu to level: {0:F0} ms above ordinary frames over {1} frames ({2:F0} ms in all)", excess, counted, total));
+        return 0;
+    }
+
+    private static double[] Pick(List<double> times, List<string> scenes, string scene, int from, int to)
+    {
+        var picked = new List<double>();
+        int n = 0;
+        for (int i = 0; i < times.Count; i++)
+        {
+            if (scenes[i] != scene) continue;
+            if (n >= from && n < to) picked.Add(times[i]);
+            n++;
+        }
+        return picked.ToArray();
+    }
+
+    /// <summary>Screenshots of the menu, the garage and levels 1, 3 and 6 into <paramref name="dir"/>, for comparing the look.</summary>
+    private static int Shots(GameApp app, RaylibHost host, string dir)
+    {
+        // by the clock, not by frames: panels fade and slide in over real time
+        Directory.CreateDirectory(dir);
+        WarmSeconds(host, 4);
+        host.DrawFrame(Path.Combine(dir, "menu.png"));
+        if (ClickWhenReady(app, host, "BT_Garage"))
+        {
+            WarmSeconds(host, 4);
+            host.DrawFrame(Path.Combine(dir, "garage.png"));
+        }
+        foreach (int level in new[] { 1, 3, 6 })
+        {
+            app.Settings.SetInt(StoredKeys.LvlNo, level);
+            app.Scenes.LoadScene(GameBoot.GameScene);
+            WarmSeconds(host, 4);
+            host.DrawFrame(Path.Combine(dir, $"level-{level}.png"));
+        }
+        return 0;
+    }
+
+    private static void WarmSeconds(RaylibHost host, double seconds)
+    {
+        Raylib_cs.Raylib.SetTargetFPS(60);
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed.TotalSeconds < seconds) host.PlayerFrame();
+    }
+
+    /// <summary>Clicks the named button as a player would, waiting up to two seconds for it to be clickable.</summary>
+    private static bool ClickWhenReady(GameApp app, RaylibHost host, string name)
+    {
+        for (int i = 0; i < 120; i++)
+        {
+            var o = app.Scenes.Find(name);
+            if (o != null && app.Ui.Click(o)) { host.PlayerFrame(); return true; }
+            host.PlayerFrame();
+        }
+        return false;
+    }
+
+    private static void Warm(RaylibHost host, int frames)
+    {
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        for (int i = 0; i < frames; i++) host.PlayerFrame();
+    }
+
+    /// <summary>The process's peak resident memory so far, MiB.</summary>
+    public static double PeakMiB()
+    {
+        using var p = Process.GetCurrentProcess();
+        p.Refresh();
+        return p.PeakWorkingSet64 / (1024.0 * 1024.0);
+    }
+
+    private static void Print(string name, List<(double sceneMs, double emptyMs)> rounds)
+    {
+        var ratios = rounds.Select(r => r.emptyMs > 0 ? r.sceneMs / r.emptyMs : 0).ToArray();
+        Emit("frame-" + name, rounds.SelectMany(r => new[] { r.sceneMs, r.emptyMs }).ToArray());
+        var sorted = ratios.OrderBy(x => x).ToArray();
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: {1:F2}x an empty frame ({2:F2}-{3:F2}), {4:F2} ms against {5:F2} ms",
+            name, RaylibHost.Median(ratios.ToArray()), sorted[0], sorted[^1],
+            RaylibHost.Median(rounds.Select(r => r.sceneMs).ToArray()), RaylibHost.Median(rounds.Select(r => r.emptyMs).ToArray())));
+    }
+
+    /// <summary>Writes one machine-readable line.</summary>
+    public static void Emit(string key, params double[] values) =>
+        Console.WriteLine("BENCH " + key + " " + string.Join(" ", values.Select(v => v.ToString("0.###", CultureInfo.InvariantCulture))));
+}
