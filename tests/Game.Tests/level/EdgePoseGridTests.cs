@@ -98,7 +98,8 @@ public class EdgePoseGridTests
             if (outcome == Outcome.Stuck) stuck.Add($"{pose}: {note}");
             if (outcome == Outcome.Failed)
             {
-                string why = $"{(runs[pose.Edge].Open ? "open edge" : "railed edge")}, \"{run.Area.failReasonText?.Text}\"";
+                string reason = run.Area.failReasonText?.Text;
+                string why = $"{(runs[pose.Edge].Open ? "open edge" : "railed edge")}, {(string.IsNullOrEmpty(reason) ? "panel not up yet" : $"\"{reason}\"")}";
                 failures[why] = failures.GetValueOrDefault(why) + 1;
             }
         }
