@@ -107,11 +107,21 @@ public sealed partial class FollowCamera : Behaviour
         _ => CameraView.Chase,
     };
 
+    /// <summary>The view before <paramref name="v"/> in the C cycle (V steps back through it).</summary>
+    public static CameraView Previous(CameraView v) => v switch
+    {
+        CameraView.Cab => CameraView.Top,
+        CameraView.Top => CameraView.HighChase,
+        CameraView.HighChase => CameraView.Chase,
+        _ => CameraView.Cab,
+    };
+
     protected override void OnLateFrame()
     {
-        if (Input.WasPressed(InputAction.Camera))
+        bool next = Input.WasPressed(InputAction.Camera), back = !next && Input.WasPressed(InputAction.Views);
+        if (next || back)
         {
-            view = Next(view);
+            view = next ? Next(view) : Previous(view);
             _placed = false;
             ViewChanged?.Invoke(this);
         }

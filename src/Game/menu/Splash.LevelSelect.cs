@@ -47,6 +47,7 @@ public sealed partial class Splash
         GoodsText.Text = Dec(r.Goods) + " Kg";
         TimeText.Text = Dec(r.Time) + " Sec";
         EarnText.Text = "You Will Earn Upto <color=#00FF00>" + Dec(r.Earn) + "</color>";
+        if (NewsText != null) NewsText.Text = r.News ?? "";
     }
 
     /// <summary>Next-level arrow: one level forward, if there is one.</summary>

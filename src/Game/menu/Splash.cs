@@ -52,6 +52,8 @@ public sealed partial class Splash : SingleInstance<Splash>
 
     // ---- level selection -----------------------------------------------------------------
     public Label levelNoText, FuelText, GoodsText, TimeText, EarnText;
+    /// <summary>The level card's line saying what is new in the shown level.</summary>
+    public Label NewsText;
     public GameObject LockIcon;
     public Button BtReady, BtBack;
     public Label forcefullyMsg;

@@ -28,6 +28,8 @@ public sealed class Level_Manager
         public int Time;
         /// <summary>Coins paid for winning the level.</summary>
         public int Earn;
+        /// <summary>One line for the level's card: what is new in this level.</summary>
+        public string News = "";
     }
 
     /// <summary>The catalogue, loading it on first use; null while the resource is missing (tried again next call).</summary>

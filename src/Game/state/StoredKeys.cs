@@ -79,7 +79,7 @@ public static class StoredKeys
     public const string SelectedPartnerIndex = "SELECTED_PARTNER_INDEX";
 
     /// <summary>Live readings the truck writes while driving; kept in memory, never in the settings file.</summary>
-    public static readonly string[] Transient = { DriftStart, CarSpeedChk, SteerAngle };
+    public static readonly string[] Transient = { DriftStart, CarSpeedChk, SteerAngle, CamView };
 
     // ---- per truck (n is the 1-based truck number) ---------------------------------------
     /// <summary>int: engine torque of truck n.</summary>

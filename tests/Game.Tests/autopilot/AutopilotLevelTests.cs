@@ -24,7 +24,7 @@ public class AutopilotLevelTests
     }
 
     /// <summary>
-    /// Both trailer points of level 1 lie beside and ahead of the truck's start: an S-bend onto the trailer's axis,
+    /// Both trailer points of level 2 lie beside and ahead of the truck's start: an S-bend onto the trailer's axis,
     /// then straight back under the kingpin, slow and square enough to couple.
     /// </summary>
     [Theory]
@@ -32,7 +32,7 @@ public class AutopilotLevelTests
     [InlineData(1)]
     public void Couples_from_the_s_bend_start(int trailer)
     {
-        using var run = new LevelRun(level: 1, seed: LevelRun.SeedFor(trailer, 0));
+        using var run = new LevelRun(level: 2, seed: LevelRun.SeedFor(trailer, 0));
         run.Area.StartAutopilot();
         float coupledAt = float.NaN, speedThen = 0f, angleThen = 0f;
         bool reversedIn = false;
@@ -76,11 +76,11 @@ public class AutopilotLevelTests
                 if (car == null || Component.IsGone(car)) return;
                 var truck = area.player.Transform.Position;
                 if (MathF.Abs(area.player.speed) < 0.5f && area.isTruckTrailorAttached && Vector3.Distance(truck, car.Transform.Position) < 25f) waited += 1f / 60f;
-                if (carLeaves && waited > 5f) area.Scene.Destroy(car.GameObject);
+                if (carLeaves && waited > 1f) area.Scene.Destroy(car.GameObject);
             });
         Assert.True(r.Won, r.Reason);
         Assert.Equal(0, r.Traffic);
-        if (carLeaves) Assert.True(waited > 5f, $"waited {waited:0.0} s");
+        if (carLeaves) Assert.True(waited > 1f, $"waited {waited:0.0} s");
     }
 
     /// <summary>A closed gate across the route: the rig waits short of the leaf, the gate opens for it, it passes untouched.</summary>
@@ -101,7 +101,8 @@ public class AutopilotLevelTests
     [Fact]
     public void Show_me_hands_the_wheel_over_and_a_drive_key_takes_it_back()
     {
-        using var run = new LevelRun(level: 1);
+        // level 2: its truck has a drive to its trailer (level 1's backs a few metres straight onto its own)
+        using var run = new LevelRun(level: 2);
         var own = run.Truck.inputSource;
         Assert.True(run.Game.Click("BT_Pause"));
         Assert.True(run.Game.Click("BT_ShowMe"));

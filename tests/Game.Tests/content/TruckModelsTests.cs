@@ -108,9 +108,10 @@ public class TruckModelsTests
         var b = TruckModels.Build(2);
         Assert.NotSame(a, b);
         Assert.Same(a.Transform.Find("Body").GameObject.GetComponent<MeshRenderer>().Mesh, b.Transform.Find("Body").GameObject.GetComponent<MeshRenderer>().Mesh);
-        // few draws per truck: body parts plus one per wheel and the steering wheel while the lamps are off
-        int drawn = a.GetComponentsInChildren<MeshRenderer>().Count(r => r.GameObject.ActiveInHierarchy);
-        Assert.InRange(drawn, 6, 11);
+        // few draws per truck: body parts plus two per wheel (tyre and rim disc), the steering wheel and the spoiler
+        // while the lamps are off; a sticker that is not fitted is see-through and not drawn
+        int drawn = a.GetComponentsInChildren<MeshRenderer>().Count(r => r.GameObject.ActiveInHierarchy && r.Material.Color.A > 0f);
+        Assert.InRange(drawn, 6, 18);
     }
 
     [Fact]

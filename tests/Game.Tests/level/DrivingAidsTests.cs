@@ -64,7 +64,8 @@ public class DrivingAidsTests
     [Fact]
     public void In_a_level_the_beacon_and_hitch_guide_lead_to_the_trailer_and_the_gauge_and_sensor_take_over_once_coupled()
     {
-        using var run = new LevelRun(level: 1);
+        // level 2: its truck starts well away from its trailer (level 1's stands just ahead of its own)
+        using var run = new LevelRun(level: 2);
         var aids = run.App.Scenes.Active.FindComponent<DrivingAids>();
         run.Frames(2);
         var beacon = run.App.Scenes.Active.Roots.First(r => r.Name == "DrivingAids").Transform.Find("TrailerBeacon").GameObject;

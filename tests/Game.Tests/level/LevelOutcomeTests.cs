@@ -87,11 +87,11 @@ public class LevelOutcomeTests
     [Fact]
     public void Backing_off_an_open_edge_of_a_yard_fails_with_truck_fall_down()
     {
-        // level 9's first yard has an open stretch on its east side; the truck stands inside it facing west
-        using var run = new LevelRun(level: 9);
-        var open = CourseEdges.Runs(run.Layout).First(r => r.Open && r.A.X > 300);
+        // level 5's first yard has an open stretch on one side; the truck stands inside it facing away from it
+        using var run = new LevelRun(level: 5);
+        var open = CourseEdges.Runs(run.Layout).First(r => r.Open && run.Layout.OnYard(run.Layout.levels[4].path[0], r.A + r.Inward * 2f));
         var at = (open.A + open.B) / 2 + open.Inward * 14f;
-        run.Truck.Rigidbody.Teleport(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2));
+        run.Truck.Rigidbody.Teleport(at, LevelLayout.Yaw(LevelLayout.HeadingDeg(Vector3.Zero, open.Inward)));
         run.Frames(2);
         var driver = new HeldPedals(run) { Input = new RigPark.Vehicles.DriverInput(0, 1, 0) };
         Assert.True(run.Until(() => run.Area.CHK_GameOver == 1, 30), $"stood at {run.Truck.Transform.Position}");

@@ -37,14 +37,25 @@ internal sealed class LevelRun : IDisposable
     public string Timer => Area.timer.Text;
     /// <summary>The catalogue record of level <paramref name="n"/>.</summary>
     public Level_Manager.Levels Level(int n) => Level_Manager.Instance(App.Content).levels[n - 1];
-    /// <summary>The game's seed that makes the level pick trailer point <paramref name="trailer"/> and parking point <paramref name="slot"/> (two of each).</summary>
-    public static int SeedFor(int trailer, int slot)
+    /// <summary>
+    /// The game's seed that makes the level pick trailer point <paramref name="trailer"/> of <paramref name="trailers"/>
+    /// and parking point <paramref name="slot"/> of <paramref name="slots"/>.
+    /// </summary>
+    public static int SeedFor(int trailer, int slot, int trailers = 2, int slots = 2)
     {
         for (int s = 1; ; s++)
         {
             var r = new GameRandom(s);
-            if (r.Range(0, 2) == trailer && r.Range(0, 2) == slot) return s;
+            if (r.Range(0, trailers) == trailer && r.Range(0, slots) == slot) return s;
         }
+    }
+
+    /// <summary>Numbers of trailer points and parking points of level <paramref name="level"/> in the layout.</summary>
+    public static (int trailers, int slots) Points(int level)
+    {
+        var layout = LevelLayout.Load(new ContentStore(GameBoot.DefaultContentDir));
+        var f = layout.Frame(layout.levels[level - 1]);
+        return (f.trailerSides.Length, f.slotSides.Length);
     }
 
     public void Seconds(float s) => Game.RunSeconds(s);

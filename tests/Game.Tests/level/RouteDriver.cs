@@ -162,11 +162,15 @@ internal sealed class RouteDriver : IDriverInputSource
     }
 
     private int _segment;
+    /// <summary>Distance from a route point at which the next leg is taken, metres.</summary>
+    private const float CornerReach = 5f;
 
     private Vector3 LookaheadPoint(Vector3 pos, float lookahead)
     {
         // advance along the path past the segments already left behind
-        while (_segment < _path.Count - 2 && PastEnd(pos, _path[_segment], _path[_segment + 1])) _segment++;
+        // (or come within a few metres of its end: a rig that cuts a corner inside may never pass the corner's line)
+        while (_segment < _path.Count - 2 && (PastEnd(pos, _path[_segment], _path[_segment + 1])
+                   || Vector3.Distance(Flat(pos), Flat(_path[_segment + 1])) < CornerReach)) _segment++;
         var a = _path[_segment]; var b = _path[_segment + 1];
         var ab = Flat(b - a);
         float len = ab.Length();

@@ -28,9 +28,25 @@ public class LevelSelectTests
         // a locked mission's details show in full
         Assert.Equal("95 %", run.Menu.FuelText.Text);
         Assert.Equal("5500 Kg", run.Menu.GoodsText.Text);
-        Assert.Equal("130 Sec", run.Menu.TimeText.Text);
+        Assert.Equal(run.Menu.lvlManger.levels[1].Time + " Sec", run.Menu.TimeText.Text);
         Assert.Equal("You Will Earn Upto <color=#00FF00>400</color>", run.Menu.EarnText.Text);
         Assert.Equal("You Will Earn Upto 400", run.Menu.EarnText.ShownText);
+    }
+
+    [Fact]
+    public void Each_mission_card_says_in_one_line_what_is_new_in_it()
+    {
+        using var run = MenuRun.WithProfile(s => s.SetInt(StoredKeys.LvlCompleted, 10));
+        run.Click("BT_Play");
+        var lines = new List<string>();
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.True(run.Shows("NewsRow"));
+            lines.Add(run.Menu.NewsText.Text);
+            run.Click("BT_Next_Level");
+        }
+        Assert.All(lines, t => Assert.InRange(t.Length, 10, 60));
+        Assert.Equal(10, lines.Distinct().Count());
     }
 
     [Fact]
@@ -186,7 +202,7 @@ public class LevelSelectTests
         });
         run.Click("BT_Play");
         Assert.Equal("Mission 1", run.Menu.levelNoText.Text);
-        Assert.Equal("95 Sec", run.Menu.TimeText.Text);
+        Assert.Equal(run.Menu.lvlManger.levels[0].Time + " Sec", run.Menu.TimeText.Text);
         Assert.False(run.Shows("LockIcon"));
         Assert.True(ReadyClickable(run));
         Assert.Equal(1, run.Settings.GetInt(StoredKeys.LvlNo));

@@ -8,17 +8,19 @@ public class LevelObjectsTests
     private static int Live<T>(Scene s) where T : class => s.FindComponents<T>().Count();
 
     [Theory]
-    [InlineData(1, 0)]
-    [InlineData(3, 0)]
-    [InlineData(4, 2)]
-    [InlineData(10, 8)]
-    public void Hazards_start_at_level_four_and_grow_with_the_level_while_every_level_has_pick_ups(int level, int hazards)
+    [InlineData(1, 0, 0)]
+    [InlineData(3, 0, 0)]
+    [InlineData(4, 0, 1)]
+    [InlineData(5, 2, 0)]
+    [InlineData(10, 3, 1)]
+    public void Each_level_stands_its_own_hazards_and_gates_and_every_level_has_pick_ups(int level, int hazards, int gates)
     {
         using var run = new LevelRun(level);
         var s = run.App.Scenes.Active;
         int live = Live<Move_Hammer>(s) + Live<Ball_Move_Start>(s) + Live<MoveObject_PlusRotate>(s)
                  + s.FindComponents<Move_Pole>().Count() / 2;     // bollards stand in pairs
         Assert.Equal(hazards, live);
+        Assert.Equal(gates, Live<GateOpenClose>(s));
         Assert.True(Live<Diamond_Collect>(s) >= 1);
         Assert.True(Live<Coin_Collect>(s) >= 2);
         // only the level being played has its objects standing

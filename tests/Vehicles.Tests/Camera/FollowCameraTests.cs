@@ -52,6 +52,20 @@ public class FollowCameraTests
     }
 
     [Fact]
+    public void V_steps_back_through_the_same_cycle()
+    {
+        var (y, cam) = Rig();
+        var seen = new List<int>();
+        cam.ViewChanged += c => seen.Add(c.ViewNumber);
+        for (int k = 0; k < 4; k++)
+        {
+            y.App.Input.TapKey(Key.V);
+            y.Frames(2);
+        }
+        Assert.Equal(new[] { 4, 3, 2, 1 }, seen);
+    }
+
+    [Fact]
     public void Reversing_turns_the_chase_view_round_to_look_back_along_the_rig_unless_switched_off()
     {
         var (y, cam) = Rig();

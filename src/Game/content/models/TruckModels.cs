@@ -77,8 +77,9 @@ public static partial class TruckModels
 
     /// <summary>
     /// A detached visual tree of truck <paramref name="index"/>: "Body" (paint, with "Trim" and "Glass" children),
-    /// "Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR" (and "Wheel_RL2", "Wheel_RR2"), "SteeringWheel", the lamp
-    /// objects (all switched off) and "TrailorAttachPoint".
+    /// "Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR" (and "Wheel_RL2", "Wheel_RR2"), each with its "Rim" disc, the
+    /// sticker decals "Sticker_1".."Sticker_4" under "Body" (see-through until fitted), "Spoiler" with its "Flap" on
+    /// the trucks that have one, "SteeringWheel", the lamp objects (all switched off) and "TrailorAttachPoint".
     /// </summary>
     public static GameObject Build(int index)
     {
@@ -97,6 +98,8 @@ public static partial class TruckModels
             var mesh = ModelKit.WheelMesh(layout.Radius, layout.TyreWidth, w.Twin, w.Left ? -1 : 1);
             ModelKit.Child(root, w.Name, w.Position, mesh, ModelPalette.Vertex);
         }
+
+        AddOptions(root, body, i, spec);
 
         var steering = ModelKit.Child(root, "SteeringWheel", spec.SteeringWheel, SteeringWheelMesh(), ModelPalette.Vertex);
         steering.Transform.LocalEulerAngles = new Vector3(SteeringTilt, 0, 0);

@@ -31,6 +31,8 @@ public sealed class TruckParts
     public Vector3 Eye { get; set; }
     /// <summary>Height of the rear lamp bar's centre.</summary>
     public float RearLampY { get; set; } = 0.85f;
+    /// <summary>The cab's flat side panel below the windows (front, back, bottom, top; x of its face), where stickers go.</summary>
+    public (float Front, float Back, float Bottom, float Top, float X) SidePanel { get; private set; }
 
     /// <summary>A box between two points (pillars, struts, grab rails).</summary>
     public static void Strut(MeshBuilder b, Vector3 from, Vector3 to, float thickness, Color color)
@@ -55,6 +57,7 @@ public sealed class TruckParts
     {
         var p = Paint; var w = White;
         float depth = front - back;
+        SidePanel = (front, back, lowerBottom, belt, halfWidth);
         p.Box(new Vector3(0, (lowerBottom + belt) / 2, (front + back) / 2), new Vector3(halfWidth * 2, belt - lowerBottom, depth), w);
         float roofFront = front - rake;
         p.ChamferBoxZ(new Vector3(0, roof - 0.09f, (roofFront + back) / 2), new Vector3(halfWidth * 2, 0.18f, roofFront - back), 0.08f, w);

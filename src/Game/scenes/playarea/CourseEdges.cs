@@ -29,12 +29,16 @@ public static class CourseEdges
     private static readonly Color StripeDark = new(0.1f, 0.1f, 0.1f);
     private static readonly Color SignRed = new(0.85f, 0.1f, 0.08f);
 
-    /// <summary>The edge runs of the whole course: yard sides minus road openings, split where the layout leaves them open, and both sides of each road.</summary>
+    /// <summary>
+    /// The edge runs of the whole course: the sides of every yard part minus the road openings and minus where two
+    /// parts of one yard meet, split where the layout leaves them open (an open stretch is counted on the yard's main
+    /// part), and both sides of each road.
+    /// </summary>
     public static List<Run> Runs(LevelLayout layout)
     {
         var g = layout.grid;
         var runs = new List<Run>();
-        float half = g.yard / 2, road = g.road / 2;
+        float road = g.road / 2;
         var sides = new (string name, Vector3 normal, Vector3 along)[]
         {
             ("north", Vector3.UnitZ, Vector3.UnitX), ("south", -Vector3.UnitZ, Vector3.UnitX),
@@ -44,33 +48,55 @@ public static class CourseEdges
             for (int r = 0; r < g.rows; r++)
             {
                 var n = layout.Node(c, r);
-                foreach (var (name, normal, along) in sides)
+                var rects = layout.YardRects(c, r);
+                for (int k = 0; k < rects.Count; k++)
                 {
-                    // cut points along the side: corners, the road opening, the open stretches
-                    var cuts = new List<(float from, float to, bool open)>();
-                    bool roadHere = HasLink(layout, c, r, (int)MathF.Round(normal.X), (int)MathF.Round(normal.Z));
-                    var closed = new List<(float, float)> { (-half, half) };
-                    if (roadHere) closed = Subtract(closed, -road, road);
-                    foreach (var o in layout.openEdges)
+                    var (centre, size) = rects[k];
+                    var half = new Vector3(size.X / 2, 0, size.Y / 2);
+                    foreach (var (name, normal, along) in sides)
                     {
-                        if (o.node == null || o.node.Length < 2 || o.node[0] != c || o.node[1] != r || o.side != name) continue;
-                        float a = Math.Clamp(MathF.Min(o.from, o.to), -half, half), b = Math.Clamp(MathF.Max(o.from, o.to), -half, half);
-                        if (b - a < 0.5f) continue;
-                        closed = Subtract(closed, a, b);
-                        cuts.Add((a, b, true));
+                        float halfAlong = Vector3.Dot(half, along), halfOut = Vector3.Dot(half, normal * normal);
+                        float edgeAt = Vector3.Dot(centre, normal) + halfOut;
+                        // cut points along the side (relative to its middle): the road opening, other parts, open stretches
+                        var cuts = new List<(float from, float to, bool open)>();
+                        var closed = new List<(float, float)> { (-halfAlong, halfAlong) };
+                        bool roadHere = HasLink(layout, c, r, (int)MathF.Round(normal.X), (int)MathF.Round(normal.Z));
+                        float nodeAlong = Vector3.Dot(n - centre, along);
+                        bool onLine = MathF.Abs(nodeAlong) <= halfAlong - road;
+                        if (roadHere && onLine && MathF.Abs(layout.YardReach(new[] { c, r }, normal) - (edgeAt - Vector3.Dot(n, normal))) < 0.01f)
+                            closed = Subtract(closed, nodeAlong - road, nodeAlong + road);
+                        for (int j = 0; j < rects.Count; j++)
+                        {
+                            if (j == k) continue;
+                            var (oc, os) = rects[j];
+                            var oh = new Vector3(os.X / 2, 0, os.Y / 2);
+                            float theirs = Vector3.Dot(oc, normal) - Vector3.Dot(oh, normal * normal);
+                            if (MathF.Abs(theirs - edgeAt) > 0.05f) continue;
+                            float o = Vector3.Dot(oc - centre, along), oa = Vector3.Dot(oh, along);
+                            closed = Subtract(closed, o - oa, o + oa);
+                        }
+                        if (k == 0)
+                            foreach (var o in layout.openEdges)
+                            {
+                                if (o.node == null || o.node.Length < 2 || o.node[0] != c || o.node[1] != r || o.side != name) continue;
+                                float a = Math.Clamp(MathF.Min(o.from, o.to), -halfAlong, halfAlong), b = Math.Clamp(MathF.Max(o.from, o.to), -halfAlong, halfAlong);
+                                if (b - a < 0.5f) continue;
+                                closed = Subtract(closed, a, b);
+                                cuts.Add((a, b, true));
+                            }
+                        foreach (var (a, b) in closed) cuts.Add((a, b, false));
+                        var edge = centre + normal * halfOut;
+                        foreach (var (a, b, open) in cuts)
+                            if (b - a > 0.05f) runs.Add(new Run(edge + along * a, edge + along * b, -normal, open, false));
                     }
-                    foreach (var (a, b) in closed) cuts.Add((a, b, false));
-                    var edge = n + normal * half;
-                    foreach (var (a, b, open) in cuts)
-                        runs.Add(new Run(edge + along * a, edge + along * b, -normal, open, false));
                 }
             }
         foreach (var l in layout.links)
         {
-            var a = layout.Node(l[0], l[1]); var b = layout.Node(l[2], l[3]);
-            var dir = Vector3.Normalize(b - a);
+            var (from, to) = layout.RoadSpan(new[] { l[0], l[1] }, new[] { l[2], l[3] });
+            if (Vector3.Distance(from, to) < 0.5f) continue;
+            var dir = Vector3.Normalize(to - from);
             var side = Vector3.Cross(Vector3.UnitY, dir);
-            var from = a + dir * half; var to = b - dir * half;
             foreach (float s in new[] { -1f, 1f })
                 runs.Add(new Run(from + side * (s * road), to + side * (s * road), side * -s, false, true));
         }

@@ -8,15 +8,18 @@ namespace RigPark.Game.Scenes;
 
 /// <summary>
 /// Puts the people into the yards of every level, each level's set in its own group that stands only while that level
-/// is played, and the turning sky. People keep to the yard corners and to the yard edges no road leaves from, at least
-/// <see cref="EdgeInset"/> inside the yard's outer 50 m; the slots reach 35 m and the trailers and spawn 33 m from a
-/// yard's centre, the routes run through the centre and the road mouths, so nobody stands on a route or in a slot.
+/// is played, and the turning sky. People keep to the corners of a yard's main part and to its edges no road leaves
+/// from, at least <see cref="EdgeInset"/> inside; the slots, trailers and spawn keep to the middle of a yard and the
+/// routes run through its centre and the road mouths, so nobody stands on a route or in a slot. A yard too small to
+/// turn a rig in (a bend of the road) has nobody.
 /// They carry no colliders either: a truck that swings wide drives through them rather than into them.
 /// </summary>
 public static class LevelScenery
 {
-    /// <summary>Distance of a corner group from the yard's centre along each axis, metres (yard half-size 50).</summary>
-    public const float CornerOffset = 42f;
+    /// <summary>Distance of a corner group inside the corner of a yard's main part along each axis, metres.</summary>
+    public const float CornerInset = 8f;
+    /// <summary>Narrowest yard part that gets people, metres.</summary>
+    public const float SmallestPeopledYard = 40f;
     /// <summary>Distance of a walker's line inside the yard's edge, metres.</summary>
     public const float EdgeInset = 4f;
 
@@ -39,28 +42,29 @@ public static class LevelScenery
         {
             var cr = spec.path[i];
             var centre = layout.Node(cr);
+            var (main, size) = layout.YardRects(cr)[0];
+            if (MathF.Min(size.X, size.Y) < SmallestPeopledYard) continue;
+            Vector3 Corner(Vector2 sign) => main + new Vector3(sign.X * (size.X / 2 - CornerInset), 0, sign.Y * (size.Y / 2 - CornerInset));
             bool end = i == 0 || i == spec.path.Count - 1;
             // the trailer yard and the parking yard are where the player slows down and looks round: groups there
             if (end)
             {
                 var corners = new[] { new Vector2(1, 1), new Vector2(-1, 1), new Vector2(-1, -1), new Vector2(1, -1) };
                 int first = (n + i) % 4;
-                SeatedPair(scene, group, Corner(centre, corners[first]), centre, ref look);
-                StandingPair(scene, group, Corner(centre, corners[(first + 1) % 4]), ref look);
-                PhoneAndIdle(scene, group, Corner(centre, corners[(first + 2) % 4]), centre, ref look);
-                if (i == spec.path.Count - 1) PartnerStand(scene, group, Corner(centre, corners[(first + 3) % 4]), centre);
+                SeatedPair(scene, group, Corner(corners[first]), centre, ref look);
+                StandingPair(scene, group, Corner(corners[(first + 1) % 4]), ref look);
+                PhoneAndIdle(scene, group, Corner(corners[(first + 2) % 4]), centre, ref look);
+                if (i == spec.path.Count - 1) PartnerStand(scene, group, Corner(corners[(first + 3) % 4]), centre);
             }
             // one walker on an edge no road leaves from
             foreach (var (dc, dr) in new[] { (0, 1), (1, 0), (0, -1), (-1, 0) })
             {
                 if (Linked(layout, cr[0], cr[1], dc, dr)) continue;
-                Walker(scene, group, layout, centre, dc, dr, ref look);
+                Walker(scene, group, main, size, dc, dr, ref look);
                 break;
             }
         }
     }
-
-    private static Vector3 Corner(Vector3 centre, Vector2 sign) => centre + new Vector3(sign.X * CornerOffset, 0, sign.Y * CornerOffset);
 
     /// <summary>True when a road leaves yard [c, r] towards [c + dc, r + dr].</summary>
     public static bool Linked(LevelLayout layout, int c, int r, int dc, int dr) =>
@@ -113,11 +117,10 @@ public static class LevelScenery
         board.AddComponent(new Rotation_Obj { value = 1f });
     }
 
-    private static void Walker(Scene scene, Transform group, LevelLayout layout, Vector3 centre, int dc, int dr, ref int look)
+    private static void Walker(Scene scene, Transform group, Vector3 centre, Vector2 size, int dc, int dr, ref int look)
     {
-        float edge = layout.grid.yard / 2 - EdgeInset;
-        var at = centre + new Vector3(dc * edge, 0, dr * edge);
-        // along the edge, starting at its middle: the legs of 14 to 20 m keep well inside the 100 m edge
+        var at = centre + new Vector3(dc * (size.X / 2 - EdgeInset), 0, dr * (size.Y / 2 - EdgeInset));
+        // along the edge, starting at its middle: the legs of 14 to 20 m keep inside an edge of 40 m or more
         float heading = dc != 0 ? 0f : 90f;
         Person(scene, group, at, heading, look++, c => c.Walk = true);
     }

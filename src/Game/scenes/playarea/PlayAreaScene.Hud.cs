@@ -5,6 +5,7 @@ using RigPark.Game.Level;
 using RigPark.Game.Objects;
 using RigPark.Game.State;
 using RigPark.Game.UI;
+using RigPark.Game.Vehicle;
 using RigPark.Vehicles;
 
 namespace RigPark.Game.Scenes;
@@ -27,6 +28,13 @@ public static partial class PlayAreaScene
         deliver.AddComponent(new HideAfter { seconds = 9f });
         deliver.SetActive(false);
         area.DeliverHint = deliver;
+
+        // the teaching level's running tips, under the clock
+        var tipCard = GameStyle.CardAt(hud, "LevelTip", UiAnchor.Top, 0, 168, 780, 48);
+        tipCard.GetComponent<Image>().RaycastTarget = false;
+        var tipText = GameStyle.Text(tipCard, "LevelTip_Text", "", 21, UiAnchor.Center, 0, 0, 760, 40);
+        tipCard.SetActive(false);
+        hud.AddComponent(new LevelTips { text = tipText });
 
         var timer = GameStyle.Text(hud, "Timer", "", 56, UiAnchor.Top, 0, 16, 240, 70, richText: true);
         timer.ShadowColor = GameStyle.Shadow;
@@ -84,6 +92,7 @@ public static partial class PlayAreaScene
     private static void BuildDrivingControls(Scene scene, PlayArea area)
     {
         var dash = DashboardBuilder.Build(scene, null, sortOrder: 4);
+        SpeedBar(dash.Display.GameObject);
         var mc = MobileControlsBuilder.Build(scene, null, dash.Gear, sortOrder: 5);
         area.dashboard = dash.Display;
         area.mobileControls = mc;
@@ -112,6 +121,18 @@ public static partial class PlayAreaScene
             b.Transform.SetParent(nav.Transform, false);
             Move(b, UiAnchor.TopRight, x, 276, 64);
         }
+    }
+
+    /// <summary>A bar along the top of the dashboard that fills with the truck's speed (full at 150 km/h).</summary>
+    private static void SpeedBar(GameObject dashboard)
+    {
+        var track = UiFactory.Panel(dashboard, "Speed_Bar_Track", new Color(0.04f, 0.05f, 0.08f, 0.72f), UiAnchor.Bottom, 0, -146, 420, 14, 7);
+        track.RaycastTarget = false;
+        var fill = UiFactory.Panel(track.GameObject, "Speed_Bar", GameStyle.Amber, 7);
+        fill.RaycastTarget = false;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.GameObject.AddComponent(new Speed_Bar());
     }
 
     private static GameObject Child(GameObject parent, string name) =>

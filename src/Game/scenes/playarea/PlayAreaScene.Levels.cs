@@ -80,7 +80,7 @@ public static partial class PlayAreaScene
             var b = layout.Node(t.columns[1], t.rows[1]);
             var netObj = scene.Create("RoadNetwork_" + t.name);
             var net = netObj.AddComponent(new RoadNetwork());
-            foreach (var lane in RoadNetwork.RectangleLoop((a + b) / 2, MathF.Abs(b.X - a.X), MathF.Abs(b.Z - a.Z), 10f, 3f, t.speedKmh))
+            foreach (var lane in RoadNetwork.RectangleLoop((a + b) / 2, MathF.Abs(b.X - a.X), MathF.Abs(b.Z - a.Z), 10f, t.laneOffset, t.speedKmh))
                 net.AddLane(lane);
             netObj.SetActive(false);
             area.tsMainManager[k] = net;

@@ -12,15 +12,17 @@ namespace RigPark.Game.Scenes;
 // the trailer slot marker with its arrow, and the parking slot with its two trigger volumes and looks.
 public static partial class PlayAreaScene
 {
-    /// <summary>Suspension travel of trucks and trailers, metres.</summary>
+    /// <summary>Suspension travel of the trailers, metres.</summary>
     private const float Travel = 0.35f;
+    /// <summary>Suspension travel of the trucks, metres: what their wheels' suspension script holds them at.</summary>
+    private const float TruckTravel = Suspence.Travel;
     /// <summary>How close the attach points must come to couple, metres: generous, since the truck is snapped onto the trailer's pose anyway.</summary>
     public const float AttachRadius = 1.0f;
     /// <summary>Length of the longest parking slot, metres (the layout's blocks between slots leave room for it).</summary>
     public const float SlotLength = 22f;
 
     /// <summary>Height of a wheel's mount above the ground so the loaded spring rests with the tyre on it.</summary>
-    private static float MountHeight(float radius, float stiffness) => radius + Travel - 9.81f / (stiffness * MathF.Pow(MathF.Tau * 1.8f, 2));
+    private static float MountHeight(float radius, float stiffness, float travel) => radius + travel - 9.81f / (stiffness * MathF.Pow(MathF.Tau * 1.8f, 2));
 
     private static void BuildTemplates(PlayArea area, GroundMaterialTable ground)
     {
@@ -48,7 +50,8 @@ public static partial class PlayAreaScene
         Collider(root, "Chassis", spec.ChassisCenter, spec.ChassisHalfExtents * 2).Tag = "Player";
         Collider(root, "Cab", spec.BodyCenter, spec.BodyHalfExtents * 2).Tag = "Player";
         foreach (var w in spec.Wheels)
-            Suspend(root, root.Transform.Find(w.Name), w.Position, spec.WheelRadius, w.Front ? 1f : 1.4f, w.Steers, w.Driven, ground);
+            Suspend(root, root.Transform.Find(w.Name), w.Position, spec.WheelRadius, w.Front ? 1f : 1.4f, w.Steers, w.Driven, ground, TruckTravel)
+                .AddComponent(new Suspence());
         // centre of mass low and a little forward of the middle: keeps a tall cab on its wheels in turns
         root.AddComponent(new Rigidbody { Mass = spec.Mass, CenterOfMass = new Vector3(0, 0.9f, spec.ChassisCenter.Z + 0.4f) });
         root.AddComponent(new VehicleController
@@ -86,7 +89,7 @@ public static partial class PlayAreaScene
         stand.AddComponent(new BoxCollider { Size = spec.StandHalfExtents * 2, Center = new Vector3(0, spec.StandCenter.Y, 0) });
 
         foreach (var w in spec.Wheels)
-            Suspend(root, model.Transform.Find(w.Name), off + w.Position, spec.WheelRadius, 1f, false, false, ground);
+            Suspend(root, model.Transform.Find(w.Name), off + w.Position, spec.WheelRadius, 1f, false, false, ground, Travel);
 
         root.AddComponent(new Rigidbody { Mass = spec.Mass, CenterOfMass = off + new Vector3(0, 1.5f, spec.BodyCenter.Z - 0.5f) });
         GameObject Lamp(string n) => model.Transform.Find(n)?.GameObject;
@@ -104,18 +107,19 @@ public static partial class PlayAreaScene
     }
 
     /// <summary>Hangs the tyre model <paramref name="tyre"/> from a new sprung wheel at <paramref name="at"/> (the tyre's centre at rest).</summary>
-    private static void Suspend(GameObject root, Transform tyre, Vector3 at, float radius, float stiffness, bool steer, bool power, GroundMaterialTable ground)
+    private static GameObject Suspend(GameObject root, Transform tyre, Vector3 at, float radius, float stiffness, bool steer, bool power, GroundMaterialTable ground, float travel)
     {
         var mount = new GameObject("Wheel_" + tyre.Name);
         mount.Transform.SetParent(root.Transform);
-        mount.Transform.LocalPosition = new Vector3(at.X, MountHeight(radius, stiffness), at.Z);
+        mount.Transform.LocalPosition = new Vector3(at.X, MountHeight(radius, stiffness, travel), at.Z);
         tyre.SetParent(mount.Transform);
         tyre.LocalPosition = Vector3.Zero;
         mount.AddComponent(new VehicleWheel
         {
-            radius = radius, suspensionDistance = Travel, stiffnessScale = stiffness,
+            radius = radius, suspensionDistance = travel, stiffnessScale = stiffness,
             steer = steer, power = power, handbrake = !steer, groundMaterials = ground, visual = tyre,
         });
+        return mount;
     }
 
     private static GameObject Collider(GameObject root, string name, Vector3 center, Vector3 size)

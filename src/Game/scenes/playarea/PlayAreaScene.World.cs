@@ -3,6 +3,7 @@ using RigPark.Engine;
 using RigPark.Game.Content;
 using RigPark.Game.Level;
 using RigPark.Game.Objects;
+using RigPark.Game.Vehicle;
 using RigPark.Vehicles;
 
 namespace RigPark.Game.Scenes;
@@ -31,25 +32,29 @@ public static partial class PlayAreaScene
         var world = scene.Create("World");
         var colliders = scene.Create("CourseColliders", world.Transform);
 
-        // yards: square plazas at the nodes
+        // yards: paved plazas round the nodes, each one or more rectangles (squares, long yards, L shapes, bends)
         for (int c = 0; c < g.columns; c++)
             for (int r = 0; r < g.rows; r++)
             {
-                var n = layout.Node(c, r);
-                var size = new Vector3(g.yard, 1f, g.yard);
-                Slab(Region(n), n, size, YardPaving);
-                YardMarkings(Region(n), n, g.yard);
-                Pillars(Region(n), n, g.yard, g.yard, g.groundDepth);
-                AddBox(colliders, $"Yard_{c}_{r}", n + new Vector3(0, -0.5f, 0), size, Quaternion.Identity, asphalt);
+                int k = 0;
+                foreach (var (center, area2) in layout.YardRects(c, r))
+                {
+                    var size = new Vector3(area2.X, 1f, area2.Y);
+                    Slab(Region(center), center, size, YardPaving);
+                    YardMarkings(Region(center), center, area2.X, area2.Y);
+                    Pillars(Region(center), center, area2.X, area2.Y, g.groundDepth);
+                    AddBox(colliders, $"Yard_{c}_{r}" + (k++ == 0 ? "" : "_" + k), center + new Vector3(0, -0.5f, 0), size, Quaternion.Identity, asphalt);
+                }
             }
 
-        // roads between them, a little into each yard so the surfaces join without a seam
+        // roads between them, from one yard's edge to the other's and a little into each so the surfaces join
         foreach (var l in layout.links)
         {
-            var a = layout.Node(l[0], l[1]); var b = layout.Node(l[2], l[3]);
-            var mid = (a + b) / 2;
-            bool alongX = MathF.Abs(b.X - a.X) > 1f;
-            float len = g.spacing - g.yard + 2f;
+            var (from, to) = layout.RoadSpan(new[] { l[0], l[1] }, new[] { l[2], l[3] });
+            var mid = (from + to) / 2;
+            bool alongX = MathF.Abs(to.X - from.X) > 1f;
+            float len = Vector3.Distance(from, to) + 2f;
+            if (len <= 2.5f) continue;
             var size = alongX ? new Vector3(len, 1f, g.road) : new Vector3(g.road, 1f, len);
             var mb = Region(mid);
             Slab(mb, mid, size, Asphalt);
@@ -57,7 +62,10 @@ public static partial class PlayAreaScene
             Pillars(mb, mid, size.X, size.Z, g.groundDepth);
             AddBox(colliders, $"Road_{l[0]}{l[1]}_{l[2]}{l[3]}", mid + new Vector3(0, -0.5f, 0), size, Quaternion.Identity, asphalt);
             AddCheckpoint(world, mid, alongX ? 90f : 0f, g.road);
+            // a road some level puts a hammer or a block on keeps its edges clear for the way past it
+            if (layout.HasMoverOn(new[] { l[0], l[1] }, new[] { l[2], l[3] })) continue;
             AddPolePair(world, mid, alongX, g.road);
+            AddStreetLamps(world, from, to, g.road);
         }
 
         // kerbs and guard rails round every yard and along every road, open only where the layout says
@@ -131,14 +139,15 @@ public static partial class PlayAreaScene
         }
     }
 
-    private static void YardMarkings(MeshBuilder mb, Vector3 n, float size)
+    private static void YardMarkings(MeshBuilder mb, Vector3 n, float sx, float sz)
     {
-        float h = size / 2 - 0.4f;
-        mb.Box(n + new Vector3(0, 0.02f, h), new Vector3(size - 0.8f, 0.02f, 0.3f), ModelPalette.Hazard);
-        mb.Box(n + new Vector3(0, 0.02f, -h), new Vector3(size - 0.8f, 0.02f, 0.3f), ModelPalette.Hazard);
-        mb.Box(n + new Vector3(h, 0.02f, 0), new Vector3(0.3f, 0.02f, size - 0.8f), ModelPalette.Hazard);
-        mb.Box(n + new Vector3(-h, 0.02f, 0), new Vector3(0.3f, 0.02f, size - 0.8f), ModelPalette.Hazard);
-        // a painted circle of dashes marks the middle of every yard
+        float hx = sx / 2 - 0.4f, hz = sz / 2 - 0.4f;
+        mb.Box(n + new Vector3(0, 0.02f, hz), new Vector3(sx - 0.8f, 0.02f, 0.3f), ModelPalette.Hazard);
+        mb.Box(n + new Vector3(0, 0.02f, -hz), new Vector3(sx - 0.8f, 0.02f, 0.3f), ModelPalette.Hazard);
+        mb.Box(n + new Vector3(hx, 0.02f, 0), new Vector3(0.3f, 0.02f, sz - 0.8f), ModelPalette.Hazard);
+        mb.Box(n + new Vector3(-hx, 0.02f, 0), new Vector3(0.3f, 0.02f, sz - 0.8f), ModelPalette.Hazard);
+        if (MathF.Min(sx, sz) < 30f) return;
+        // a painted circle of dashes marks the middle of every yard part large enough to turn in
         for (int k = 0; k < 16; k++)
         {
             float a = k * MathF.Tau / 16;
@@ -173,6 +182,30 @@ public static partial class PlayAreaScene
             // the lamp arm leans over the road
             float yaw = alongX ? (s > 0 ? 180f : 0f) : (s > 0 ? 270f : 90f);
             AddLightPole(world, p, yaw);
+        }
+    }
+
+    /// <summary>
+    /// Street lamps tagged "Light_POLE" along a road, a quarter of the way in from each end on alternating sides (the
+    /// middle has the yard lamps and the checkpoint): kinematic bodies that stand until a truck knocks one over (the
+    /// wheel smoke script lets it fall).
+    /// </summary>
+    private static void AddStreetLamps(GameObject world, Vector3 from, Vector3 to, float width)
+    {
+        float len = Vector3.Distance(from, to);
+        if (len < 24f) return;
+        var dir = Vector3.Normalize(to - from);
+        var right = new Vector3(dir.Z, 0, -dir.X);
+        foreach (var (t, s) in new[] { (0.25f, -1f), (0.75f, 1f) })
+        {
+            var p = from + dir * (len * t) + right * s * (width / 2 - 0.7f);
+            float yaw = LevelLayout.HeadingDeg(p, p - right * s);
+            var o = world.Scene.Create("StreetLamp", world.Transform);
+            o.Tag = Wheel_Smoke_Manage.StreetLampTag;
+            o.Transform.SetPositionAndRotation(p, LevelLayout.Yaw(yaw));
+            o.AddComponent(new MeshRenderer(ScenerySigns.PoleMesh, ModelPalette.Vertex) { CastShadow = true });
+            o.AddComponent(new BoxCollider { Size = new Vector3(0.35f, LightPole.Height, 0.35f), Center = new Vector3(0, LightPole.Height / 2, 0) });
+            o.AddComponent(new Rigidbody { Mass = LightPole.Mass, IsKinematic = true, CenterOfMass = new Vector3(0, LightPole.Height / 2, 0) });
         }
     }
 

@@ -49,6 +49,8 @@ public static partial class PlayAreaScene
         var camera = scene.Create("Main Camera", null, new Vector3(0, 10, -20));
         camera.AddComponent(new Camera { FieldOfView = 55f, NearClip = 0.3f, FarClip = 900f });
         camera.AddComponent(new FollowCamera { distance = 6.5f, height = 3.5f, rotationDamping = 2.5f, heightDamping = 2f });
+        camera.AddComponent(new Camera_View());
+        camera.AddComponent(new Camra_NearClipping());
         if (area.tsTrafficSpawner != null) area.tsTrafficSpawner.viewCamera = camera.Transform;
         area.snow?.GetComponent<SnowFall>()?.SetFollow(camera.Transform);
 

@@ -36,8 +36,9 @@ public static class GaragePanelBuilder
         title.Align = TextAlign.Left;
 
         BuildCoins(root, g);
-        BuildCard(root, g, panel);
+        var card = BuildCard(root, g, panel);
         BuildOptions(root, g);
+        BuildPaintShop(root, g, card);
 
         g.prevCar = GameStyle.Button(root, "BT_Car_Prev", "", g.BT_CAR_Prev, UiAnchor.TopLeft, 540, 330, 76, 76, ButtonKind.Calm, UiIcons.ArrowLeft);
         g.nextCar = GameStyle.Button(root, "BT_Car_Next", "", g.BT_CAR_Next, UiAnchor.TopRight, -24, 330, 76, 76, ButtonKind.Calm, UiIcons.ArrowRight);
@@ -66,7 +67,7 @@ public static class GaragePanelBuilder
         time.GameObject.AddComponent(new Enable_Time_Lbl());
     }
 
-    private static void BuildCard(GameObject root, CAR_UPGRADE g, GaragePanel panel)
+    private static GameObject BuildCard(GameObject root, CAR_UPGRADE g, GaragePanel panel)
     {
         var card = GameStyle.CardAt(root, "Garage_Card", UiAnchor.TopLeft, 24, 108, 480, 440);
         panel.TruckName = GameStyle.Title(card, "Garage_TruckName", "", 18, 440, 34);
@@ -89,6 +90,46 @@ public static class GaragePanelBuilder
         panel.BuyStats = GameStyle.Text(buy, "Garage_BuyStats", "", GameStyle.CaptionSize, UiAnchor.Top, 0, 126, 440, 30, TextAlign.Center, GameStyle.TextDim);
         GameStyle.Button(buy, "BT_Buy", "BUY", g.BT_buy_click, UiAnchor.Top, 0, 176, 300, 84, ButtonKind.Go, UiIcons.Coin, 36);
         buy.SetActive(false);
+        return card;
+    }
+
+    private static readonly string[] PartNames = { "Paint", "Sticker", "Rims" };
+    private static readonly string[] PartTitles = { "PAINT", "STICKER", "RIMS" };
+
+    /// <summary>
+    /// The paint shop: a card in the garage card's place with a row per part (caption, arrows, the choice on show),
+    /// the cost and FIT; opened by "BT_PaintShop" beside Play.
+    /// </summary>
+    private static void BuildPaintShop(GameObject root, CAR_UPGRADE g, GameObject garageCard)
+    {
+        var card = GameStyle.CardAt(root, "Garage_PaintShop", UiAnchor.TopLeft, 24, 108, 480, 440);
+        var shop = root.AddComponent(new PaintShop { Garage = g, ShopCard = card, GarageCard = garageCard });
+        var title = GameStyle.Title(card, "PaintShop_Title", "PAINT SHOP", 18, 440, 34);
+        title.Color = GameStyle.Amber;
+        GameStyle.RoundButton(card, "BT_PaintShop_Close", UiIcons.Cross, null, shop.BT_PaintShop_Close, UiAnchor.TopRight, -14, 14, 52, ButtonKind.Neutral);
+
+        for (int p = 0; p < 3; p++)
+        {
+            int part = p;
+            string name = PartNames[p];
+            var row = UiFactory.Panel(card, "PaintShop_Row_" + name, GameStyle.Well, UiAnchor.TopLeft, 20, 76 + p * 86, 440, 76, 14);
+            row.RaycastTarget = false;
+            var r = row.GameObject;
+            GameStyle.Text(r, "PaintShop_Caption_" + name, PartTitles[p], GameStyle.CaptionSize, UiAnchor.Left, 14, 0, 92, 28, TextAlign.Left, GameStyle.TextDim);
+            GameStyle.Button(r, "BT_" + name + "_Prev", "", () => shop.BT_Choice(part, -1), UiAnchor.Left, 106, 0, 56, 56, ButtonKind.Calm, UiIcons.ArrowLeft);
+            GameStyle.Button(r, "BT_" + name + "_Next", "", () => shop.BT_Choice(part, 1), UiAnchor.Right, -12, 0, 56, 56, ButtonKind.Calm, UiIcons.ArrowRight);
+            shop.ChoiceNames[p] = GameStyle.Text(r, "PaintShop_Choice_" + name, "", 23, UiAnchor.Left, 166, 0, 200, 40);
+            shop.ChoiceNames[p].WordWrap = false;
+        }
+        GameStyle.Text(card, "PaintShop_Prices", $"PAINT {PaintShop.PaintPrice}  ·  STICKER {PaintShop.StickerPrice}  ·  RIMS {PaintShop.RimPrice}",
+            GameStyle.CaptionSize - 2, UiAnchor.Top, 0, 334, 440, 24, TextAlign.Center, GameStyle.TextDim);
+        UiFactory.Image(card, "PaintShop_CostCoin", UiIcons.Coin, UiAnchor.BottomLeft, 24, -28, 44, 44).RaycastTarget = false;
+        shop.Total = GameStyle.Text(card, "PaintShop_Total", "FITTED", 30, UiAnchor.BottomLeft, 76, -30, 170, 44, TextAlign.Left, GameStyle.Gold);
+        shop.Total.WordWrap = false;
+        shop.FitButton = GameStyle.Button(card, "BT_PaintShop_Fit", "FIT", shop.BT_Fit, UiAnchor.BottomRight, -20, -20, 190, 64, ButtonKind.Go, UiIcons.Tick);
+        card.SetActive(false);
+
+        shop.OpenButton = GameStyle.Button(root, "BT_PaintShop", "PAINT SHOP", shop.BT_PaintShop, UiAnchor.BottomRight, -320, -24, 250, 84, ButtonKind.Primary, null, 28);
     }
 
     private static void BuildStatRow(GameObject group, CAR_UPGRADE g, GaragePanel panel, int i, float y, Sprite icon, Action upgrade)

@@ -29,15 +29,21 @@ public static partial class SplashScene
         s.LockIcon = lockBadge.GameObject;
         s.levelRecord = UiFactory.Make(card, "LevelRecord", UiAnchor.Top, 0, 142, 360, 38).AddComponent(new LevelRecord());
 
-        s.FuelText = DetailRow(card, "Fuel", MenuIcons.Fuel, "Fuel", 196);
-        s.GoodsText = DetailRow(card, "Goods", MenuIcons.Crate, "Cargo", 258);
-        s.TimeText = DetailRow(card, "Time", MenuIcons.Stopwatch, "Time limit", 320);
+        s.FuelText = DetailRow(card, "Fuel", MenuIcons.Fuel, "Fuel", 188);
+        s.GoodsText = DetailRow(card, "Goods", MenuIcons.Crate, "Cargo", 242);
+        s.TimeText = DetailRow(card, "Time", MenuIcons.Stopwatch, "Time limit", 296);
 
-        var earn = UiFactory.Panel(card, "EarnRow", GameStyle.Well, UiAnchor.TopLeft, 32, 388, w - 64, 58, 14);
+        var earn = UiFactory.Panel(card, "EarnRow", GameStyle.Well, UiAnchor.TopLeft, 32, 350, w - 64, 54, 14);
         earn.RaycastTarget = false;
         UiFactory.Image(earn.GameObject, "EarnCoin", UiIcons.Coin, UiAnchor.Left, 12, 0, 36, 36);
         // the amount is coloured by the label's markup
         s.EarnText = GameStyle.Text(earn.GameObject, "EarnText", "", 26, UiAnchor.Left, 58, 0, w - 140, 44, TextAlign.Left, richText: true);
+
+        // what the level brings that the ones before did not
+        var news = UiFactory.Panel(card, "NewsRow", new Color(0.99f, 0.66f, 0.12f, 0.16f), UiAnchor.TopLeft, 32, 410, w - 64, 50, 14);
+        news.RaycastTarget = false;
+        GameStyle.Text(news.GameObject, "NewsCaption", "NEW", 18, UiAnchor.Left, 12, 0, 50, 30, TextAlign.Left, GameStyle.Amber);
+        s.NewsText = GameStyle.Text(news.GameObject, "NewsText", "", 19, UiAnchor.Left, 62, 0, w - 64 - 74, 50, TextAlign.Left);
 
         s.BtBack = GameStyle.Button(card, "BT_Back", "BACK", () => { s.ClickSound(); Swap(s.Lvl_sel_obj, s.Splash_Obj); HideBanner(); },
             UiAnchor.BottomLeft, 32, -30, 190, 76, ButtonKind.Neutral, UiIcons.ArrowLeft, 30);
@@ -53,7 +59,7 @@ public static partial class SplashScene
     /// <summary>A detail row: icon, caption on the left, value on the right; returns the value label.</summary>
     private static Label DetailRow(GameObject card, string name, Sprite icon, string caption, float y)
     {
-        var row = UiFactory.Panel(card, name + "Row", GameStyle.Well, UiAnchor.TopLeft, 32, y, 476, 52, 14);
+        var row = UiFactory.Panel(card, name + "Row", GameStyle.Well, UiAnchor.TopLeft, 32, y, 476, 48, 14);
         row.RaycastTarget = false;
         UiFactory.Image(row.GameObject, name + "Icon", icon, UiAnchor.Left, 14, 0, 32, 32).Color = GameStyle.Amber;
         GameStyle.Text(row.GameObject, name + "Caption", caption, 24, UiAnchor.Left, 60, 0, 200, 40, TextAlign.Left, GameStyle.TextDim);

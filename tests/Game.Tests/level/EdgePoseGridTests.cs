@@ -1,0 +1,352 @@
+using System.Numerics;
+using RigPark.Engine;
+using Xunit.Abstractions;
+
+namespace RigPark.Game.Tests.Level;
+
+/// <summary>
+/// A grid of poses over every edge of the course, read from the layout: each yard side and both sides of each road
+/// (the rig against its rail, at several headings and gaps) and each open edge (the rig hanging over the drop by
+/// several amounts). The rig is dropped there, alone and coupled, and driven with the player's keys: forward, reverse,
+/// then the reset key. Every pose must end driving, failed or reset to driving; one that ends none of these would leave
+/// a player waiting for the clock.
+/// </summary>
+/// <remarks>
+/// The whole grid is thousands of poses, so a run takes every Nth pose from a seeded offset (see <see cref="Sample"/>).
+/// RIGPARK_EDGE_GRID=full runs every pose, RIGPARK_EDGE_GRID=N every Nth; RIGPARK_EDGE_GRID_SEED picks the offset at
+/// random, RIGPARK_EDGE_GRID_OFFSET sets it (so N processes with offsets 0..N-1 share the full grid);
+/// RIGPARK_EDGE_GRID_ONLY="edge 30 at 0.05, yaw 135" tries only the poses whose description holds that text.
+/// </remarks>
+public class EdgePoseGridTests
+{
+    private readonly ITestOutputHelper _out;
+    public EdgePoseGridTests(ITestOutputHelper output) { _out = output; }
+
+    /// <summary>Every Nth pose in a plain run.</summary>
+    public const int DefaultStride = 100;
+
+    /// <summary>What became of a pose; <see cref="Outcome.NoRoom"/>: the rig does not fit there between the rails (not tried).</summary>
+    public enum Outcome { Driving, Failed, Resettable, Stuck, NoRoom }
+
+    /// <summary>One drop: on edge run <see cref="Edge"/> at <see cref="Along"/> of its length, heading <see cref="Yaw"/> degrees from the outward normal, <see cref="Gap"/> metres between the rig and the rail (negative: hanging over an open edge).</summary>
+    public readonly record struct Pose(int Edge, float Along, float Yaw, float Gap, bool Coupled)
+    {
+        public override string ToString() => $"edge {Edge} at {Along:0.00}, yaw {Yaw:0}, gap {Gap:0.0}, {(Coupled ? "rig" : "truck")}";
+    }
+
+    private static readonly float[] Headings = { 0, 45, 90, 135, 180, 225, 270, 315 };
+    private static readonly float[] RailGaps = { 0.15f, 1.5f };
+    private static readonly float[] OpenOverhangs = { -1f, -3f, -6f };
+
+    /// <summary>The full grid for the layout: points every 15 m along each run (and 2 m in from its ends), every heading, each gap, truck and rig.</summary>
+    public static List<Pose> Grid(IReadOnlyList<CourseEdges.Run> runs)
+    {
+        var poses = new List<Pose>();
+        foreach (bool coupled in new[] { false, true })
+            for (int e = 0; e < runs.Count; e++)
+            {
+                float len = Vector3.Distance(runs[e].A, runs[e].B);
+                if (len < 1f) continue;
+                var fractions = new SortedSet<float> { 0.5f };
+                if (len > 6f) { fractions.Add(2f / len); fractions.Add(1f - 2f / len); }
+                for (float s = 15f; s < len - 7f; s += 15f) fractions.Add(s / len);
+                foreach (float f in fractions)
+                    foreach (float yaw in Headings)
+                        foreach (float gap in runs[e].Open ? OpenOverhangs : RailGaps)
+                            poses.Add(new Pose(e, f, yaw, gap, coupled));
+            }
+        return poses;
+    }
+
+    /// <summary>The poses this run tries: all, or every Nth from a seeded offset.</summary>
+    public static List<Pose> Sample(List<Pose> grid)
+    {
+        var mode = Environment.GetEnvironmentVariable("RIGPARK_EDGE_GRID");
+        int stride = mode == "full" ? 1 : int.TryParse(mode, out int n) && n > 0 ? n : DefaultStride;
+        int seed = int.TryParse(Environment.GetEnvironmentVariable("RIGPARK_EDGE_GRID_SEED"), out int s) ? s : 11;
+        int offset = int.TryParse(Environment.GetEnvironmentVariable("RIGPARK_EDGE_GRID_OFFSET"), out int o) ? o % stride : new Random(seed).Next(stride);
+        var only = Environment.GetEnvironmentVariable("RIGPARK_EDGE_GRID_ONLY");
+        if (!string.IsNullOrEmpty(only)) return grid.Where(p => p.ToString().Contains(only)).ToList();
+        return grid.Where((_, i) => i % stride == offset).ToList();
+    }
+
+    public static IEnumerable<object[]> Levels() => new[] { new object[] { 1 }, new object[] { 9 } };
+
+    /// <summary>
+    /// Level 1 (no open edge on its way, dry) and level 9 (open edges near its yards) over the same layout: no pose
+    /// leaves the rig stuck.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void No_pose_over_an_edge_leaves_the_rig_unable_to_drive_fail_or_reset(int level)
+    {
+        using var run = new LevelRun(level: level);
+        var runs = CourseEdges.Runs(run.Layout);
+        var grid = Grid(runs);
+        // each level tries its own half of the sample, so the two together cover it once
+        var sample = Sample(grid);
+        var poses = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("RIGPARK_EDGE_GRID_ONLY")) ? sample.Where((_, i) => i % 2 == (level == 1 ? 0 : 1)).ToList() : sample;
+        Assert.NotEmpty(poses);
+        var counts = new Dictionary<Outcome, int>();
+        var stuck = new List<string>();
+        var failures = new Dictionary<string, int>();
+        var rig = new RigOnEdge(run, runs);
+        foreach (var pose in poses)
+        {
+            var outcome = rig.Try(runs[pose.Edge], pose, out string note);
+            counts[outcome] = counts.GetValueOrDefault(outcome) + 1;
+            if (outcome == Outcome.Stuck) stuck.Add($"{pose}: {note}");
+            if (outcome == Outcome.Failed)
+            {
+                string why = $"{(runs[pose.Edge].Open ? "open edge" : "railed edge")}, \"{run.Area.failReasonText?.Text}\"";
+                failures[why] = failures.GetValueOrDefault(why) + 1;
+            }
+        }
+        _out.WriteLine($"footprints: truck {rig.TruckFoot}, rig {rig.RigFoot}");
+        _out.WriteLine($"level {level}: {poses.Count} of {grid.Count} poses over {runs.Count} edge runs: " +
+            string.Join(", ", Enum.GetValues<Outcome>().Select(o => $"{o} {counts.GetValueOrDefault(o)}")));
+        foreach (var (why, n) in failures) _out.WriteLine($"failed: {n} on {why}");
+        foreach (var s in stuck) _out.WriteLine("stuck: " + s);
+        Assert.Empty(stuck);
+    }
+}
+
+/// <summary>Drops the truck or the coupled rig onto a pose and finds out what becomes of it, with the player's keys.</summary>
+internal sealed class RigOnEdge
+{
+    private readonly LevelRun _run;
+    private (float minX, float maxX, float minZ, float maxZ) _truckFoot, _rigFoot;
+    public string TruckFoot => _truckFoot.ToString();
+    public string RigFoot => _rigFoot.ToString();
+
+    private readonly List<CourseEdges.Run> _rails;
+
+    public RigOnEdge(LevelRun run, IEnumerable<CourseEdges.Run> runs)
+    {
+        _run = run;
+        _rails = runs.Where(r => !r.Open && Vector3.Distance(r.A, r.B) > 0.3f).ToList();
+        Measure();
+    }
+
+    private void Measure()
+    {
+        _truckFoot = Footprint(_run.Truck.Transform, _run.Truck.GameObject);
+        _run.HitchNow();
+        _run.Seconds(1f);
+        var t = _run.Truck.Transform;
+        var truck = Footprint(t, _run.Truck.GameObject);
+        var trailer = Footprint(t, _run.Trailer.GameObject);
+        _rigFoot = (MathF.Min(truck.minX, trailer.minX), MathF.Max(truck.maxX, trailer.maxX), MathF.Min(truck.minZ, trailer.minZ), MathF.Max(truck.maxZ, trailer.maxZ));
+        Reload();
+    }
+
+    /// <summary>The rectangle the solid box colliders of <paramref name="root"/> cover in <paramref name="frame"/>'s ground plane.</summary>
+    private static (float minX, float maxX, float minZ, float maxZ) Footprint(Transform frame, GameObject root)
+    {
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        foreach (var box in root.GetComponentsInChildren<BoxCollider>(false))
+        {
+            if (box.IsTrigger) continue;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = box.Center + box.Size * 0.5f * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
+                var p = frame.InverseTransformPoint(box.Transform.TransformPoint(corner));
+                minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+                minZ = MathF.Min(minZ, p.Z); maxZ = MathF.Max(maxZ, p.Z);
+            }
+        }
+        return (minX, maxX, minZ, maxZ);
+    }
+
+    /// <summary>The game scene again, as the fail panel's restart gives it; coupled poses couple first.</summary>
+    private void Reload()
+    {
+        ReleaseKeys();
+        _run.App.Scenes.LoadScene(SceneNames.Game);
+        _run.Frames(2);
+        _coupled = false;
+    }
+
+    private bool _coupled;
+
+    private void Ready(bool coupled)
+    {
+        var area = _run.Area;
+        if (area.CHK_GameOver != 0 || area.CHK_LEVEL_Complete != 0 || area.CHK_ALERT_OPEN != 0 || (_coupled && !coupled) || (coupled && _coupled && !_run.Trailer.IsAttached)) Reload();
+        if (coupled && !_coupled)
+        {
+            _run.HitchNow();
+            _run.Seconds(0.5f);
+            _coupled = true;
+        }
+        // the clock is not what this test is about: a long run of poses must not end in "Time Up"
+        _run.Area.StopClock();
+    }
+
+    public EdgePoseGridTests.Outcome Try(CourseEdges.Run edge, EdgePoseGridTests.Pose pose, out string note)
+    {
+        note = "";
+        Ready(pose.Coupled);
+        if (!Place(edge, pose)) return EdgePoseGridTests.Outcome.NoRoom;
+        _run.Seconds(1.5f);
+        _trace.Clear();
+        if (Failed()) return EdgePoseGridTests.Outcome.Failed;
+        if (Won()) return EdgePoseGridTests.Outcome.Driving;
+        var drive = DrivesOff();
+        if (drive != null) return drive.Value ? EdgePoseGridTests.Outcome.Driving : EdgePoseGridTests.Outcome.Failed;
+        // the player's reset key; it works only below the reset speed, so give a sliding rig a moment first
+        _run.Seconds(1f);
+        _run.Game.Press(Key.R);
+        _run.Seconds(2.5f);
+        if (Failed()) return EdgePoseGridTests.Outcome.Failed;
+        _trace.Append("reset; ");
+        drive = DrivesOff();
+        if (drive != null) return drive.Value ? EdgePoseGridTests.Outcome.Resettable : EdgePoseGridTests.Outcome.Failed;
+        var t = _run.Truck;
+        note = $"truck at {t.Transform.Position}, up {Vector3.Dot(t.Transform.Up, Vector3.UnitY):0.00}, wheels grounded {t.Wheels.Count(w => w.IsGrounded)}/{t.Wheels.Count()}, speed {t.speed:0.0} km/h; {_trace}";
+        return EdgePoseGridTests.Outcome.Stuck;
+    }
+
+    private bool Failed() => _run.Area.CHK_GameOver == 1;
+    // a rig dropped near the slot may drive into it and win: it drove, and the level has its outcome
+    private bool Won() => _run.Area.CHK_LEVEL_Complete == 1;
+    private readonly System.Text.StringBuilder _trace = new();
+
+    /// <summary>
+    /// The player's ways out, in turn: straight forward, straight back, then a shuffle with the wheels on full lock
+    /// (forward one way, back the other), as a driver gets a truck out of a corner.
+    /// </summary>
+    private static readonly (Key pedal, Key steer, float seconds)[] WaysOut =
+    {
+        (Key.W, Key.None, 3f), (Key.S, Key.None, 4.5f),
+        (Key.W, Key.A, 3f), (Key.S, Key.D, 4f), (Key.W, Key.D, 3f), (Key.S, Key.A, 4f), (Key.W, Key.A, 3f), (Key.S, Key.D, 4f),
+    };
+
+    /// <summary>True when the rig drives away on its wheels (over 2 m from where it stood), false when it fails on the way, null when it goes nowhere.</summary>
+    private bool? DrivesOff()
+    {
+        var start = _run.Truck.Transform.Position;
+        foreach (var (pedal, steer, seconds) in WaysOut)
+        {
+            if (steer != Key.None) { _run.Game.Hold(steer, true); _run.Seconds(0.5f); }
+            _run.Game.Hold(pedal, true);
+            _run.Seconds(seconds);
+            _run.Game.Hold(pedal, false);
+            if (steer != Key.None) _run.Game.Hold(steer, false);
+            _run.Seconds(1f);
+            if (Failed()) return false;
+            if (Won()) return true;
+            var t = _run.Truck;
+            var moved = t.Transform.Position - start;
+            moved.Y = 0;
+            bool upright = Vector3.Dot(t.Transform.Up, Vector3.UnitY) > 0.9f;
+            bool onWheels = t.Wheels.Count(w => w.IsGrounded) * 4 >= t.Wheels.Count() * 3;
+            _trace.Append($"{pedal}{(steer == Key.None ? "" : "+" + steer)} {moved.Length():0.00} m; ");
+            if (moved.Length() > 2f && upright && onWheels) return true;
+        }
+        return null;
+    }
+
+    private void ReleaseKeys()
+    {
+        foreach (var k in new[] { Key.W, Key.S, Key.A, Key.D }) _run.Game.Hold(k, false);
+    }
+
+    /// <summary>
+    /// Puts the rig's centre so that its footprint, turned to the pose's heading, ends <see cref="EdgePoseGridTests.Pose.Gap"/>
+    /// metres inside the edge's rail face (or hangs that far over an open edge).
+    /// </summary>
+    private bool Place(CourseEdges.Run edge, EdgePoseGridTests.Pose pose)
+    {
+        ReleaseKeys();
+        var outward = -edge.Inward;
+        var heading = Vector3.Transform(outward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, pose.Yaw * MathF.PI / 180f));
+        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+        var foot = pose.Coupled ? _rigFoot : _truckFoot;
+        // how far the footprint reaches outward from the body's origin at this heading
+        float reach = float.MinValue;
+        foreach (float x in new[] { foot.minX, foot.maxX })
+            foreach (float z in new[] { foot.minZ, foot.maxZ })
+                reach = MathF.Max(reach, Vector3.Dot(Vector3.Transform(new Vector3(x, 0, z), rot), outward));
+        var onEdge = Vector3.Lerp(edge.A, edge.B, pose.Along);
+        var at = onEdge + edge.Inward * ((edge.Open ? 0f : RailFace) + pose.Gap + reach);
+        // near a corner or a road's mouth the rig must clear the other rails too: a rig cannot be inside a rail
+        if (!ClearOfRails(ref at, rot, foot)) return false;
+        at += new Vector3(0, 0.3f, 0);
+        var bodies = pose.Coupled ? new[] { _run.Trailer.Rigidbody, _run.Truck.Rigidbody } : new[] { _run.Truck.Rigidbody };
+        // a coupled rig moves as one: the trailer's origin is the truck's pose
+        foreach (var b in bodies)
+        {
+            b.Teleport(at, rot);
+            b.Velocity = Vector3.Zero;
+            b.AngularVelocity = Vector3.Zero;
+            b.WakeUp();
+        }
+        return true;
+    }
+
+    /// <summary>Inner face of a rail from its edge line, metres: the rail stands 0.2 m in and is 0.3 m thick.</summary>
+    private const float RailFace = 0.35f;
+    /// <summary>Least room kept between the rig and a rail it was moved clear of, metres.</summary>
+    private const float Room = 0.1f;
+
+    /// <summary>
+    /// Moves the footprint inward off every rail it overlaps (a few passes, for corners); false when it cannot be
+    /// cleared (a rig across a road, say, reaches both its rails).
+    /// </summary>
+    private bool ClearOfRails(ref Vector3 at, Quaternion rot, (float minX, float maxX, float minZ, float maxZ) foot)
+    {
+        for (int pass = 0; pass < 4; pass++)
+        {
+            var corners = Corners(at, rot, foot);
+            bool moved = false;
+            foreach (var r in _rails)
+            {
+                var d = r.B - r.A;
+                float len = d.Length();
+                var dir = d / len;
+                if (!Overlaps(corners, r, dir)) continue;
+                // push along the rail's inward side by the deepest corner beside it
+                float need = 0f;
+                bool beside = false;
+                foreach (var c in corners)
+                {
+                    float t = Vector3.Dot(c - r.A, dir);
+                    if (t < -0.2f || t > len + 0.2f) continue;
+                    beside = true;
+                    need = MathF.Max(need, RailFace + Room - Vector3.Dot(c - r.A, r.Inward));
+                }
+                if (!beside || need > 12f) return false;
+                at += r.Inward * need;
+                moved = true;
+                break;
+            }
+            if (!moved) return true;
+        }
+        var last = Corners(at, rot, foot);
+        return !_rails.Any(r => Overlaps(last, r, Vector3.Normalize(r.B - r.A)));
+    }
+
+    private static Vector3[] Corners(Vector3 at, Quaternion rot, (float minX, float maxX, float minZ, float maxZ) f) => new[]
+    {
+        at + Vector3.Transform(new Vector3(f.minX, 0, f.minZ), rot), at + Vector3.Transform(new Vector3(f.maxX, 0, f.minZ), rot),
+        at + Vector3.Transform(new Vector3(f.maxX, 0, f.maxZ), rot), at + Vector3.Transform(new Vector3(f.minX, 0, f.maxZ), rot),
+    };
+
+    /// <summary>Separating-axis test in the ground plane between the footprint and a rail's box (0.05 .. 0.35 m in from its edge, plus the room).</summary>
+    private static bool Overlaps(Vector3[] corners, CourseEdges.Run r, Vector3 dir)
+    {
+        var rail = new[]
+        {
+            r.A + r.Inward * 0.05f, r.B + r.Inward * 0.05f, r.B + r.Inward * (RailFace + Room), r.A + r.Inward * (RailFace + Room),
+        };
+        foreach (var axis in new[] { dir, r.Inward, corners[1] - corners[0], corners[3] - corners[0] })
+        {
+            float aMin = float.MaxValue, aMax = float.MinValue, bMin = float.MaxValue, bMax = float.MinValue;
+            foreach (var c in corners) { float v = Vector3.Dot(c, axis); aMin = MathF.Min(aMin, v); aMax = MathF.Max(aMax, v); }
+            foreach (var c in rail) { float v = Vector3.Dot(c, axis); bMin = MathF.Min(bMin, v); bMax = MathF.Max(bMax, v); }
+            if (aMax < bMin || bMax < aMin) return false;
+        }
+        return true;
+    }
+}
