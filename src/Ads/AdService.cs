@@ -149,6 +149,25 @@ public sealed partial class AdService : Behaviour
         Post(l => l.OnAdsDidFinish(id, result));
     }
 
+    // Keys and the pad are blocked under a full-screen advert, so the advert reads them itself: Escape, Enter, Space
+    // and the pad's B or A close it (skip a video) once its button is up. The press is taken so the panel below does
+    // not act on it as well, and the focus ring comes back there for a player on the keyboard.
+    private static readonly Key[] CloseKeys = { Key.Escape, Key.Enter, Key.Space };
+    private static readonly PadButton[] ClosePads = { PadButton.East, PadButton.South };
+
+    private void CloseFromKeys()
+    {
+        var show = Current;
+        if (show == null || !show.CanClose) return;
+        var input = App.Input;
+        bool pressed = false;
+        foreach (var k in CloseKeys) if (input.WasPressedUnblocked(k)) { pressed = true; input.Consume(k); }
+        foreach (var b in ClosePads) if (input.WasPressedUnblocked(b)) { pressed = true; input.Consume(b); }
+        if (!pressed) return;
+        PressClose();
+        App.Ui.ShowFocusRing();
+    }
+
     private void Post(Action<IAdsListener> call) => _pending.Enqueue(call);
 
     protected override void OnFrame()
@@ -166,6 +185,7 @@ public sealed partial class AdService : Behaviour
             }
         }
         Current?.Advance(dt);
+        CloseFromKeys();
 
         // Deliver what happened since the last frame; a listener may queue more (that waits for the next frame).
         int n = _pending.Count;

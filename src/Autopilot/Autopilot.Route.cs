@@ -94,15 +94,21 @@ public sealed partial class Autopilot
             float d = Vector3.Distance(a + ab * t, RearAxle);
             if (d < nearest - 0.5f) { nearest = d; from = i + 1; }
         }
+        // the slot itself, and the route's points in the straight run up to it, give way to the run planned below
+        float run = slot.Length / 2 + _shape.RigLength + 8f;
         for (int i = from; i < route.Count; i++)
-            if (Flat.Distance(route[i], slot.Centre) > 1f) corners.Add(Flat.Of(route[i]));
+        {
+            var q = Flat.Of(route[i]) - Flat.Of(slot.Centre);
+            bool inRun = Vector3.Dot(q, fwd) > -run - 1f && MathF.Abs(Vector3.Dot(q, Flat.Right(fwd))) < slot.Width + 8f;
+            if (!inRun) corners.Add(Flat.Of(route[i]));
+        }
 
         KeepRight(corners, slot);
 
         if (slot.Kind == SlotKind.Bay)
         {
             // square on to the bay's lines well before its entry, then through it
-            var entry = slot.BackEnd - fwd * (_shape.RigLength * 0.6f + 4f);
+            var entry = Flat.Of(slot.Centre) - fwd * run;
             if (corners.Count > 0 && Vector3.Dot(corners[^1] - entry, fwd) < -2f) corners.Add(entry);
             corners.Add(Flat.Of(slot.Centre));
             corners.Add(Flat.Of(slot.Centre) + fwd * 30f);

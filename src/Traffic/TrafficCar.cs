@@ -17,6 +17,10 @@ public sealed class TrafficCar : Behaviour
     public float deceleration = 7f;
     /// <summary>Speed at which the car backs out of the way of a rig turning into it, m/s.</summary>
     public float yieldSpeed = 1.5f;
+    /// <summary>Seconds a car waits, held up by the rig close ahead, before it backs off to let the rig through.</summary>
+    public float giveWayDelay = 1.5f;
+    /// <summary>Speed at which a car giving way (and the queue behind it) backs off, m/s.</summary>
+    public float giveWaySpeed = 3f;
     /// <summary>Car length, metres (sets where the rays start).</summary>
     public float length = 4.4f;
     /// <summary>Car width, metres.</summary>
@@ -24,6 +28,8 @@ public sealed class TrafficCar : Behaviour
 
     private Rigidbody _body;
     private float _s;
+    private float _heldFor;
+    private TrafficCar _carAhead;
 
     /// <summary>The lane followed.</summary>
     public TrafficLane Lane { get; private set; }
@@ -33,6 +39,8 @@ public sealed class TrafficCar : Behaviour
     public float Speed { get; private set; }
     /// <summary>True while something ahead holds the car back.</summary>
     public bool IsBlocked { get; private set; }
+    /// <summary>True while the car backs off out of the rig's way, or with the queue ahead of it that does.</summary>
+    public bool IsGivingWay { get; private set; }
     /// <summary>The spawner that owns the car (null for a hand-placed car).</summary>
     public TrafficSpawner Spawner { get; internal set; }
 
@@ -56,27 +64,38 @@ public sealed class TrafficCar : Behaviour
         if (Lane == null || _body == null || !_body.IsInWorld) return;
         float dt = GameTime.FixedStep;
         float limit = Lane.SpeedLimitKmh / 3.6f;
-        float ahead = ClearAhead(limit);
+        float rig = float.MaxValue;
+        float ahead = ClearAhead(limit, ref rig);
         IsBlocked = ahead < float.MaxValue;
         // the speed that still stops short of the obstacle, keeping the gap
         float room = MathF.Max(0f, ahead - stopGap);
         float safe = MathF.Sqrt(2f * deceleration * 0.6f * room);
         float target = MathF.Min(limit, safe);
-        if (RigClosingIn()) target = -yieldSpeed;       // a rig turning into the car: back out of its way
+        bool tailClear = TailClear(out var carBehindGivingWay);
+        if (RigClosingIn() && tailClear) target = -yieldSpeed;       // a rig turning into the car: back out of its way
+        // a rig standing on in the car's way, or one the queue ahead backs off from: after a short wait the car backs
+        // off too, and the cars behind follow, so a rig facing the traffic is never held up by it
+        bool rigHolds = rig <= stopGap + 3f && RigFacing();
+        bool queueYields = _carAhead != null && _carAhead.IsGivingWay && ahead <= stopGap + 2f;
+        _heldFor = rigHolds || queueYields ? _heldFor + dt : 0f;
+        IsGivingWay = queueYields || (rigHolds && _heldFor >= giveWayDelay) || (IsGivingWay && rig <= stopGap + 6f);
+        if (IsGivingWay) target = tailClear || carBehindGivingWay ? -giveWaySpeed : 0f;
         Speed = target > Speed ? MathF.Min(target, Speed + acceleration * dt) : MathF.Max(target, Speed - deceleration * dt);
         if (room <= 0.05f && target >= 0f) Speed = 0f;
 
-        // pure pursuit along the lane
+        // pure pursuit along the lane; backing, the tail follows the lane behind
         _s = Lane.Wrap(Lane.Project(_body.Position));
         var pos = _body.Position;
-        var aim = Lane.PointAt(_s + MathF.Max(3f, Speed * 0.5f));
+        bool backing = Speed < -0.05f;
+        var aim = Lane.PointAt(_s + (backing ? -1f : 1f) * MathF.Max(3f, MathF.Abs(Speed) * 0.5f));
         var to = aim - pos; to.Y = 0;
         var fwd = Transform.Forward; fwd.Y = 0;
+        var lead = backing ? -fwd : fwd;
         float yawRate = 0f;
-        if (to.LengthSquared() > 0.01f && fwd.LengthSquared() > 0.01f)
+        if (to.LengthSquared() > 0.01f && lead.LengthSquared() > 0.01f)
         {
-            float err = MathF.Atan2(Vector3.Cross(Vector3.Normalize(fwd), Vector3.Normalize(to)).Y, Vector3.Dot(Vector3.Normalize(fwd), Vector3.Normalize(to)));
-            yawRate = Math.Clamp(err * 3f, -1.5f, 1.5f) * Math.Clamp(Speed / 3f, 0.2f, 1f);
+            float err = MathF.Atan2(Vector3.Cross(Vector3.Normalize(lead), Vector3.Normalize(to)).Y, Vector3.Dot(Vector3.Normalize(lead), Vector3.Normalize(to)));
+            yawRate = Math.Clamp(err * 3f, -1.5f, 1.5f) * Math.Clamp(MathF.Abs(Speed) / 3f, 0.2f, 1f);
         }
         float vy = (Lane.PointAt(_s).Y - pos.Y) * 5f;
         _body.Velocity = Vector3.Normalize(fwd) * Speed + new Vector3(0, vy, 0);
@@ -84,8 +103,9 @@ public sealed class TrafficCar : Behaviour
     }
 
     /// <summary>Distance to the nearest obstacle ahead within the braking range, or MaxValue.</summary>
-    private float ClearAhead(float limit)
+    private float ClearAhead(float limit, ref float rig)
     {
+        _carAhead = null;
         var world = Scene.Physics;
         float range = stopGap + limit * limit / (2f * deceleration * 0.6f) + 4f;
         var q = Transform.Rotation;
@@ -101,9 +121,17 @@ public sealed class TrafficCar : Behaviour
         {
             var o = nose + right * (i * width * 0.45f);
             var d = i == 0 ? fwd : bent;
-            if (world.Raycast(o, d, range, out var hit, filter) && !IsGround(hit)) best = MathF.Min(best, hit.Distance);
+            if (world.Raycast(o, d, range, out var hit, filter) && !IsGround(hit) && hit.Distance < best)
+            {
+                best = hit.Distance;
+                _carAhead = hit.Rigidbody?.GetComponent<TrafficCar>();
+                if (IsWatched(hit.Rigidbody)) rig = MathF.Min(rig, hit.Distance);
+            }
         }
-        return MathF.Min(best, WatchedAhead(range));
+        float watched = WatchedAhead(range);
+        rig = MathF.Min(rig, watched);
+        if (watched < best) _carAhead = null;
+        return MathF.Min(best, watched);
     }
 
     /// <summary>
@@ -154,15 +182,63 @@ public sealed class TrafficCar : Behaviour
                 closing = to.LengthSquared() > 1e-4f && Vector3.Dot(v, Vector3.Normalize(to)) > 0.3f;
             }
         }
-        if (!closing) return false;
-        // nothing behind: no body the tail ray meets, and no part of a rig (a trailer's floor is above the ray)
-        for (float d = 0f; d <= 3f; d += 1f)
-        {
-            var p = pos - fwd * (length / 2f + d);
-            foreach (var w in watched) if (!w.IsGone && w.Covers(p, width / 2f + 0.5f, ahead: false)) return false;
-        }
+        return closing;
+    }
+
+    /// <summary>
+    /// True when nothing is behind the car: no body the tail ray meets, and no part of a rig (a trailer's floor is
+    /// above the ray). <paramref name="carGivingWay"/> tells whether what is there is a car itself backing off.
+    /// </summary>
+    private bool TailClear(out bool carGivingWay)
+    {
+        carGivingWay = false;
+        var pos = Transform.Position;
+        var fwd = Transform.Forward;
+        var watched = Spawner?.Watched;
+        if (watched != null)
+            for (float d = 0f; d <= 3f; d += 1f)
+            {
+                var p = pos - fwd * (length / 2f + d);
+                for (int i = 0; i < watched.Count; i++)
+                    if (!watched[i].IsGone && watched[i].Covers(p, width / 2f + 0.5f, ahead: false)) return false;
+            }
         var tail = pos - fwd * (length / 2f + 0.05f) + Vector3.UnitY * 0.8f;
-        return !Scene.Physics.Raycast(tail, -fwd, 4f, out _, new QueryFilter { IgnoreBody = _body });
+        if (!Scene.Physics.Raycast(tail, -fwd, 4f, out var hit, new QueryFilter { IgnoreBody = _body }) || IsGround(hit)) return true;
+        var behind = hit.Rigidbody?.GetComponent<TrafficCar>();
+        carGivingWay = behind != null && behind.IsGivingWay && behind.Speed < -0.5f;
+        return false;
+    }
+
+    /// <summary>
+    /// True when a watched body near the car heads against it, nose on (within about 35°), and has come to a crawl:
+    /// a rig only crossing the lane, or driving past, soon clears it, and the car waits rather than back into the
+    /// rig's swing.
+    /// </summary>
+    private bool RigFacing()
+    {
+        var watched = Spawner?.Watched;
+        if (watched == null) return false;
+        var fwd = Transform.Forward; fwd.Y = 0;
+        if (fwd.LengthSquared() < 1e-4f) return false;
+        fwd = Vector3.Normalize(fwd);
+        for (int i = 0; i < watched.Count; i++)
+        {
+            var w = watched[i];
+            if (w.IsGone) continue;
+            var to = w.Body.Position - Transform.Position; to.Y = 0;
+            if (to.LengthSquared() > 30f * 30f || Vector3.Dot(to, fwd) <= 0f || w.Body.Velocity.LengthSquared() > 2f * 2f) continue;
+            var f = w.Body.Transform.Forward; f.Y = 0;
+            if (f.LengthSquared() > 1e-4f && Vector3.Dot(Vector3.Normalize(f), fwd) < -0.82f) return true;
+        }
+        return false;
+    }
+
+    private bool IsWatched(Rigidbody body)
+    {
+        var watched = Spawner?.Watched;
+        if (body == null || watched == null) return false;
+        for (int i = 0; i < watched.Count; i++) if (watched[i].Body == body) return true;
+        return false;
     }
 
     private static bool IsGround(in RaycastHit hit) => hit.Rigidbody == null && hit.Normal.Y > 0.7f;

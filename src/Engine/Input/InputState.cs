@@ -60,6 +60,17 @@ public sealed partial class InputState
     public bool IsDown(PadButton b) => !KeysBlocked && _padDown.Contains(b);
     /// <summary>True when a gamepad button went down this frame.</summary>
     public bool WasPressed(PadButton b) => !KeysBlocked && _padPressed.Contains(b);
+    /// <summary>
+    /// True when <paramref name="k"/> went down this frame even while keys are blocked: for the one overlay that
+    /// blocks them and must still answer the keyboard (a full-screen advert's close).
+    /// </summary>
+    public bool WasPressedUnblocked(Key k) => _pressed.Contains(k);
+    /// <summary>True when a gamepad button went down this frame even while keys are blocked.</summary>
+    public bool WasPressedUnblocked(PadButton b) => _padPressed.Contains(b);
+    /// <summary>Takes this frame's press of <paramref name="k"/> away, so nothing after its taker acts on it too.</summary>
+    public void Consume(Key k) => _pressed.Remove(k);
+    /// <summary>Takes this frame's press of a gamepad button away.</summary>
+    public void Consume(PadButton b) => _padPressed.Remove(b);
     /// <summary>The device back key (Escape, or the pad's B or Select) went down this frame.</summary>
     public bool BackPressed => WasPressed(Key.Escape) || WasPressed(PadButton.East) || WasPressed(PadButton.Select);
 

@@ -36,6 +36,9 @@ public sealed partial class UiSystem
     /// <summary>Wash laid over a hovered widget's face.</summary>
     public Color HoverWash { get; set; } = new(1f, 1f, 1f, 0.16f);
 
+    /// <summary>Draws the focus ring again (as a key press would) after a mouse press hid it.</summary>
+    public void ShowFocusRing() => _ringHidden = false;
+
     /// <summary>Moves the focus to <paramref name="s"/> (null clears it); a focused input field ends its edit when left.</summary>
     public void SetFocus(Selectable s)
     {

@@ -75,9 +75,9 @@ public sealed class AidsPanel : UiGraphic
         Text(p, "to the kingpin", new Vector2(r.X + 12, r.Y + 76), 15, Dim * tint);
         // left and right as the player sees them: the look-back view shows the truck's left on the screen's right
         float lat = aids.GuideLateralOnScreen;
-        string side = MathF.Abs(lat) <= RigAids.AlignedOffset ? "kingpin centred" : "kingpin " + MathF.Abs(lat).ToString("0.0", CultureInfo.InvariantCulture) + (lat > 0 ? " m right" : " m left");
+        var (side, todo) = RigAids.GuideAdvice(lat, aids.GuideAngle, aids.GuideAligned);
         Text(p, side, new Vector2(r.X + 12, r.Y + 98), 20, c * tint);
-        Text(p, aids.GuideAligned ? "LINED UP - BACK UNDER IT" : "STEER TO CENTRE THE KINGPIN", new Vector2(r.X + 12, r.Y + 124), 14, c * tint);
+        Text(p, todo, new Vector2(r.X + 12, r.Y + 124), 14, c * tint);
 
         // a small top view: the kingpin as a dot, offset beside the truck's axis
         var axisTop = new Vector2(r.Right - 36, r.Y + 30);

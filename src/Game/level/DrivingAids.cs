@@ -47,6 +47,8 @@ public sealed class DrivingAids : Behaviour
     public float GuideDistance { get; private set; }
     public float GuideLateral { get; private set; }
     public bool GuideAligned { get; private set; }
+    /// <summary>Degrees between the truck's and the trailer's headings while the guide shows.</summary>
+    public float GuideAngle { get; private set; }
     /// <summary>The kingpin's offset as the screen shows it: mirrored while the view looks back (+ right on screen).</summary>
     public float GuideLateralOnScreen => followCamera != null && followCamera.LookBack > 0.5f ? -GuideLateral : GuideLateral;
     /// <summary>What the off-screen pointer points at: the kingpin before coupling, the slot after; null for nothing.</summary>
@@ -103,7 +105,7 @@ public sealed class DrivingAids : Behaviour
             var kp = trailer.attachPoint.Position;
             var g = RigAids.Guide(fw, truck.Transform.Forward, kp, trailer.Transform.Forward);
             GuideShown = g.distance <= RigAids.GuideRange;
-            GuideDistance = g.distance; GuideLateral = g.lateral; GuideAligned = g.aligned;
+            GuideDistance = g.distance; GuideLateral = g.lateral; GuideAligned = g.aligned; GuideAngle = g.angle;
             if (hitchLine != null && GuideShown)
             {
                 hitchLine.PositionCount = 2;

@@ -18,8 +18,71 @@ public sealed class EdgePointer : UiGraphic
     /// <summary>Where the pointer was drawn last (canvas units), whether the target was off screen.</summary>
     public Vector2 LastPoint { get; private set; }
     public bool LastOffScreen { get; private set; }
+    /// <summary>Where the tag (or the pointer with its label) was drawn last, canvas units.</summary>
+    public RectF LastTag { get; private set; }
+
+    /// <summary>HUD panels the pointer and its tag keep off (the hint banners, the aid card, the minimap).</summary>
+    public List<GameObject> keepClear = new();
 
     public EdgePointer() { RaycastTarget = false; }
+
+    /// <summary>
+    /// Moves <paramref name="item"/> the shortest way off each panel it overlaps, staying on <paramref name="screen"/>,
+    /// so the tag never hides a hint the player has to read.
+    /// </summary>
+    public static RectF AvoidPanels(RectF item, IReadOnlyList<RectF> panels, RectF screen)
+    {
+        const float gap = 6f;
+        for (int pass = 0; pass < 4; pass++)
+        {
+            bool moved = false;
+            foreach (var p in panels)
+            {
+                if (!Overlaps(item, p)) continue;
+                Vector2 best = default;
+                float bestLen = float.MaxValue;
+                foreach (var d in new[]
+                {
+                    new Vector2(0, p.Bottom + gap - item.Y), new Vector2(0, p.Y - gap - item.Bottom),
+                    new Vector2(p.Right + gap - item.X, 0), new Vector2(p.X - gap - item.Right, 0),
+                })
+                {
+                    var r = new RectF(item.X + d.X, item.Y + d.Y, item.W, item.H);
+                    if (r.X < screen.X || r.Y < screen.Y || r.Right > screen.Right || r.Bottom > screen.Bottom) continue;
+                    // a way that lands on another panel counts as longer than any clear one, so two panels do not trade the tag
+                    float len = d.Length() + (OnAny(r, panels) ? 10000f : 0f);
+                    if (len < bestLen) { bestLen = len; best = d; }
+                }
+                if (bestLen == float.MaxValue) continue;
+                item = new RectF(item.X + best.X, item.Y + best.Y, item.W, item.H);
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return item;
+    }
+
+    private static bool OnAny(RectF r, IReadOnlyList<RectF> panels)
+    {
+        foreach (var p in panels) if (Overlaps(r, p)) return true;
+        return false;
+    }
+
+    private static bool Overlaps(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private readonly List<RectF> _panels = new();
+
+    private IReadOnlyList<RectF> Panels()
+    {
+        _panels.Clear();
+        foreach (var o in keepClear)
+        {
+            if (o == null || !o.ActiveInHierarchy) continue;
+            var r = o.GetComponent<UiRect>();
+            if (r != null) _panels.Add(r.WorldBox.Rect);
+        }
+        return _panels;
+    }
 
     /// <summary>Beyond this distance the slot gets no pointer: far off, the route's chevrons lead the way, not a bearing across the drop.</summary>
     public const float SlotPointerRange = 70f;
@@ -57,18 +120,33 @@ public sealed class EdgePointer : UiGraphic
         {
             if (dist < 14f) return;   // close by, the thing itself is plain to see
             var sz = painter.MeasureText(label, 18);
-            var tag = new RectF(at.X - sz.X / 2 - 8, at.Y - 40, sz.X + 16, 26);
-            painter.FillRect(tag, AidsPanel.Back * tint, 8);
+            var want = new RectF(at.X - sz.X / 2 - 8, at.Y - 40, sz.X + 16, 35); // the tag and its notch
+            var tag = AvoidPanels(want, Panels(), screen);
+            LastTag = tag;
+            painter.FillRect(new RectF(tag.X, tag.Y, tag.W, 26), AidsPanel.Back * tint, 8);
             painter.DrawText(label, new Vector2(tag.X + 8, tag.Y + 4), 18, col * tint);
-            painter.FillTriangle(new Vector2(at.X - 7, tag.Bottom), new Vector2(at.X + 7, tag.Bottom), new Vector2(at.X, tag.Bottom + 9), AidsPanel.Back * tint);
+            // the notch only while the tag stands right above its target
+            if (tag.X == want.X && tag.Y == want.Y)
+                painter.FillTriangle(new Vector2(at.X - 7, tag.Y + 26), new Vector2(at.X + 7, tag.Y + 26), new Vector2(at.X, tag.Y + 35), AidsPanel.Back * tint);
             return;
         }
         var dir = Vector2.Normalize(at - screen.Center + new Vector2(1e-4f, 0));
+        var s2 = painter.MeasureText(label, 17);
+        {
+            // the disc with its arrow and the label under it, moved as one off the panels
+            var lp0 = at - dir * 44 - s2 / 2;
+            float x0 = MathF.Min(at.X - 40, lp0.X - 6), y0 = MathF.Min(at.Y - 40, lp0.Y - 3);
+            float x1 = MathF.Max(at.X + 40, lp0.X + s2.X + 6), y1 = MathF.Max(at.Y + 40, lp0.Y + s2.Y + 3);
+            var whole = new RectF(x0, y0, x1 - x0, y1 - y0);
+            var moved = AvoidPanels(whole, Panels(), screen);
+            at += new Vector2(moved.X - whole.X, moved.Y - whole.Y);
+            LastTag = moved;
+            LastPoint = at;
+        }
         var side = new Vector2(-dir.Y, dir.X);
         var tip = at + dir * 26;
         painter.FillCircle(at, 30, AidsPanel.Back * tint);
         painter.FillTriangle(tip + dir * 8, tip - dir * 14 + side * 16, tip - dir * 14 - side * 16, col * tint);
-        var s2 = painter.MeasureText(label, 17);
         var lp = at - dir * 44 - s2 / 2;
         painter.FillRect(new RectF(lp.X - 6, lp.Y - 3, s2.X + 12, s2.Y + 6), AidsPanel.Back * tint, 6);
         painter.DrawText(label, lp, 17, col * tint);

@@ -14,6 +14,7 @@ public sealed class LevelDrivingTask : IDrivingTask
     private readonly PlayArea _area;
     private GameObject _slotFrom;
     private Vector2 _size;
+    private Vector3 _middle;
 
     public LevelDrivingTask(PlayArea area) { _area = area; }
 
@@ -34,10 +35,12 @@ public sealed class LevelDrivingTask : IDrivingTask
                 // the slot's size as painted: the bounds of its surface
                 var mesh = slot.GetComponent<MeshRenderer>()?.Mesh;
                 _size = mesh == null ? new Vector2(4.6f, 22f) : new Vector2(mesh.BoundsMax.X - mesh.BoundsMin.X, mesh.BoundsMax.Z - mesh.BoundsMin.Z);
+                _middle = mesh == null ? Vector3.Zero : new Vector3((mesh.BoundsMax.X + mesh.BoundsMin.X) / 2, 0, (mesh.BoundsMax.Z + mesh.BoundsMin.Z) / 2);
                 _slotFrom = slot;
             }
             var kind = _area.SlotKindOfLevel == ParkingKind.Dock ? SlotKind.Dock : SlotKind.Bay;
-            return new ParkingGoal(t.Position, t.Forward, _size.Y, _size.X, kind);
+            // the middle of the painted surface, which need not be the slot object's origin
+            return new ParkingGoal(t.TransformPoint(_middle), t.Forward, _size.Y, _size.X, kind);
         }
     }
 }

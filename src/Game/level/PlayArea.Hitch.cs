@@ -32,6 +32,8 @@ public sealed partial class PlayArea
     private void TrailerAttachStep(AttachingEventArgs e)
     {
         var p = instance;
+        // a "slow down" hint from the approach is stale once the trailer has coupled
+        if (p.couplingHint != null && e.Vehicle == p.player) p.couplingHint.SetActive(false);
         if (!p.isTruckTrailorAttached)
         {
             p.isTruckTrailorAttached = true;

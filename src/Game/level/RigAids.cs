@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using RigPark.Engine;
 
@@ -132,6 +133,24 @@ public static class RigAids
         float angle = MathF.Acos(Math.Clamp(Vector3.Dot(f, tf), -1f, 1f)) * MathUtil.Rad2Deg;
         bool aligned = MathF.Abs(lateral) <= AlignedOffset && angle <= AlignedAngle;
         return (d.Length(), lateral, angle, aligned);
+    }
+
+    /// <summary>Heading difference (degrees) beyond which steering at the kingpin cannot help: the rig must line up first.</summary>
+    public const float LineUpAngle = 25f;
+
+    /// <summary>
+    /// The hitch guide's two lines for a player: where the kingpin is, and what to do now. Far off the trailer's
+    /// heading, "centre the kingpin" would send a truck standing across the trailer round in circles, so it says to
+    /// line up first; once the headings roughly agree it says how to steer; lined up, to back straight under.
+    /// </summary>
+    public static (string where, string todo) GuideAdvice(float lateralOnScreen, float angle, bool aligned)
+    {
+        if (angle > LineUpAngle)
+            return ("trailer at " + MathF.Round(angle).ToString(CultureInfo.InvariantCulture) + "°", "LINE UP: DRIVE FORWARD AND TURN");
+        float lat = lateralOnScreen;
+        string where = MathF.Abs(lat) <= AlignedOffset ? "kingpin centred"
+            : "kingpin " + MathF.Abs(lat).ToString("0.0", CultureInfo.InvariantCulture) + (lat > 0 ? " m right" : " m left");
+        return (where, aligned ? "BACK STRAIGHT UNDER THE NOSE" : "STEER TO CENTRE THE KINGPIN");
     }
 
     private static Vector2 Dir(float th) => new(MathF.Sin(th), MathF.Cos(th));

@@ -38,6 +38,8 @@ public class CouplingRulesTests
         Assert.Equal("Slow down to couple", run.Area.couplingHintText.Text);
         Assert.Empty(speeds);
         pedals.Input = default;
+        Assert.True(run.Until(() => speeds.Count > 0, 5));
+        Assert.False(run.Area.couplingHint.ActiveSelf);        // coupled: the stale "slow down" goes at once
         run.Seconds(5);
         Assert.All(speeds, v => Assert.True(v < 5f, $"coupled at {v:0.0} km/h"));
         Assert.False(run.Area.couplingHint.ActiveSelf);        // a short hint: gone a few seconds later

@@ -67,7 +67,7 @@ public class TrafficContactTests
         return (probes.Sum(p => p.Touches), probes.SelectMany(p => p.CarFaults).ToList(), run.Area.CHK_LEVEL_Complete == 1, (int)run.Area.TimeLeft);
     }
 
-    public static IEnumerable<object[]> Levels() => new[] { new object[] { 1 }, new object[] { 6 } };
+    public static IEnumerable<object[]> Levels() => new[] { new object[] { 1 }, new object[] { 5 }, new object[] { 6 } };
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -87,8 +87,12 @@ public sealed class TruckParts
         // dash
         Trim.Box(new Vector3(0, belt + 0.05f, front - 0.25f), new Vector3(hw * 2, 0.14f, 0.4f), ModelPalette.Interior);
         SteeringWheel = new Vector3(-halfWidth * 0.45f, belt + 0.2f, front - 0.55f);
-        Eye = new Vector3(-halfWidth * 0.45f, belt + 0.65f, back + 0.6f);
+        // halfway up the side window: a fixed height above the belt put the eye under a low roof's header
+        Eye = new Vector3(-halfWidth * 0.45f, belt + EyeAboveBelt(belt, roof), back + 0.6f);
     }
+
+    /// <summary>How far above the belt line the driver's eye sits: half the window's height, at most 0.65 m.</summary>
+    public static float EyeAboveBelt(float belt, float roof) => MathF.Min(0.65f, (roof - 0.17f - belt) * 0.5f);
 
     /// <summary>A fender arching over a wheel, made of short plates (its inside is hollow, unlike a convex solid).</summary>
     public static void Arch(MeshBuilder b, float z, float y, float radius, float x0, float x1, float thickness, Color color, int plates = 7)

@@ -38,7 +38,12 @@ public static partial class PlayAreaScene
         // the edge pointer draws over the driving controls (it takes no clicks)
         var top = UiFactory.Canvas(scene, "PointerCanvas", 6);
         var pointer = UiFactory.Make(top, "EdgePointer", UiAnchor.TopLeft, 0, 0, 1280, 720);
-        pointer.AddComponent(new EdgePointer { aids = aids, camera = scene.FindComponent<Camera>() });
+        pointer.AddComponent(new EdgePointer
+        {
+            aids = aids,
+            camera = scene.FindComponent<Camera>(),
+            keepClear = { area.StartKey_BG, area.DeliverHint, panel, map.GameObject },
+        });
 
         var cue = scene.Create("RouteCue");
         var chevrons = new GameObject[10];

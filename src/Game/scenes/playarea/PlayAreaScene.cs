@@ -57,6 +57,7 @@ public static partial class PlayAreaScene
         BuildHud(scene, area, layout);
         yield return null;
         BuildCouplingHint(scene.Find("HUD"), area);
+        scene.FindComponent<EdgePointer>()?.keepClear.Add(area.couplingHint);
         BuildDriftHud(scene.Find("HUD"));
         // the arrows, Space and the pad drive; only the pause panel and the result dialogs take the keyboard focus
         UiNavigation.OnlyCanvases(scene, "PauseCanvas", "ResultCanvas", "ControlsCanvas");
