@@ -30,6 +30,15 @@ public sealed class MoveObject_PlusRotate : Behaviour
     public bool Rotation_right = false;
 
     private bool _started;
+    private readonly List<Collider> _near = new();
+
+    /// <summary>Half size of the block's body, metres; a heavy body inside it (grown by a hand's width) makes the block pull back.</summary>
+    public Vector3 bodyHalfSize = new(1.2f, 0.7f, 0.6f);
+    /// <summary>Bodies at least this heavy (kg) make the block pull back: the rig, not a cone.</summary>
+    public float yieldToMass = 2000f;
+
+    /// <summary>True while the block pulls back from a rig it met.</summary>
+    public bool Yielding { get; private set; }
 
     /// <summary>The start and far positions (local X), metres.</summary>
     public (float start, float far) Ends => (st, end);
@@ -60,7 +69,9 @@ public sealed class MoveObject_PlusRotate : Behaviour
     protected override void OnFrame()
     {
         var p = Transform.LocalPosition;
-        var target = new Vector3(Move ? st : end, p.Y, p.Z);
+        // a block that meets the rig pulls back instead of pinning it against the rail or lifting it off its wheels
+        Yielding = TouchesRig();
+        var target = new Vector3(Move || Yielding ? st : end, p.Y, p.Z);
         float t = MathF.Min(1f, Time.DeltaTime * Speed);
         Transform.LocalPosition = p + (target - p) * t;
 
@@ -71,6 +82,21 @@ public sealed class MoveObject_PlusRotate : Behaviour
             if (Rotation_Left) Rotate_Obj.Transform.Rotate(Vector3.UnitZ, 2f);
             else if (Rotation_right) Rotate_Obj.Transform.Rotate(Vector3.UnitZ, -2f);
         }
+    }
+
+    private bool TouchesRig()
+    {
+        var physics = Scene?.Physics;
+        if (physics == null) return false;
+        var centre = Transform.TransformPoint(new Vector3(0, bodyHalfSize.Y, 0));
+        _near.Clear();
+        physics.CollidersNear(centre, bodyHalfSize + new Vector3(0.15f), _near);
+        foreach (var c in _near)
+        {
+            var rb = c.AttachedRigidbody;
+            if (rb != null && !rb.IsKinematic && rb.Mass >= yieldToMass) return true;
+        }
+        return false;
     }
 
     private IEnumerator Delay_Move()
