@@ -22,4 +22,8 @@ public sealed class MeshRenderer : Component
     }
     /// <summary>The material list; a copy is returned, assign to replace.</summary>
     public Material[] Materials { get => (Material[])_materials.Clone(); set => _materials = (Material[])value.Clone(); }
+    /// <summary>Number of materials in the list.</summary>
+    public int MaterialCount => _materials.Length;
+    /// <summary>Material <paramref name="slot"/> of the list, read without copying it (for checks made every frame).</summary>
+    public Material MaterialAt(int slot) => _materials[slot];
 }

@@ -54,6 +54,7 @@ public class TrafficContactTests
     {
         using var run = new LevelRun(level: level, seed: seed, traffic: true);
         var spawner = run.Area.tsTrafficSpawner;
+        Assert.True(spawner.GameObject.ActiveInHierarchy);
         var probes = new List<ContactProbe>();
         var driver = new RouteDriver(run);
         int limit = run.Level(level).Time;
@@ -73,23 +74,10 @@ public class TrafficContactTests
     [MemberData(nameof(Levels))]
     public void A_scripted_drive_with_traffic_on_is_never_hit_by_a_traffic_car(int level)
     {
-        using var run = new LevelRun(level: level, traffic: true);
-        var spawner = run.Area.tsTrafficSpawner;
-        Assert.True(spawner.GameObject.ActiveInHierarchy);
-        var probes = new List<ContactProbe>();
-        var driver = new RouteDriver(run);
-        int limit = run.Level(level).Time;
-        for (int i = 0; i < (limit + 60) * 60 && driver.State != RouteDriver.Phase.Done; i++)
-        {
-            foreach (var car in spawner.Cars)
-                if (car.GetComponent<ContactProbe>() == null) probes.Add(car.GameObject.AddComponent(new ContactProbe()));
-            driver.Update();
-            run.Game.Step();
-        }
-        var faults = probes.SelectMany(p => p.CarFaults).ToList();
-        _out.WriteLine($"level {level}: {probes.Sum(p => p.Touches)} touches, {faults.Count} by traffic, outcome {run.Area.CHK_LEVEL_Complete}");
+        var (touches, faults, won, _) = Drive(level, seed: 1234);
+        _out.WriteLine($"level {level}: {touches} touches, {faults.Count} by traffic, outcome {(won ? 1 : 0)}");
         Assert.True(faults.Count == 0, string.Join("; ", faults));
-        Assert.Equal(1, run.Area.CHK_LEVEL_Complete);
+        Assert.True(won);
     }
 
     /// <summary>

@@ -38,9 +38,10 @@ public sealed class Texture_Change : Behaviour
     internal static void Replace(MeshRenderer renderer, ref Material[] mats, int pos, Material[] choices, int index)
     {
         if (renderer == null || choices == null || index < 0 || index >= choices.Length) return;
+        if (pos < 0 || pos >= renderer.MaterialCount) return;
+        // checked every frame: read the one slot, copy the list only when it really changes
+        if (ReferenceEquals(renderer.MaterialAt(pos), choices[index])) return;
         mats = renderer.Materials;
-        if (pos < 0 || pos >= mats.Length) return;
-        if (ReferenceEquals(mats[pos], choices[index])) return;
         mats[pos] = choices[index];
         renderer.Materials = mats;
     }
