@@ -2,6 +2,7 @@ using RigPark;
 using RigPark.Engine;
 using RigPark.Engine.Raylib;
 using RigPark.Game;
+using RigPark.Game.Content;
 using RigPark.Game.UI;
 using static Raylib_cs.Raylib;
 
@@ -42,6 +43,9 @@ if (!GameBoot.HasScene(scene))
 }
 
 var startClock = System.Diagnostics.Stopwatch.StartNew();
+// The sounds are made (or read from the cache of an earlier start) on worker threads while the window opens.
+SoundLibrary.CacheFolder = Path.Combine(dataDir, "cache", "sounds");
+_ = SoundLibrary.Shared;
 if (!RaylibWindow.Open(options.Fullscreen, 60, out var windowError))
 {
     Console.Error.WriteLine($"rigpark: {windowError}");
