@@ -5,7 +5,7 @@ public sealed class AudioClip
 {
     private float[] _samples;
     private readonly Task<float[]> _pending;
-    private readonly int _sampleCount;
+    private readonly int _sampleCount;   // -1: known once the samples are there
 
     /// <summary>Creates a clip from samples at <paramref name="sampleRate"/> Hz.</summary>
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
@@ -22,6 +22,15 @@ public sealed class AudioClip
         Name = name; _pending = samples; _sampleCount = sampleCount; SampleRate = sampleRate;
     }
 
+    /// <summary>
+    /// A clip still being made whose length is not known beforehand; asking its <see cref="Length"/> waits for the
+    /// samples (by the time a sound plays they are long there).
+    /// </summary>
+    public AudioClip(string name, Task<float[]> samples, int sampleRate = 44100)
+    {
+        Name = name; _pending = samples; _sampleCount = -1; SampleRate = sampleRate;
+    }
+
     /// <summary>The clip's name.</summary>
     public string Name { get; }
     /// <summary>Mono samples, -1..1; waits for them when they are still being made.</summary>
@@ -31,7 +40,7 @@ public sealed class AudioClip
     /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
     /// <summary>Length in seconds.</summary>
-    public float Length => _sampleCount / (float)SampleRate;
+    public float Length => (_sampleCount >= 0 ? _sampleCount : Samples.Length) / (float)SampleRate;
     /// <summary>Slot the audio device may keep its own handle in.</summary>
     public object DeviceHandle { get; set; }
 }

@@ -8,40 +8,59 @@ namespace RigPark.Game.Content;
 /// </summary>
 public sealed partial class SoundLibrary
 {
-    private static readonly Lazy<SoundLibrary> s_shared = new(() => new SoundLibrary(), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<SoundLibrary> s_shared = new(() => new SoundLibrary(CacheFolder), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The run's clips, made on first use.</summary>
     public static SoundLibrary Shared => s_shared.Value;
 
-    /// <summary>Synthesises every clip (about a quarter of a second of processor time in an optimised build), the music in the background.</summary>
-    public SoundLibrary()
+    /// <summary>
+    /// Where <see cref="Shared"/> keeps its clips between starts (set by the desktop game before the first scene;
+    /// null, as in tests, makes them afresh every run).
+    /// </summary>
+    public static string CacheFolder { get; set; }
+
+    /// <summary>
+    /// Starts making every clip on worker threads and returns at once: nothing waits for the sounds (about a
+    /// quarter of a second of processor time, the tunes more), a clip asked for its samples waits for that clip
+    /// only, and the audio device starts a sound once it is there. With a <paramref name="cacheFolder"/>, clips
+    /// made by this build on an earlier start are read from there instead.
+    /// </summary>
+    public SoundLibrary(string cacheFolder = null)
     {
-        // The makers share nothing but immutable instruments, so the tunes are made on other threads; they go on
-        // being made after this returns, so the menu shows its first frame without waiting for them, and the audio
-        // device starts each tune once it is there.
-        var menu = Task.Run(() => MakeMenuMusic().Samples);
-        var game = Task.Run(() => MakeGameMusic().Samples);
-        Click = MakeClick();
-        AlertOpen = MakeAlertOpen();
-        Purchase = MakePurchase();
-        LevelComplete = MakeLevelComplete();
-        LevelFailed = MakeLevelFailed();
-        ClockTick = MakeClockTick();
-        ClockAlert = MakeClockAlert();
-        Horn = MakeHorn();
-        Coin = MakeCoin();
-        IndicatorTick = MakeIndicatorTick();
-        EngineLoops = MakeEngineLoops();
-        GearShift = MakeGearShift();
-        AirBrake = MakeAirBrake();
-        ReverseBeep = MakeReverseBeep();
-        CouplingClunk = MakeCouplingClunk();
-        ContactThump = MakeContactThump();
-        TyreSqueal = MakeTyreSqueal();
-        SensorPip = MakeSensorPip();
-        JackKnifeWarning = MakeJackKnifeWarning();
-        MenuMusic = new AudioClip("menu_music", menu, SynthBuffer.Index(MenuMusicSeconds), SynthBuffer.Rate);
-        GameMusic = new AudioClip("game_music", game, SynthBuffer.Index(GameMusicSeconds), SynthBuffer.Rate);
+        // The makers share nothing but immutable instruments, so each clip is made on its own task.
+        var cache = cacheFolder == null ? null : new ClipCache(cacheFolder, ClipCache.ThisBuild);
+        AudioClip Made(string name, Func<AudioClip> make, int knownLength = -1)
+        {
+            var samples = Task.Run(() => cache == null ? make().Samples : cache.GetOrMake(name, () => make().Samples));
+            return knownLength >= 0 ? new AudioClip(name, samples, knownLength, SynthBuffer.Rate) : new AudioClip(name, samples, SynthBuffer.Rate);
+        }
+        // the tunes first: they take longest
+        MenuMusic = Made("menu_music", MakeMenuMusic, SynthBuffer.Index(MenuMusicSeconds));
+        GameMusic = Made("game_music", MakeGameMusic, SynthBuffer.Index(GameMusicSeconds));
+        Click = Made("click", MakeClick);
+        AlertOpen = Made("alert_open", MakeAlertOpen);
+        Purchase = Made("purchase", MakePurchase);
+        LevelComplete = Made("level_complete", MakeLevelComplete);
+        LevelFailed = Made("level_failed", MakeLevelFailed);
+        ClockTick = Made("clock_tick", MakeClockTick);
+        ClockAlert = Made("clock_alert", MakeClockAlert);
+        Horn = Made("horn", MakeHorn);
+        Coin = Made("coin", MakeCoin);
+        IndicatorTick = Made("indicator", MakeIndicatorTick);
+        EngineLoops = new AudioClip[EngineLoopRpm.Length];
+        for (int k = 0; k < EngineLoops.Length; k++)
+        {
+            int at = k;
+            EngineLoops[k] = Made("engine_" + (int)EngineLoopRpm[k], () => MakeEngine(EngineLoopRpm[at], (uint)(300 + at)));
+        }
+        GearShift = Made("gear_shift", MakeGearShift);
+        AirBrake = Made("air_brake", MakeAirBrake);
+        ReverseBeep = Made("reverse_beep", MakeReverseBeep);
+        CouplingClunk = Made("coupling_clunk", MakeCouplingClunk);
+        ContactThump = Made("contact_thump", MakeContactThump);
+        TyreSqueal = Made("tyre_squeal", MakeTyreSqueal);
+        SensorPip = Made("sensor_pip", MakeSensorPip);
+        JackKnifeWarning = Made("jackknife_warning", MakeJackKnifeWarning);
     }
 
     /// <summary>Cheerful menu tune, a seamless loop of 8 bars at 100 beats per minute (19.2 s).</summary>
