@@ -23,6 +23,7 @@ internal static class DrivingShots
         new("level-delivering-minimap", 2, Seed, Delivering),
         new("level-parking-hint", 1, Seed, ShortOfParked),
         new("level-05-compass", 5, Seed, Delivering),
+        new("level-05-compass-near", 5, Seed, NearTheSlot),
         new("level-top-view-trailer", 2, Seed, s => s.Seconds(2.5f), (st, dir) => new DrivingPrefs(dir).CameraView = 3),
         new("level-parked", 1, Seed, s => ThreeStars(s, 1.3f)),
         new("level-parked-three-stars", 1, Seed, s => ThreeStars(s, 3.6f)),
@@ -86,6 +87,19 @@ internal static class DrivingShots
         var at = slot.TransformPoint(new Vector3(offset, 0, shape.Length / 2 - 0.3f - rig.TruckLength / 2));
         s.Put(new Vector3(at.X, slot.Position.Y - 0.1f, at.Z), slot.Rotation);
         s.Seconds(after);
+    }
+
+    private static void NearTheSlot(Stage s)
+    {
+        s.Hitch();
+        var route = s.Area.RoutePoints();
+        var last = route[^1];
+        var back = Vector3.Normalize(route[^2] - last);
+        // on the last stretch of the route, about 35 m before the slot, heading for it
+        var at = last + back * MathF.Min(35f, Vector3.Distance(route[^2], last) * 0.8f);
+        float yaw = MathF.Atan2(-back.X, -back.Z);
+        s.Put(new Vector3(at.X, s.Truck.Transform.Position.Y, at.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+        s.Seconds(3f);
     }
 
     private static void ShortOfParked(Stage s)

@@ -129,7 +129,8 @@ public class AidCardPlacementTests
         Assert.Equal((Vector3.Zero, cam.topHeight), framing);
         // two points 60 m apart across the picture fit inside the part the HUD leaves free, with the margin
         var (offset, h) = cam.TopFraming(Vector3.Zero, new[] { new Vector3(-30, 0, 0), new Vector3(30, 0, 0) }, Quaternion.Identity, 55f);
-        Assert.Equal(0f, offset.Length(), 3);
+        Assert.Equal(0f, offset.X, 3);
+        Assert.True(offset.Z < 0f, "the picture's middle a little south, so the points show a little above the screen's middle");
         float halfWidthSeen = h * MathF.Tan(27.5f * MathF.PI / 180f) * Camera.Aspect * cam.topUse;
         Assert.Equal(30f + cam.topMargin, halfWidthSeen, 2);
 

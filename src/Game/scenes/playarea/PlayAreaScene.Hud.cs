@@ -66,7 +66,7 @@ public static partial class PlayAreaScene
         var arrow = scene.Create("WayPointArrow");
         var compassMat = new Material("SlotCompass", new Color(1f, 0.85f, 0.2f, 0.95f), unlit: true) { IgnoreFog = true };
         var compassRenderer = arrow.AddComponent(new MeshRenderer(SlotMarks.SlotCompass, compassMat));
-        arrow.AddComponent(new FollowAbove { height = 9f });
+        arrow.AddComponent(new FollowAbove { height = 8.5f });
         area.wayPoint = new[] { arrow.AddComponent(new Look_At()) };
         var compass = arrow.AddComponent(new SlotCompass { area = area, route = scene.FindComponent<RouteCue>(), material = compassMat });
         scene.FindComponent<DrivingAids>().guideArrow = compassRenderer;
