@@ -149,7 +149,7 @@ public class AutopilotLevelTests
     }
 
     /// <summary>Walls either side of level 1's road leaving a lane 6.4 m wide at <paramref name="x"/>, and a block sliding in from the right that shuts it.</summary>
-    public static void BlockedPassage(Scene scene, float x, float lane)
+    private static void BlockedPassage(Scene scene, float x, float lane)
     {
         foreach (var (from, to, side) in new[] { (-16f, 16f, 3.2f), (-16f, -1.2f, -3.2f), (1.2f, 16f, -3.2f) })
         {
