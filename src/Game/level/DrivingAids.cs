@@ -69,6 +69,7 @@ public sealed class DrivingAids : Behaviour
     public RectF TrailerBox { get; private set; }
 
     private readonly Vector3[] _seen = new Vector3[10];
+    private readonly List<Vector3> _pathL = new(), _pathR = new();
     private readonly List<RectF> _buttons = new();
 
     protected override void OnFrame()
@@ -190,7 +191,6 @@ public sealed class DrivingAids : Behaviour
         {
             var rearAxle = Ground(t.TransformPoint(new Vector3(0, 0, spec.RearAxleCenterZ)));
             float hitchAhead = spec.HitchPoint.Z - spec.RearAxleCenterZ;
-            (List<Vector3> l, List<Vector3> r) path;
             if (Coupled)
             {
                 var tspec = TrailerModels.Spec(i);
@@ -199,13 +199,13 @@ public sealed class DrivingAids : Behaviour
                 var axle = Ground(trailer.Transform.TransformPoint(new Vector3(0, 0, axleZ)));
                 float tb = spec.HitchPoint.Z - axleZ;
                 float overhang = axleZ - (rig.TrailerCenterZ - rig.TrailerLength / 2);
-                path = RigAids.ProjectReverse(rearAxle, t.Forward, spec.Wheelbase, truck.steerAngle, hitchAhead, axle, tb, overhang, rig.TrailerWidth / 2);
+                RigAids.ProjectReverse(_pathL, _pathR, rearAxle, t.Forward, spec.Wheelbase, truck.steerAngle, hitchAhead, axle, tb, overhang, rig.TrailerWidth / 2);
             }
             else
-                path = RigAids.ProjectReverse(rearAxle, t.Forward, spec.Wheelbase, truck.steerAngle, hitchAhead, rearAxle, 0f,
+                RigAids.ProjectReverse(_pathL, _pathR, rearAxle, t.Forward, spec.Wheelbase, truck.steerAngle, hitchAhead, rearAxle, 0f,
                     spec.RearAxleCenterZ + spec.Length / 2, spec.Width / 2, 12f);
-            Fill(pathLeft, path.l);
-            Fill(pathRight, path.r);
+            Fill(pathLeft, _pathL);
+            Fill(pathRight, _pathR);
         }
         if (pathLeft != null) pathLeft.Enabled = show;
         if (pathRight != null) pathRight.Enabled = show;
