@@ -57,6 +57,10 @@ public sealed partial class Autopilot
         float v = MathF.Max(0f, Speed);
         float reach = MathF.Min(reachCap, MathF.Max(10f, v * v / (2f * PlannedBraking) + 8f));
         float clear = ClearAhead(path, s, reach, _detour);
+        // a moving hazard is timed: going through an opening, what of it is still in the way is not waited for
+        float timed = TimeHazards(path, s, v, want, out bool go);
+        if (go && _zone != null && Seen?.AttachedRigidbody != null && _zone.Parts.Contains(Seen.AttachedRigidbody)) clear = reach;
+        if (timed < want) { want = timed; _blocked = 0f; }
         if (clear < reach)
         {
             // short of a car; well short of something fixed, to leave room to steer round it. A vehicle that
@@ -72,6 +76,7 @@ public sealed partial class Autopilot
         _creep = MathF.Max(0f, _creep - _dt);
         float yield = GiveWay(path, s, v);
         if (yield < want) { want = yield; if (want < 0.3f) _blocked = 0f; }
+        if (WaitingForHazard) _blocked = 0f;
         if (_detour != 0f && s > _detourUntil) _detour = 0f;
         if (_detour == 0f && (_blocked > 4f || (_blocked > 2.5f && SeenStill))) TryDetour(path, s, reach);
         // nose to nose with something that waits as well: back away to give both room
