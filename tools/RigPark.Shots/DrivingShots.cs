@@ -99,7 +99,7 @@ internal static class DrivingShots
             return;
         }
         var aids = s.App.Scenes.Active.FindComponent<DrivingAids>();
-        s.Until(() => pilot.Now == RigPark.Autopilot.Autopilot.Stage.DockReverse && aids.SensorMetres is < 1.6f, 260);
+        s.Until(() => pilot.Now == RigPark.Autopilot.Autopilot.Stage.DockReverse && aids.SensorMetres is < 2.4f, 260);
     }
 
     private static void Records(Stage s)

@@ -93,6 +93,18 @@ public class LevelLayoutTests
         int firstDock = levels.FindIndex(l => l.IsDock) + 1;
         Assert.InRange(firstDock, 5, 7);
         Assert.All(levels.Skip(firstDock - 1), l => Assert.True(l.IsDock));
+        // and its card says so
+        var cards = Level_Manager.Instance(new ContentStore(GameBoot.DefaultContentDir)).levels;
+        Assert.Contains("dock", cards[firstDock - 1].News, StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>A layout written before the slots had blocks of their own still loads; its row width is ignored.</summary>
+    [Fact]
+    public void An_older_layout_with_slot_block_rows_still_loads()
+    {
+        var old = System.Text.Json.JsonSerializer.Deserialize<LevelLayout>(
+            "{ \"levels\": [ { \"path\": [[0,1],[1,1]], \"slotGap\": 8 } ] }", ContentStore.JsonOptions);
+        Assert.False(Assert.Single(old.levels).IsDock);
     }
 
     [Fact]
