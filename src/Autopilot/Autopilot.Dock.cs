@@ -83,6 +83,9 @@ public sealed partial class Autopilot
         float want = -Math.Clamp(0.35f + left * 0.12f, 0.35f, 1.6f);
         float clear = ClearBehind(MathF.Max(2f, left + 1f));
         if (clear < left - 0.3f) want = -MathF.Min(-want, StopWithin(clear - 1.0f, 1.0f));
+        // held up behind for long (a car that waits for the trailer to leave its lane): draw forward to let it by
+        _waitBehind = -want < 0.3f ? _waitBehind + _dt : 0f;
+        if (_waitBehind > 4f) { _waitBehind = 0f; StartBackOff(Stage.PullUp); return Hold(); }
         if (Stuck(_s, want, 5f)) { StartBackOff(Stage.PullUp); return Hold(); }
         return Pedals(want, steer);
     }
@@ -125,6 +128,7 @@ public sealed partial class Autopilot
     private float _pullFrom;
     private Vector3? _dockStage;
     private bool _pullShort;
+    private float _waitBehind;
     private Stage _resume;
     private Vector3 _backOffFrom;
 
