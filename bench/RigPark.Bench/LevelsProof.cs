@@ -106,8 +106,9 @@ public static class LevelsProof
                     Console.WriteLine($"   car {c.GameObject.Name} ({q.X:0.0},{q.Z:0.0}) speed {c.Speed:0.0} blocked {c.IsBlocked} ray {hit}");
                 }
             var p = a.player.Transform.Position;
+            var wish = a.Autopilot.Read();
             var t = a.Trailer.GetComponent<RigPark.Vehicles.TrailerController>();
-            Console.WriteLine($"{frame / 60,4}s {a.Autopilot.Now,-12} {a.Autopilot.Doing,-28} at ({p.X:0.0},{p.Z:0.0}) {a.player.speed:0.0} km/h gear {a.player.currentGear} hitch {t.Articulation:0}° clock {a.TimeLeft:0} seen {a.Autopilot.Seen?.GameObject?.Name} {(a.Autopilot.Seen == null ? "" : $"({a.Autopilot.Seen.Transform.Position.X:0.0},{a.Autopilot.Seen.Transform.Position.Z:0.0}) f{a.Autopilot.Seen.Transform.Forward.X:0.0},{a.Autopilot.Seen.Transform.Forward.Z:0.0}")} yield {a.Autopilot.GivingWayTo?.GameObject?.Name} in {a.player.CurrentInput.Gas:0.00}/{a.player.CurrentInput.Brake:0.00}/{a.player.CurrentInput.Steer:0.00}/{a.player.CurrentInput.Handbrake}");
+            Console.WriteLine($"{frame / 60,4}s {a.Autopilot.Now,-12} {a.Autopilot.Doing,-28} at ({p.X:0.0},{p.Z:0.0}) {a.player.speed:0.0} km/h gear {a.player.currentGear} hitch {t.Articulation:0}° clock {a.TimeLeft:0} seen {a.Autopilot.Seen?.GameObject?.Name} {(a.Autopilot.Seen == null ? "" : $"({a.Autopilot.Seen.Transform.Position.X:0.0},{a.Autopilot.Seen.Transform.Position.Z:0.0}) f{a.Autopilot.Seen.Transform.Forward.X:0.0},{a.Autopilot.Seen.Transform.Forward.Z:0.0}")} yield {a.Autopilot.GivingWayTo?.GameObject?.Name} in {a.player.CurrentInput.Gas:0.00}/{a.player.CurrentInput.Brake:0.00}/{a.player.CurrentInput.Steer:0.00}/{a.player.CurrentInput.Handbrake}{(keyboard ? $" wish {wish.Gas:0.00}/{wish.Brake:0.00}/{wish.Steer:0.00}/{wish.Handbrake}" : "")}");
         });
         Console.WriteLine(r);
         return r.Won ? 0 : 1;

@@ -37,7 +37,14 @@ public sealed partial class Autopilot
 
         float v = MathF.Max(0f, Speed);
         float ld = Math.Clamp(5f + v * 0.9f, 6f, 16f);
-        return Forward(_path, _s, PlanSpeed(_s, left), ld, left + 6f, Stage.Route);
+        float want = PlanSpeed(_s, left);
+        if (BayRun(slot, ref want))
+        {
+            BackOffs++;
+            Enter(Stage.Realign);
+            return Pedals(0f, 0f);
+        }
+        return Forward(_path, _s, want, ld, left + 6f, Stage.Route);
     }
 
     /// <summary>
@@ -68,11 +75,11 @@ public sealed partial class Autopilot
         if (_detour != 0f && s > _detourUntil) _detour = 0f;
         if (_detour == 0f && (_blocked > 4f || (_blocked > 2.5f && SeenStill))) TryDetour(path, s, reach);
         // nose to nose with something that waits as well: back away to give both room
-        if (_blocked > 7f) { _blocked = 0f; _detour = 0f; StartBackOff(resume); return Hold(); }
+        if (_blocked > 7f) { _blocked = 0f; _detour = 0f; GetOut(resume); return Hold(); }
         if (_detour != 0f) want = MathF.Min(want, 3f);
 
         float steer = PursueForward(path, s, ld, _detour);
-        if (Stuck(s, want, 6f)) { StartBackOff(resume); return Hold(); }
+        if (Stuck(s, want, 6f)) { GetOut(resume); return Hold(); }
         if (want < 0.3f) _stuck = 0f;          // waiting on purpose is not being stuck
         return Pedals(want, steer);
     }
@@ -94,14 +101,19 @@ public sealed partial class Autopilot
             float d = Vector3.Distance(a + ab * t, RearAxle);
             if (d < nearest - 0.5f) { nearest = d; from = i + 1; }
         }
-        // the slot itself, and the route's points in the straight run up to it, give way to the run planned below
-        float run = slot.Length / 2 + _shape.RigLength + 8f;
+        // the slot itself, and the route's points in the straight run up to it, give way to the run planned below:
+        // the whole rig square on the slot's axis well before its entry
+        float run = slot.Length / 2 + (slot.Kind == SlotKind.Bay ? _shape.RigLength + LineUpSpare : _shape.RigLength + 8f);
+        float shortest = slot.Length / 2 + _shape.RigLength + 6f;
         for (int i = from; i < route.Count; i++)
         {
             var q = Flat.Of(route[i]) - Flat.Of(slot.Centre);
-            bool inRun = Vector3.Dot(q, fwd) > -run - 1f && MathF.Abs(Vector3.Dot(q, Flat.Right(fwd))) < slot.Width + 8f;
-            if (!inRun) corners.Add(Flat.Of(route[i]));
+            float along = Vector3.Dot(q, fwd), side = MathF.Abs(Vector3.Dot(q, Flat.Right(fwd)));
+            bool inRun = along > -run - 1f && side < slot.Width + 8f;
+            if (inRun) continue;
+            corners.Add(Flat.Of(route[i]));
         }
+        if (slot.Kind == SlotKind.Bay) run = TurnInEarly(corners, slot, run, shortest);
 
         KeepRight(corners, slot);
 
@@ -118,6 +130,10 @@ public sealed partial class Autopilot
             // the nose just short of the front line; a rig longer than the bay sits in its middle
             float noseAt = MathF.Max(slot.Length / 2 - 0.6f - (_shape.Nose - _shape.RearAxle), -_shape.RigMiddleFromRearAxle);
             _stopAt = centreS + noseAt;
+            _bayEntryS = centreS - slot.Length / 2;
+            _bayRunS = centreS - run;
+            _bayRunPoint = _path.PointAt(_bayRunS);
+            _bayEntered = false;
         }
         else PlanDockRun(corners, slot);
     }

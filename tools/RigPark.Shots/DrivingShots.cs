@@ -21,6 +21,10 @@ internal static class DrivingShots
         new("level-hitch-guide", 1, Seed, HitchGuide),
         new("level-reversing-coupled", 1, Seed, ReversingCoupled),
         new("level-delivering-minimap", 2, Seed, Delivering),
+        new("level-parking-hint", 1, Seed, ShortOfParked),
+        new("level-05-compass", 5, Seed, Delivering),
+        new("level-05-compass-near", 5, Seed, NearTheSlot),
+        new("level-top-view-trailer", 2, Seed, s => s.Seconds(2.5f), (st, dir) => new DrivingPrefs(dir).CameraView = 3),
         new("level-parked", 1, Seed, s => ThreeStars(s, 1.3f)),
         new("level-parked-three-stars", 1, Seed, s => ThreeStars(s, 3.6f)),
         new("level-win", 1, Seed, s => ThreeStars(s, 3.6f, 0.55f)),
@@ -84,6 +88,32 @@ internal static class DrivingShots
         var at = slot.TransformPoint(new Vector3(offset, 0, shape.Length / 2 - 0.3f - rig.TruckLength / 2));
         s.Put(new Vector3(at.X, slot.Position.Y - 0.1f, at.Z), slot.Rotation);
         s.Seconds(after);
+    }
+
+    private static void NearTheSlot(Stage s)
+    {
+        s.Hitch();
+        var route = s.Area.RoutePoints();
+        var last = route[^1];
+        var back = Vector3.Normalize(route[^2] - last);
+        // on the last stretch of the route, about 35 m before the slot, heading for it
+        var at = last + back * MathF.Min(35f, Vector3.Distance(route[^2], last) * 0.8f);
+        float yaw = MathF.Atan2(-back.X, -back.Z);
+        s.Put(new Vector3(at.X, s.Truck.Transform.Position.Y, at.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+        s.Seconds(3f);
+    }
+
+    private static void ShortOfParked(Stage s)
+    {
+        s.Hitch();
+        s.Seconds(2f);
+        var slot = s.Area.ParkingSlotObject.Transform;
+        var shape = SlotShape.For(ParkingKind.Bay, 0);
+        var rig = RigFootprint.Of(0);
+        // the cab stopped in the slot, the trailer's end still out over the entry line
+        var at = slot.TransformPoint(new Vector3(0.3f, 0, shape.Length / 2 - 4.5f - rig.TruckLength / 2));
+        s.Put(new Vector3(at.X, slot.Position.Y - 0.1f, at.Z), slot.Rotation);
+        s.Seconds(2f);
     }
 
     /// <summary>Level 6, a real dock level: the autopilot drives the delivery; lined up to back in, or backed in.</summary>

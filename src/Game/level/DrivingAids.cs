@@ -26,6 +26,10 @@ public sealed class DrivingAids : Behaviour
     /// <summary>The follow camera, and the guide arrow's renderer, which is hidden while the camera looks back past it.</summary>
     public FollowCamera followCamera;
     public MeshRenderer guideArrow;
+    /// <summary>The camera the player sees through, the aid cards' rect and the HUD's buttons the cards keep off.</summary>
+    public Camera camera;
+    public UiRect card;
+    public HudKeepOff keepOff;
 
     private float _pipWait, _warnWait, _groundY;
 
@@ -57,6 +61,15 @@ public sealed class DrivingAids : Behaviour
     public bool FlashOn => (int)(Time.RealTime * 5) % 2 == 0;
     /// <summary>Label of the pointer's target.</summary>
     public string PointerLabel { get; private set; } = "";
+    /// <summary>Where the aid cards stand now, and their two boxes (canvas units; empty when a card is not shown).</summary>
+    public AidsPlacement.Place CardPlace { get; private set; }
+    public RectF MainCard { get; private set; }
+    public RectF SensorCard { get; private set; }
+    /// <summary>The canvas box round the trailer, its kingpin and the fifth wheel as the camera shows them (empty when none is in view).</summary>
+    public RectF TrailerBox { get; private set; }
+
+    private readonly Vector3[] _seen = new Vector3[10];
+    private readonly List<RectF> _buttons = new();
 
     protected override void OnFrame()
     {
@@ -87,7 +100,40 @@ public sealed class DrivingAids : Behaviour
         UpdateGuide(truck, trailer, decided);
         UpdateReversing(truck, trailer, i);
         UpdatePointer(truck, trailer, decided);
+        PlaceCards(truck, trailer, i);
         Sound(decided);
+    }
+
+    /// <summary>Puts the aid cards where they hide neither the trailer, its kingpin, the ground line nor a HUD button.</summary>
+    private void PlaceCards(VehicleController truck, TrailerController trailer, int i)
+    {
+        bool main = Coupled || GuideShown, sensor = Reversing;
+        if (!main && !sensor) { MainCard = SensorCard = default; return; }
+        TrailerBox = camera == null || trailer == null ? default : AidsPlacement.ScreenBox(camera, TrailerPoints(truck, trailer, i), 10f);
+        if (keepOff != null) keepOff.Shown(_buttons); else _buttons.Clear();
+        CardPlace = AidsPlacement.Pick(CardPlace, main, sensor, TrailerBox, _buttons);
+        AidsPlacement.Layout(CardPlace, main, sensor, out var a, out var b);
+        MainCard = a; SensorCard = b;
+        if (card != null)
+        {
+            var u = AidsPlacement.Union(a, b);
+            card.Place(UiAnchor.TopLeft, u.X, u.Y, u.W, u.H);
+        }
+    }
+
+    /// <summary>The trailer's box corners, its kingpin and the truck's fifth wheel (the ground line's ends).</summary>
+    private ReadOnlySpan<Vector3> TrailerPoints(VehicleController truck, TrailerController trailer, int i)
+    {
+        var rig = RigFootprint.Of(i);
+        var tt = trailer.Transform;
+        float h = TrailerModels.Spec(i).Height, hw = rig.TrailerWidth / 2;
+        float z0 = rig.TrailerCenterZ - rig.TrailerLength / 2, z1 = rig.TrailerCenterZ + rig.TrailerLength / 2;
+        int n = 0;
+        for (int c = 0; c < 8; c++)
+            _seen[n++] = tt.TransformPoint(new Vector3((c & 1) == 0 ? -hw : hw, (c & 2) == 0 ? 0f : h, (c & 4) == 0 ? z0 : z1));
+        if (trailer.attachPoint != null) _seen[n++] = trailer.attachPoint.Position;
+        if (!Coupled && truck.trailerAttachPoint != null) _seen[n++] = truck.trailerAttachPoint.Position;
+        return new ReadOnlySpan<Vector3>(_seen, 0, n);
     }
 
     private void UpdateGuide(VehicleController truck, TrailerController trailer, bool decided)
@@ -202,6 +248,7 @@ public sealed class DrivingAids : Behaviour
     private void HideAll()
     {
         GuideShown = false; PointerTarget = null; SensorMetres = null; Coupled = false;
+        MainCard = SensorCard = TrailerBox = default;
         if (beacon != null) beacon.SetActive(false);
         if (hitchLine != null) hitchLine.Enabled = false;
         if (pathLeft != null) pathLeft.Enabled = false;

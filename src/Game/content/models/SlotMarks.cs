@@ -115,6 +115,18 @@ public static class SlotMarks
         b.Cylinder(new Vector3(0, 0, 0.9f), 1.1f, 0.02f, 1.4f, 2, 4, c);
     });
 
+    /// <summary>
+    /// The slot compass over the rig: a slim needle along +Z inside a thin ring, 2 m across. It reads as a bearing to
+    /// the slot, not as a turn to take (the chevrons on the road are the steering cue).
+    /// </summary>
+    public static Mesh SlotCompass => MeshCache.Get("SlotCompass", b =>
+    {
+        var c = Color.White;
+        b.Cylinder(Vector3.Zero, 1f, 1f, 0.14f, 1, 28, c, caps: false);
+        b.Box(new Vector3(0, 0, -0.25f), new Vector3(0.16f, 0.1f, 1.1f), c);
+        b.Cylinder(new Vector3(0, 0, 0.6f), 0.34f, 0.02f, 0.6f, 2, 4, c);
+    });
+
     /// <summary>How far from a slot's centre line its rows of blocks stand, for a slot <paramref name="w"/> metres wide.</summary>
     public static float BlockSide(float w) => w / 2 + 0.35f;
 

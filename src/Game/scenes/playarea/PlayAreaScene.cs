@@ -59,6 +59,11 @@ public static partial class PlayAreaScene
         BuildCouplingHint(scene.Find("HUD"), area);
         scene.FindComponent<EdgePointer>()?.keepClear.Add(area.couplingHint);
         BuildDriftHud(scene.Find("HUD"));
+        // the aid cards and the pointer's tag keep off every button and fixed panel of the driving screen
+        var keepOff = HudKeepOff.Collect(scene, "HUD", "MobileControls", "MobileNav", "Dashboard");
+        scene.FindComponent<DrivingAids>().keepOff = keepOff;
+        var pointer = scene.FindComponent<EdgePointer>();
+        if (pointer != null) pointer.buttons = keepOff;
         // the arrows, Space and the pad drive; only the pause panel and the result dialogs take the keyboard focus
         UiNavigation.OnlyCanvases(scene, "PauseCanvas", "ResultCanvas", "ControlsCanvas");
         var controller = scene.Create("PlayArea");
