@@ -77,9 +77,9 @@ public sealed partial class Autopilot
     }
 
     /// <summary>
-    /// Makes room for the turn onto a bay's axis: the last point of the route before the run (where it enters the
-    /// slot's yard) is moved back towards the yard's mouth as far as the yard's ground reaches beyond the slot's
-    /// line, so the rig turns across as soon as it is in the yard. Returns the run's length, shortened where the
+    /// Makes room for the turn onto a bay's axis: for a slot to the right, the last point of the route before the
+    /// run (where it enters the slot's yard) is moved back towards the yard's mouth as far as the yard's ground
+    /// reaches beyond the slot's line, so the rig turns across as soon as it is in the yard. Returns the run's length, shortened where the
     /// turn onto the axis still needs more room.
     /// </summary>
     private float TurnInEarly(List<Vector3> corners, ParkingGoal slot, float run, float shortest)
@@ -89,7 +89,8 @@ public sealed partial class Autopilot
         var d = Flat.Dir(p - corners[^2]);
         var right = Flat.Right(d);
         float side = Vector3.Dot(Flat.Of(slot.Centre) - p, right);
-        if (MathF.Abs(side) > 1f)
+        // only to the right: turning across to the left early would cut through the oncoming lane
+        if (side > 1f)
         {
             // ground a rig's width and a margin beyond the slot's line, and half way across, all the way back
             float beyond = side + MathF.Sign(side) * (_shape.Width / 2 + 3f);
@@ -103,9 +104,9 @@ public sealed partial class Autopilot
             back = MathF.Min(back - 4f, Vector3.Distance(p, corners[^2]) - 20f);
             if (back > 0f) corners[^1] = p - d * back;
         }
-        // the turn across needs about 20 m before the run starts
+        // the turn across needs about 20 m before the run starts (12 m where it was left where it was)
         float along = -Vector3.Dot(corners[^1] - Flat.Of(slot.Centre), slot.Forward);
-        return MathF.Max(MathF.Min(shortest, run), MathF.Min(run, along - 20f));
+        return MathF.Max(MathF.Min(shortest, run), MathF.Min(run, along - (corners[^1] == p ? 12f : 20f)));
     }
 
     /// <summary>True when the course's surface is found under <paramref name="p"/> at about the rig's height.</summary>
@@ -122,7 +123,9 @@ public sealed partial class Autopilot
     private void GetOut(Stage resume)
     {
         var slot = _task.Slot;
-        if (resume == Stage.Route && slot != null && slot.Kind == SlotKind.Bay && !float.IsNaN(_bayRunS) && _s > _bayRunS - 5f)
+        // on the run and held up by the bay itself (not by traffic, which a few metres back lets by): line up again
+        bool byVehicle = Seen?.AttachedRigidbody != null;
+        if (resume == Stage.Route && slot != null && slot.Kind == SlotKind.Bay && !float.IsNaN(_bayRunS) && _s > _bayRunS && !byVehicle)
         {
             BackOffs++;
             Enter(Stage.Realign);

@@ -59,6 +59,8 @@ public sealed partial class Autopilot
         float v = Speed;
         bool reverseGear = Truck.currentGear < 0;
         _wantsReverse = want < -0.05f;
+        _pedalWant = want;
+        _pedalFrame = _frame;
         if (MathF.Abs(want) < 0.05f)
         {
             // stopping: the foot brake while rolling forwards, the handbrake to stand (a held brake would pick reverse)

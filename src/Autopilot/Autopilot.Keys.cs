@@ -131,8 +131,22 @@ public sealed partial class Autopilot
         // a foot brake held as the rig comes to a stand would select reverse by the time the keys arrive
         bool stopping = wish.Brake > 0.01f && wish.Gas < 0.01f && Truck.currentGear > 0 && Speed < 2.2f && !_wantsReverse;
         if (stopping) return new DriverInput(0f, 0f, steer, true);
+        if (_pedalFrame == _frame && MathF.Abs(_pedalWant) > 0.05f)
+        {
+            // a little too fast: a whole key's braking would take off far more than meant, so roll on the engine's drag
+            float over = _pedalWant > 0f ? Speed - _pedalWant : _pedalWant - Speed;
+            if (over < 1.2f && (_pedalWant > 0f ? wish.Brake > 0f && Truck.currentGear > 0 : wish.Handbrake && Truck.currentGear < 0))
+                return new DriverInput(0f, 0f, steer);
+        }
+        // a released pedal drags on the engine: the key is held longer than the wish, so the pull over time matches it
+        float drag = VehicleController.EngineBrakePerTorque / (VehicleController.TorqueToForce * 1.1f);
+        float Held(float w) => w > 0.01f ? (Math.Clamp(w, 0f, 1f) + drag) / (1f + drag) : 0f;
+        if (Truck.currentGear > 0) return new DriverInput(Held(wish.Gas), wish.Brake, steer, wish.Handbrake);
+        if (Truck.currentGear < 0 && wish.Gas < 0.01f) return new DriverInput(0f, Held(wish.Brake), steer, wish.Handbrake);
         return new DriverInput(wish.Gas, wish.Brake, steer, wish.Handbrake);
     }
 
     private bool _wantsReverse;
+    private float _pedalWant;
+    private long _pedalFrame = -1;
 }

@@ -69,6 +69,7 @@ try
         AudioDevice = (IAudioDevice)audio ?? new NullAudioDevice(),
     });
     GameBoot.Configure(app);
+    _ = GameBoot.Preload(app);
     Log.Info($"saved data in {dataDir}");
     // F11 is remembered; --windowed and --fullscreen decide for this run only
     if (!options.Fullscreen && !options.Windowed && DesktopPreferences.IsFullscreen(app.Preferences)) RaylibWindow.ToggleFullscreen();
@@ -93,8 +94,10 @@ try
         if (options.BenchMode == "start")
         {
             WindowBench.Emit("first-frame-ms", startClock.Elapsed.TotalMilliseconds);
+            WindowBench.Emit("main-thread-cpu-ms", WindowBench.ThreadCpuMs());
+            WindowBench.Emit("process-cpu-ms", WindowBench.ProcessCpuMs());
             WindowBench.Emit("peak-mib", WindowBench.PeakMiB());
-            WindowBench.Emit("managed-committed-mib", GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0));
+            foreach (var (key, mib) in WindowBench.MemoryParts()) WindowBench.Emit(key, mib);
         }
         else code = WindowBench.Run(options.BenchMode, app, host);
         app.SendQuit();

@@ -28,7 +28,8 @@ internal static class DrivingShots
         new("level-parked", 1, Seed, s => ThreeStars(s, 1.3f)),
         new("level-parked-three-stars", 1, Seed, s => ThreeStars(s, 3.6f)),
         new("level-win", 1, Seed, s => ThreeStars(s, 3.6f, 0.55f)),
-        new("level-dock", 1, Seed, Dock),
+        new("level-dock-lined-up", 6, Seed, s => Docking(s, false)),
+        new("level-dock", 6, Seed, s => Docking(s, true)),
         new("level-view-cab", 1, Seed, s => s.Seconds(4.5f), (st, dir) => new DrivingPrefs(dir).CameraView = 4),
         new("menu-level-records", 0, Seed, Records, (st, dir) =>
         {
@@ -115,21 +116,20 @@ internal static class DrivingShots
         s.Seconds(2f);
     }
 
-    private static void Dock(Stage s)
+    /// <summary>Level 6, a real dock level: the autopilot drives the delivery; lined up to back in, or backed in.</summary>
+    private static void Docking(Stage s, bool backedIn)
     {
-        s.Area.pos[0].slotKind = ParkingKind.Dock;
         s.Hitch();
-        var slot = s.Area.ParkingSlotObject.Transform;
-        var shape = SlotShape.For(ParkingKind.Dock, 0);
-        var rig = RigFootprint.Of(0);
-        float docked = -shape.Length / 2 + 0.4f + rig.TruckRearFromRigRear + rig.TruckLength / 2;
-        var at = slot.TransformPoint(new Vector3(0.2f, 0, docked + 5f));
-        s.Put(new Vector3(at.X, slot.Position.Y - 0.1f, at.Z), slot.Rotation);
-        s.Seconds(1f);
-        s.TakeWheel();
-        s.Pedals.Now = new DriverInput(0, 0.3f, 0f, false);
+        var pilot = new RigPark.Autopilot.Autopilot(new LevelDrivingTask(s.Area));
+        s.Truck.inputSource = pilot;
+        if (!backedIn)
+        {
+            s.Until(() => pilot.Now == RigPark.Autopilot.Autopilot.Stage.DockReverse, 200);
+            s.Seconds(2.5f);
+            return;
+        }
         var aids = s.App.Scenes.Active.FindComponent<DrivingAids>();
-        s.Until(() => aids.SensorMetres is < 2.2f, 10);
+        s.Until(() => pilot.Now == RigPark.Autopilot.Autopilot.Stage.DockReverse && aids.SensorMetres is < 2.4f, 260);
     }
 
     private static void Records(Stage s)

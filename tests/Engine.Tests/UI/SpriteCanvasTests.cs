@@ -34,7 +34,7 @@ public class SpriteCanvasTests
     }
 
     [Fact]
-    public void A_sprite_painted_on_a_worker_reads_as_if_painted_at_once()
+    public async Task A_sprite_painted_on_a_worker_reads_as_if_painted_at_once()
     {
         static void Paint(SpriteCanvas c) { c.FillCircle(16, 16, 10, Color.White); c.Line(2, 2, 30, 30, 3, Color.Black); }
         var now = new SpriteCanvas(new Sprite("now", 32, 32));
@@ -43,9 +43,9 @@ public class SpriteCanvasTests
         var later = new SpriteCanvas(new Sprite("later", 32, 32));
         later.Sprite.PaintOnWorker(() => { gate.Wait(); Paint(later); });
         var read = Task.Run(() => later.Sprite.Pixels);   // a reader waits for the painting...
-        Assert.False(read.Wait(100));
+        Assert.NotSame(read, await Task.WhenAny(read, Task.Delay(100)));
         gate.Set();                                        // ...and then sees all of it
-        Assert.Equal(now.Sprite.Pixels, read.Result);
+        Assert.Equal(now.Sprite.Pixels, await read);
         Assert.Equal(now.Sprite.Version, later.Sprite.Version);
     }
 }
