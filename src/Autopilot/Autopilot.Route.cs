@@ -237,11 +237,13 @@ public sealed partial class Autopilot
         float v = MathF.Min(cruise, 0.6f + StopWithin(left - 0.3f, 0.8f));
         // near the stop the last metres are crept
         if (left < 25f) v = MathF.Min(v, 1.2f + left * 0.22f);
+        // through keys the rig answers late and brakes in steps: bends are taken a little slower and braked for sooner
+        float keys = Hands != null ? 0.82f : 1f;
         foreach (var (at, k) in _path.CurvaturesFrom(s - 4f, s + 80f))
         {
-            float corner = MathF.Max(2.2f, MathF.Sqrt(CornerAccel / k));
+            float corner = MathF.Max(2.2f, MathF.Sqrt(CornerAccel * keys / k));
             float dist = MathF.Max(0f, at - s - 4f);
-            v = MathF.Min(v, MathF.Sqrt(corner * corner + 2f * PlannedBraking * dist));
+            v = MathF.Min(v, MathF.Sqrt(corner * corner + 2f * BendBraking * keys * dist));
         }
         return v;
     }
