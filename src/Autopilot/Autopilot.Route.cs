@@ -140,19 +140,7 @@ public sealed partial class Autopilot
             _bayRunPoint = _path.PointAt(_bayRunS);
             _bayEntered = false;
         }
-        else
-        {
-            // past the dock's mouth and round onto its axis, facing out, far enough out to back straight in
-            var stage = DockStaging(slot);
-            var sideOut = stage + fwd * 30f;
-            // square on to the dock's line across its mouth, so the rig stands straight when it stops
-            corners.Add(stage - fwd * DockLeadIn);
-            corners.Add(stage);
-            corners.Add(sideOut);
-            _path = DrivePath.Rounded(corners, RouteRadius);
-            _s = 0f;
-            _stopAt = _path.Project(stage, _path.Length - 30f, 40f);
-        }
+        else PlanDockRun(corners, slot);
     }
 
     /// <summary>Metres right of the route's line the rig keeps on long straight legs, where the road is wide enough.</summary>
@@ -235,9 +223,6 @@ public sealed partial class Autopilot
 
     /// <summary>True when what blocks the way is not moving (a wall, a parked car, traffic waiting for the rig).</summary>
     private bool SeenStill => Seen != null && (Seen.AttachedRigidbody == null || Seen.AttachedRigidbody.Velocity.Length() < 0.3f);
-
-    /// <summary>Straight run onto the dock's line before the rig stops to back in, metres.</summary>
-    private const float DockLeadIn = 18f;
 
     /// <summary>Corner radius the route is rounded to, metres: comfortably wider than the truck's tightest turn.</summary>
     private float RouteRadius => MathF.Max(16f, MinTurnRadius * 1.6f);

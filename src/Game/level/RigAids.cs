@@ -54,10 +54,10 @@ public static class RigAids
         var right = new Vector3(back.Z, 0, -back.X);
         float? best = null;
         var filter = new QueryFilter { IgnoreBody = own, IgnoreBody2 = own2, MinDynamicMass = 50f };
-        foreach (float h in new[] { 0.55f, 1.1f })
+        for (int row = 0; row < 2; row++)
             for (int k = 0; k < 5; k++)
             {
-                float s = (k / 4f - 0.5f) * (width - 0.2f);
+                float h = row == 0 ? 0.55f : 1.1f, s = (k / 4f - 0.5f) * (width - 0.2f);
                 var from = rear + right * s + new Vector3(0, h, 0) - back * 0.3f;
                 if (physics.Raycast(from, back, SensorRange + 0.3f, out var hit, filter))
                 {
@@ -82,6 +82,16 @@ public static class RigAids
         Vector3 trailerAxle, float trailerBase, float overhang, float halfWidth, float metres = 16f, float step = 0.5f, float foldDeg = 75f)
     {
         var left = new List<Vector3>(); var right = new List<Vector3>();
+        ProjectReverse(left, right, rearAxle, truckForward, wheelbase, steerDeg, hitchAhead, trailerAxle, trailerBase, overhang, halfWidth, metres, step, foldDeg);
+        return (left, right);
+    }
+
+    /// <summary>The same path, written into <paramref name="left"/> and <paramref name="right"/> (cleared first): for a caller that draws it every frame.</summary>
+    public static void ProjectReverse(List<Vector3> left, List<Vector3> right,
+        Vector3 rearAxle, Vector3 truckForward, float wheelbase, float steerDeg, float hitchAhead,
+        Vector3 trailerAxle, float trailerBase, float overhang, float halfWidth, float metres = 16f, float step = 0.5f, float foldDeg = 75f)
+    {
+        left.Clear(); right.Clear();
         var r = Flat2(rearAxle); float th = MathF.Atan2(truckForward.X, truckForward.Z);
         float tanD = MathF.Tan(Math.Clamp(steerDeg, -60f, 60f) * MathUtil.Deg2Rad);
         bool trailer = trailerBase > 0.5f;
@@ -116,7 +126,6 @@ public static class RigAids
             }
             h = hNew;
         }
-        return (left, right);
     }
 
     /// <summary>
