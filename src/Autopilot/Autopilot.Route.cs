@@ -68,7 +68,7 @@ public sealed partial class Autopilot
             bool vehicle = Seen?.AttachedRigidbody != null;
             if (SeenStill && vehicle && _blocked > 3f) _creep = 6f;
             float gap = _creep > 0f && vehicle ? 1.2f : SeenStill ? 6f : 2.5f;
-            want = MathF.Min(want, StopWithin(clear - gap, PlannedBraking));
+            want = MathF.Min(want, StopWithin(clear - gap - LagRoom, PlannedBraking));
             if (_creep > 0f && vehicle) want = MathF.Min(want, 0.6f);
             if (want < 0.3f || _creep > 0f) _blocked += _dt; else _blocked = MathF.Max(0f, _blocked - _dt);
         }
@@ -76,7 +76,7 @@ public sealed partial class Autopilot
         _creep = MathF.Max(0f, _creep - _dt);
         float yield = GiveWay(path, s, v);
         if (yield < want) { want = yield; if (want < 0.3f) _blocked = 0f; }
-        if (WaitingForHazard) _blocked = 0f;
+        if (WaitingForHazard) { _blocked = 0f; Doing = "Timing the moving hazard ahead"; }
         if (_detour != 0f && s > _detourUntil) _detour = 0f;
         if (_detour == 0f && (_blocked > 4f || (_blocked > 2.5f && SeenStill))) TryDetour(path, s, reach);
         // nose to nose with something that waits as well: back away to give both room
