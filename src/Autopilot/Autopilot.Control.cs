@@ -11,8 +11,8 @@ public sealed partial class Autopilot
     private float PursueForward(DrivePath path, float s, float ld, float offset = 0f)
     {
         var target = path.PointAt(s + ld) + Flat.Right(path.TangentAt(s + ld)) * offset;
-        var to = target - RearAxle;
-        float alpha = Flat.Wrap(Flat.Yaw(to) - TruckYaw);
+        var to = target - _ahead.RearAxle;
+        float alpha = Flat.Wrap(Flat.Yaw(to) - _ahead.Yaw);
         float dist = MathF.Max(1f, to.Length());
         float curvature = 2f * MathF.Sin(alpha) / dist;
         return SteerFor(MathF.Atan(curvature * _shape.Wheelbase));
@@ -21,8 +21,8 @@ public sealed partial class Autopilot
     /// <summary>Steering input that backs the truck's rear axle along the path (the path runs the way the truck backs).</summary>
     private float PursueBackward(DrivePath path, float s, float ld)
     {
-        var to = path.PointAt(s + ld) - RearAxle;
-        float alpha = Flat.Wrap(Flat.Yaw(to) - Flat.Yaw(-TruckFwd));
+        var to = path.PointAt(s + ld) - _ahead.RearAxle;
+        float alpha = Flat.Wrap(Flat.Yaw(to) - Flat.Yaw(-_ahead.Fwd));
         float dist = MathF.Max(1f, to.Length());
         float curvature = 2f * MathF.Sin(alpha) / dist;
         // backing, the heading turns the other way for the same wheel angle
@@ -35,13 +35,13 @@ public sealed partial class Autopilot
     /// </summary>
     private float PursueTrailerBackward(DrivePath path, float s, float ld, out float wantedAngle)
     {
-        var to = path.PointAt(s + ld) - TrailerAxle;
-        float alpha = Flat.Wrap(Flat.Yaw(to) - Flat.Yaw(-TrailerFwd));
+        var to = path.PointAt(s + ld) - _ahead.TrailerAxle;
+        float alpha = Flat.Wrap(Flat.Yaw(to) - Flat.Yaw(-_ahead.TrailerFwd));
         float dist = MathF.Max(1f, to.Length());
         float curvature = 2f * MathF.Sin(alpha) / dist;
         float l2 = _shape.TrailerBase;
         wantedAngle = -MathF.Asin(Math.Clamp(l2 * curvature, -0.42f, 0.42f));
-        float phi = HitchAngle;
+        float phi = Coupled ? Flat.Wrap(_ahead.Yaw - _ahead.TrailerYaw) : 0f;
         // cancels the hitch angle's own growth in reverse and pulls it onto the wanted one
         float tanDelta = _shape.Wheelbase * (MathF.Sin(phi) / l2 + 1.1f * (phi - wantedAngle));
         return SteerFor(MathF.Atan(tanDelta));
@@ -58,6 +58,9 @@ public sealed partial class Autopilot
     {
         float v = Speed;
         bool reverseGear = Truck.currentGear < 0;
+        _wantsReverse = want < -0.05f;
+        _pedalWant = want;
+        _pedalFrame = _frame;
         if (MathF.Abs(want) < 0.05f)
         {
             // stopping: the foot brake while rolling forwards, the handbrake to stand (a held brake would pick reverse)

@@ -17,14 +17,16 @@ namespace RigPark.Autopilot;
 public sealed partial class Autopilot : IDriverInputSource
 {
     /// <summary>What the autopilot is doing, for the HUD and for tests.</summary>
-    public enum Stage { ToTrailer, BackUnder, Coupling, Route, DockReverse, PullUp, BackOff, Parked }
+    public enum Stage { ToTrailer, BackUnder, Coupling, Route, DockReverse, PullUp, BackOff, Realign, Parked }
 
     /// <summary>Top speed on straights, km/h.</summary>
     public float CruiseKmh = 46f;
     /// <summary>Sideways acceleration allowed through curves, m/s².</summary>
-    public float CornerAccel = 1.6f;
+    public float CornerAccel = 1.9f;
     /// <summary>Braking planned for, m/s² (well inside what the brakes give).</summary>
     public float PlannedBraking = 1.6f;
+    /// <summary>Braking planned for ahead of a bend, m/s²: a bend stays where it is, so it is braked for a little later.</summary>
+    public float BendBraking = 2.0f;
 
     private readonly IDrivingTask _task;
     private RigShape _shape;
@@ -61,7 +63,11 @@ public sealed partial class Autopilot : IDriverInputSource
         _shape ??= RigShape.Measure(truck, Trailer);
         // a frozen truck (the pause panel) holds the plan and its clocks where they are
         if (_task.Over || truck.Rigidbody == null || truck.Rigidbody.IsKinematic) _out = new DriverInput(0, 0, 0, true);
-        else _out = Step();
+        else
+        {
+            Foresee();
+            _out = ForKeys(Step());
+        }
         return _out;
     }
 
@@ -78,6 +84,7 @@ public sealed partial class Autopilot : IDriverInputSource
             Stage.DockReverse => DockReverse(),
             Stage.PullUp => PullUp(),
             Stage.BackOff => BackOff(),
+            Stage.Realign => Realign(),
             _ => Hold(),
         };
     }

@@ -30,6 +30,15 @@ public sealed class KeyboardHands : IDriverInputSource
         _nextDecision = time.Time;
     }
 
+    /// <summary>Game time of the next key decision.</summary>
+    public float NextDecision => _nextDecision;
+
+    /// <summary>The keys the truck sees now.</summary>
+    public DriverInput Seen => _seen;
+
+    /// <summary>Keys decided but not seen yet by the truck, oldest first, with the time each will be seen.</summary>
+    public IEnumerable<(float at, DriverInput keys)> Pending => _sent;
+
     public DriverInput Read()
     {
         if (_frame == _time.FrameCount) return _seen;

@@ -2,6 +2,7 @@ using RigPark;
 using RigPark.Engine;
 using RigPark.Engine.Raylib;
 using RigPark.Game;
+using RigPark.Game.Content;
 using RigPark.Game.UI;
 using static Raylib_cs.Raylib;
 
@@ -42,6 +43,11 @@ if (!GameBoot.HasScene(scene))
 }
 
 var startClock = System.Diagnostics.Stopwatch.StartNew();
+// The sounds are made (or read from the cache of an earlier start) on worker threads while the window opens.
+SoundLibrary.CacheFolder = Path.Combine(dataDir, "cache", "sounds");
+_ = SoundLibrary.Shared;
+// the window's icon is painted meanwhile too and set once the first frame is out
+var windowIcon = Task.Run(() => GameIcon.Paint(64));
 if (!RaylibWindow.Open(options.Fullscreen, 60, out var windowError))
 {
     Console.Error.WriteLine($"rigpark: {windowError}");
@@ -63,8 +69,8 @@ try
         AudioDevice = (IAudioDevice)audio ?? new NullAudioDevice(),
     });
     GameBoot.Configure(app);
+    _ = GameBoot.Preload(app);
     Log.Info($"saved data in {dataDir}");
-    RaylibWindow.SetIcon(GameIcon.Paint(64));
     // F11 is remembered; --windowed and --fullscreen decide for this run only
     if (!options.Fullscreen && !options.Windowed && DesktopPreferences.IsFullscreen(app.Preferences)) RaylibWindow.ToggleFullscreen();
     GameBoot.Start(app, scene);
@@ -81,14 +87,17 @@ try
     host.Step();
     host.DrawFrame();
     Log.Info($"first frame after {startClock.Elapsed.TotalMilliseconds:F0} ms");
+    RaylibWindow.SetIcon(windowIcon.Result);
     if (options.Bench)
     {
         int code = 0;
         if (options.BenchMode == "start")
         {
             WindowBench.Emit("first-frame-ms", startClock.Elapsed.TotalMilliseconds);
+            WindowBench.Emit("main-thread-cpu-ms", WindowBench.ThreadCpuMs());
+            WindowBench.Emit("process-cpu-ms", WindowBench.ProcessCpuMs());
             WindowBench.Emit("peak-mib", WindowBench.PeakMiB());
-            WindowBench.Emit("managed-committed-mib", GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0));
+            foreach (var (key, mib) in WindowBench.MemoryParts()) WindowBench.Emit(key, mib);
         }
         else code = WindowBench.Run(options.BenchMode, app, host);
         app.SendQuit();

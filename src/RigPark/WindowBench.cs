@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using RigPark.Engine;
 using RigPark.Engine.Raylib;
 using RigPark.Game;
@@ -236,6 +237,46 @@ internal static class WindowBench
     {
         Raylib_cs.Raylib.SetTargetFPS(0);
         for (int i = 0; i < frames; i++) host.PlayerFrame();
+    }
+
+    /// <summary>
+    /// Processor time the calling thread has used, ms (Linux; NaN elsewhere): on a loaded machine the main thread's
+    /// share of the start says more than the wall clock, which waits for other processes too.
+    /// </summary>
+    public static double ThreadCpuMs()
+    {
+        if (!OperatingSystem.IsLinux()) return double.NaN;
+        const int CLOCK_THREAD_CPUTIME_ID = 3;
+        return ClockGetTime(CLOCK_THREAD_CPUTIME_ID, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : double.NaN;
+    }
+
+    /// <summary>Processor time of the whole process so far, ms.</summary>
+    public static double ProcessCpuMs()
+    {
+        using var p = Process.GetCurrentProcess();
+        return p.TotalProcessorTime.TotalMilliseconds;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec { public long Seconds; public long Nanoseconds; }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>
+    /// Where the resident memory is now, MiB: anonymous (the managed heap, native allocations), file-backed (code
+    /// and libraries), shared; plus the managed heap's committed size. Linux only (empty elsewhere).
+    /// </summary>
+    public static IEnumerable<(string key, double mib)> MemoryParts()
+    {
+        if (OperatingSystem.IsLinux())
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                var parts = line.Split(new[] { ' ', '\t', ':' }, StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length >= 2 && parts[0] is "RssAnon" or "RssFile" or "RssShmem" && double.TryParse(parts[1], CultureInfo.InvariantCulture, out var kb))
+                    yield return (parts[0].ToLowerInvariant() + "-mib", kb / 1024.0);
+            }
+        yield return ("managed-committed-mib", GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0));
     }
 
     /// <summary>The process's peak resident memory so far, MiB.</summary>

@@ -67,19 +67,60 @@ public sealed partial class FollowCamera
         return playerCar.Position - Flat(playerCar.Forward) * targetRear;
     }
 
-    private void TopView()
+    /// <summary>
+    /// Straight down, north up (turned by the orbit): centred on the points the game asked for and high enough to show
+    /// them all with a margin, never lower than <see cref="topHeight"/>; centre and height ease, so the view glides.
+    /// </summary>
+    private void TopView(float dt)
     {
         var target = playerCar.Position;
-        var offset = new Vector3(0, topHeight * _zoom, -0.01f);
         var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _orbitYaw * MathUtil.Deg2Rad);
-        var pos = target + Vector3.Transform(offset, q);
+        _topPoints.Clear();
+        TopViewUpdating?.Invoke(this);
+        var (offset, stand) = TopFraming(target, _topPoints, q, GetComponent<Camera>()?.FieldOfView ?? 55f);
+        if (!_topPlaced) { _topOffset = offset; _topStand = stand; _topPlaced = true; }
+        float k = Math.Clamp(2.5f * dt, 0f, 1f);
+        _topOffset = Vector3.Lerp(_topOffset, offset, k);
+        _topStand = MathUtil.Lerp(_topStand, stand, k);
+
+        var centre = target + _topOffset;
+        var pos = centre + Vector3.Transform(new Vector3(0, _topStand * _zoom, -0.01f), q);
         WantedPosition = pos;
         pos = PullIn(Scene?.Physics, target + new Vector3(0, lookHeight, 0), pos, wallMargin, out bool pulled);
         PulledIn = pulled;
         Transform.Position = pos;
         var fwd = Vector3.Transform(new Vector3(0, 0, 1), q);
-        Transform.Rotation = MathUtil.LookRotation(target - pos, fwd);
+        Transform.Rotation = MathUtil.LookRotation(centre - pos, fwd);
         _placed = false;
+    }
+
+    /// <summary>
+    /// The top view's framing of <paramref name="points"/> round <paramref name="target"/>: the offset of the picture's
+    /// centre from the target (on the ground plane) and the height that fits them all, with <see cref="topMargin"/>,
+    /// into <see cref="topUse"/> of a picture of <paramref name="fovDeg"/> vertical field of view, seen straight down
+    /// with the picture's up along <paramref name="turn"/>'s north.
+    /// </summary>
+    public (Vector3 offset, float height) TopFraming(Vector3 target, IReadOnlyList<Vector3> points, Quaternion turn, float fovDeg)
+    {
+        if (points.Count == 0) return (Vector3.Zero, topHeight);
+        var right = Vector3.Transform(Vector3.UnitX, turn);
+        var up = Vector3.Transform(Vector3.UnitZ, turn);
+        float r0 = 0, r1 = 0, u0 = 0, u1 = 0;
+        for (int k = 0; k < points.Count; k++)
+        {
+            var d = points[k] - target;
+            float r = Vector3.Dot(d, right), u = Vector3.Dot(d, up);
+            r0 = MathF.Min(r0, r); r1 = MathF.Max(r1, r);
+            u0 = MathF.Min(u0, u); u1 = MathF.Max(u1, u);
+        }
+        var offset = right * ((r0 + r1) / 2) + up * ((u0 + u1) / 2);
+        float tanV = MathF.Tan(fovDeg * MathUtil.Deg2Rad / 2) * topUse, tanH = tanV * Camera.Aspect;
+        float h = MathF.Max((u1 - u0) / 2 + topMargin, 0f) / tanV;
+        h = MathF.Max(h, ((r1 - r0) / 2 + topMargin) / tanH);
+        h = Math.Clamp(h, topHeight, MathF.Max(topHeight, topMaxHeight));
+        // the picture's middle a little below the points' middle, so they show a little above the screen's middle
+        offset -= up * (h * MathF.Tan(fovDeg * MathUtil.Deg2Rad / 2) * topRaise);
+        return (offset, h);
     }
 
     /// <summary>The driver's seat: the eye point of the cab, looking out of the windscreen (orbit turns the head).</summary>

@@ -54,6 +54,18 @@ public sealed partial class FollowCamera : Behaviour
 
     /// <summary>Raised every frame in the chase views before the camera is placed; change <see cref="distance"/> and <see cref="height"/> here.</summary>
     public event Action<FollowCamera> ChaseViewUpdating;
+    /// <summary>
+    /// Raised every frame in the top view before the camera is placed; add the points the view must show with
+    /// <see cref="FrameInTop"/> (none: the view stands <see cref="topHeight"/> over the target).
+    /// </summary>
+    public event Action<FollowCamera> TopViewUpdating;
+    /// <summary>Margin round the points the top view frames, metres; the top view's highest stand, metres.</summary>
+    public float topMargin = 4f, topMaxHeight = 160f;
+    /// <summary>Part of the half picture the framed points may fill (the HUD covers the edges), 0..1.</summary>
+    public float topUse = 0.52f;
+    /// <summary>How far above the picture's middle the framed points are centred, as a part of the half picture (the
+    /// dashboard at the bottom covers more than the hints at the top), 0..0.3.</summary>
+    public float topRaise = 0.06f;
     /// <summary>Raised when the player switched the view with C (the game remembers it).</summary>
     public event Action<FollowCamera> ViewChanged;
 
@@ -62,6 +74,10 @@ public sealed partial class FollowCamera : Behaviour
     private bool _placed;
     private float _orbitYaw, _orbitPitch, _zoom = 1f, _sinceOrbit = 99f;
     private float _lookBack;
+    private readonly List<Vector3> _topPoints = new();
+    private Vector3 _topOffset;
+    private float _topStand;
+    private bool _topPlaced;
 
     /// <summary>Frame time of the current late step, seconds (for handlers that ease).</summary>
     public float FrameTime => Time.DeltaTime;
@@ -75,6 +91,12 @@ public sealed partial class FollowCamera : Behaviour
     public Vector3 WantedPosition { get; private set; }
     /// <summary>Orbit offset in degrees (yaw, pitch) and zoom factor now in use.</summary>
     public (float yaw, float pitch, float zoom) Orbit => (_orbitYaw, _orbitPitch, _zoom);
+
+    /// <summary>Adds a point the top view must show this frame (call from <see cref="TopViewUpdating"/>).</summary>
+    public void FrameInTop(Vector3 point) => _topPoints.Add(point);
+
+    /// <summary>Height above the target the top view stands at now (before the zoom), metres.</summary>
+    public float TopStand => _topStand;
 
     /// <summary>Puts the camera straight behind its target at once.</summary>
     public void Snap() => _placed = false;
@@ -128,9 +150,10 @@ public sealed partial class FollowCamera : Behaviour
         if (playerCar == null || playerCar.GameObject.IsDestroyed) return;
         float dt = Time.DeltaTime;
         ReadOrbit(dt);
+        if (view != CameraView.Top) _topPlaced = false;
         switch (view)
         {
-            case CameraView.Top: TopView(); break;
+            case CameraView.Top: TopView(dt); break;
             case CameraView.Cab: CabView(); break;
             default:
                 ChaseViewUpdating?.Invoke(this);

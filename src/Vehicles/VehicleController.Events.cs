@@ -3,7 +3,7 @@ using RigPark.Engine;
 
 namespace RigPark.Vehicles;
 
-// Contacts, triggers, righting the truck and repairs.
+// Contacts, triggers, the upside-down timer and repairs (the reset itself: VehicleController.Reset.cs).
 public sealed partial class VehicleController
 {
     /// <summary>Raised when one of the truck's colliders enters a trigger volume, with that volume.</summary>
@@ -31,23 +31,6 @@ public sealed partial class VehicleController
         if (AttachedTrailer != null && c.GameObject.GetComponentInParent<TrailerController>() == AttachedTrailer) return;
         damage = MathF.Min(1f, damage + c.RelativeSpeed / 100f);
         Collided?.Invoke(this, c);
-    }
-
-    /// <summary>Sets the truck upright facing the way it faced and raises it 3 units; it drops back under physics.</summary>
-    public void BT_Reset_Car_Click()
-    {
-        float yaw = MathUtil.Yaw(Transform.Rotation);
-        var p = Transform.Position;
-        Transform.SetPositionAndRotation(new Vector3(p.X, p.Y + 3f, p.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad));
-        if (Rigidbody != null)
-        {
-            // a truck set down spinning would fall over again: it starts still
-            Rigidbody.Teleport(Transform.Position, Transform.Rotation);
-            Rigidbody.Velocity = Vector3.Zero;
-            Rigidbody.AngularVelocity = Vector3.Zero;
-            Rigidbody.WakeUp();
-        }
-        upsideDownTimer = 0f;
     }
 
     private void UpdateUpsideDown(float dt, float v)

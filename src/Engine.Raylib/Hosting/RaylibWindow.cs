@@ -31,6 +31,8 @@ public static class RaylibWindow
         if (!DisplayAvailable(out error)) return false;
         MallocTuning.Apply();
         RaylibLog.Install();
+        // the fonts' glyphs need no GL: they are rasterised while the window and the first scene are made
+        UiFonts.Prepare();
         // AlwaysRunWindow: a minimised window keeps polling, so closing it from the task bar still works
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         InitWindow(Width, Height, "RigPark");

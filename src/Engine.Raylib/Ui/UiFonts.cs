@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -6,14 +7,16 @@ namespace RigPark.Engine.Raylib;
 /// <summary>
 /// The fonts text is drawn with: a system TrueType font when one is installed (DejaVu Sans on Linux, Segoe UI
 /// or Arial on Windows, Arial or Helvetica on macOS), loaded once at 64 px with trilinear filtering so one atlas
-/// serves 14-64 px; raylib's built-in bitmap font otherwise. Nothing binary ships with the game.
+/// serves 14-64 px; raylib's built-in bitmap font otherwise. Nothing binary ships with the game. The glyphs are
+/// rasterised on worker threads from <see cref="Prepare"/> (the window and the first scene are made meanwhile);
+/// only the atlas upload needs the GL thread.
 /// </summary>
-internal sealed class UiFonts : IDisposable
+internal sealed unsafe class UiFonts : IDisposable
 {
     /// <summary>Atlas size in pixels; drawn sizes from about 14 to 64 read well from it.</summary>
     private const int AtlasSize = 64;
     /// <summary>Text at or above this size (canvas units) is drawn bold.</summary>
-    public const float BoldFrom = 24f;
+    public const float BoldFrom = TextFaces.BoldFrom;
 
     private static readonly string[] RegularPaths =
     {
@@ -32,11 +35,36 @@ internal sealed class UiFonts : IDisposable
 
     private readonly bool _ownRegular, _ownBold;
 
+    /// <summary>A font's glyphs and atlas image, made without the GL.</summary>
+    private sealed class Rasterised
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Raylib_cs.Image Atlas;
+        public byte* Mips;         // the atlas and its smaller levels, or null (then the GL makes them)
+        public int MipCount;
+        public int Count;
+    }
+
+    private static Task<Rasterised> s_regular, s_bold;
+
+    /// <summary>Starts rasterising both fonts on worker threads; the first painter picks them up (at once if never called).</summary>
+    public static void Prepare()
+    {
+        if (s_regular != null) return;
+        var cps = Codepoints();
+        s_regular = Task.Run(() => Rasterise(RegularPaths, cps));
+        s_bold = Task.Run(() => Rasterise(BoldPaths, cps));
+    }
+
     public UiFonts()
     {
-        var cps = Codepoints();
-        _ownRegular = TryLoad(RegularPaths, cps, out var regular);
-        _ownBold = TryLoad(BoldPaths, cps, out var bold);
+        Prepare();
+        _ownRegular = TryUpload(s_regular, out var regular);
+        _ownBold = TryUpload(s_bold, out var bold);
+        // a second painter (tests, a reopened window) rasterises again: an atlas is uploaded once
+        s_regular = s_bold = null;
+        MallocTuning.Trim();
         Regular = _ownRegular ? regular : GetFontDefault();
         Bold = _ownBold ? bold : Regular;
         IsTrueType = _ownRegular;
@@ -49,24 +77,100 @@ internal sealed class UiFonts : IDisposable
     public bool IsTrueType { get; }
 
     /// <summary>The font for text of <paramref name="size"/> canvas units.</summary>
-    public Font For(float size) => size >= BoldFrom ? Bold : Regular;
+    public Font For(float size) => TextFaces.IsBold(size) ? Bold : Regular;
 
     /// <summary>Letter spacing for <paramref name="size"/>: none for TrueType, a tenth of the size for the bitmap font.</summary>
     public float Spacing(float size) => IsTrueType ? 0f : size / 10f;
 
-    private static bool TryLoad(string[] paths, int[] cps, out Font font)
+    // What LoadFontEx does, split: glyph bitmaps and the packed atlas on a worker, the texture on the GL thread.
+    private static Rasterised Rasterise(string[] paths, int[] cps)
     {
-        font = default;
         foreach (var p in paths)
         {
             if (!File.Exists(p)) continue;
-            font = LoadFontEx(p, AtlasSize, cps, cps.Length);
-            if (!IsFontValid(font) || font.GlyphCount == 0) continue;
-            GenTextureMipmaps(ref font.Texture);
-            SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            return true;
+            byte[] file;
+            try { file = File.ReadAllBytes(p); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+            GlyphInfo* glyphs;
+            fixed (byte* data = file)
+            fixed (int* codepoints = cps)
+                glyphs = LoadFontData(data, file.Length, AtlasSize, codepoints, cps.Length, FontType.Default);
+            if (glyphs == null) continue;
+            Rectangle* recs = null;
+            var atlas = GenImageFontAtlas(glyphs, &recs, cps.Length, AtlasSize, GlyphPadding, 0);
+            var made = new Rasterised { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = cps.Length };
+            MakeMips(made);
+            return made;
         }
-        return false;
+        return null;
+    }
+
+    /// <summary>
+    /// The atlas's mipmap chain down to 1x1, each level the 2x2 average of the one above (what the GL's own
+    /// mipmap generation gives, which costs the software GL a tenth of a second on the main thread).
+    /// </summary>
+    private static void MakeMips(Rasterised r)
+    {
+        var a = r.Atlas;
+        if (a.Format != PixelFormat.UncompressedGrayAlpha || a.Mipmaps != 1 || a.Width <= 0 || a.Height <= 0) return;
+        const int channels = 2;
+        int levels = 1, total = 0;
+        for (int w = a.Width, h = a.Height; ; levels++)
+        {
+            total += w * h * channels;
+            if (w == 1 && h == 1) break;
+            w = Math.Max(1, w / 2); h = Math.Max(1, h / 2);
+        }
+        var data = (byte*)NativeMemory.Alloc((nuint)total);
+        Buffer.MemoryCopy(a.Data, data, total, a.Width * a.Height * channels);
+        byte* src = data;
+        for (int level = 1, sw = a.Width, sh = a.Height; level < levels; level++)
+        {
+            int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
+            byte* dst = src + sw * sh * channels;
+            for (int y = 0; y < dh; y++)
+            {
+                int y0 = Math.Min(2 * y, sh - 1), y1 = Math.Min(2 * y + 1, sh - 1);
+                for (int x = 0; x < dw; x++)
+                {
+                    int x0 = Math.Min(2 * x, sw - 1), x1 = Math.Min(2 * x + 1, sw - 1);
+                    for (int c = 0; c < channels; c++)
+                    {
+                        int sum = src[(y0 * sw + x0) * channels + c] + src[(y0 * sw + x1) * channels + c]
+                            + src[(y1 * sw + x0) * channels + c] + src[(y1 * sw + x1) * channels + c];
+                        dst[(y * dw + x) * channels + c] = (byte)((sum + 2) >> 2);
+                    }
+                }
+            }
+            src = dst; sw = dw; sh = dh;
+        }
+        r.Mips = data;
+        r.MipCount = levels;
+        UnloadImage(a);   // its pixels are the chain's first level
+        r.Atlas.Data = null;
+    }
+
+    /// <summary>raylib's padding around TrueType glyphs in the atlas.</summary>
+    private const int GlyphPadding = 4;
+
+    private static bool TryUpload(Task<Rasterised> made, out Font font)
+    {
+        font = default;
+        var r = made.Result;
+        if (r == null) return false;
+        var image = r.Atlas;
+        if (r.Mips != null) { image.Data = r.Mips; image.Mipmaps = r.MipCount; }
+        font = new Font
+        {
+            BaseSize = AtlasSize, GlyphCount = r.Count, GlyphPadding = GlyphPadding, Glyphs = r.Glyphs, Recs = r.Recs,
+            Texture = LoadTextureFromImage(image),
+        };
+        if (r.Mips != null) NativeMemory.Free(r.Mips);
+        else UnloadImage(r.Atlas);
+        if (!IsFontValid(font)) { UnloadFont(font); font = default; return false; }
+        if (r.Mips == null) GenTextureMipmaps(ref font.Texture);
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return true;
     }
 
     /// <summary>Latin-1 plus the symbols the game's texts use (euro, stars, arrows, ellipsis, check, times, bullet).</summary>

@@ -12,14 +12,17 @@ public static partial class UiIcons
     private static readonly object Gate = new();
     private static readonly Color W = Color.White;
 
-    /// <summary>The icon named <paramref name="name"/>, painted by <paramref name="paint"/> on a 100-unit grid the first time.</summary>
+    /// <summary>
+    /// The icon named <paramref name="name"/>, painted by <paramref name="paint"/> on a 100-unit grid the first time,
+    /// on a worker thread (a scene build goes on meanwhile; the first draw waits for it if need be).
+    /// </summary>
     public static Sprite Get(string name, Action<SpriteCanvas> paint)
     {
         lock (Gate)
         {
             if (Cache.TryGetValue(name, out var s)) return s;
             var canvas = SpriteCanvas.Grid100("icon:" + name, Size);
-            paint(canvas);
+            canvas.Sprite.PaintOnWorker(() => paint(canvas));
             Cache[name] = canvas.Sprite;
             return canvas.Sprite;
         }

@@ -39,7 +39,7 @@ public static class LevelTrial
         arrange?.Invoke(area);
         area.StartAutopilot();
         var pilot = area.Autopilot;
-        if (keyboard) area.player.inputSource = new KeyboardHands(pilot, game.App.Time);
+        if (keyboard) area.player.inputSource = pilot.Hands = new KeyboardHands(pilot, game.App.Time);
         var counter = new ContactCounter();
         Watch(area.player.GameObject, counter);
         Watch(area.Trailer, counter);

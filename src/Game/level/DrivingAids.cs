@@ -26,6 +26,10 @@ public sealed class DrivingAids : Behaviour
     /// <summary>The follow camera, and the guide arrow's renderer, which is hidden while the camera looks back past it.</summary>
     public FollowCamera followCamera;
     public MeshRenderer guideArrow;
+    /// <summary>The camera the player sees through, the aid cards' rect and the HUD's buttons the cards keep off.</summary>
+    public Camera camera;
+    public UiRect card;
+    public HudKeepOff keepOff;
 
     private float _pipWait, _warnWait, _groundY;
 
@@ -57,6 +61,18 @@ public sealed class DrivingAids : Behaviour
     public bool FlashOn => (int)(Time.RealTime * 5) % 2 == 0;
     /// <summary>Label of the pointer's target.</summary>
     public string PointerLabel { get; private set; } = "";
+    /// <summary>Where the aid cards stand now, and their two boxes (canvas units; empty when a card is not shown).</summary>
+    public AidsPlacement.Place CardPlace { get; private set; }
+    public RectF MainCard { get; private set; }
+    public RectF SensorCard { get; private set; }
+    /// <summary>The canvas box round the trailer, its kingpin and the fifth wheel as the camera shows them (empty when none is in view).</summary>
+    public RectF TrailerBox { get; private set; }
+    /// <summary>The canvas box round the parking slot (empty when not in view or no slot yet).</summary>
+    public RectF SlotBox { get; private set; }
+
+    private readonly Vector3[] _seen = new Vector3[10];
+    private readonly List<Vector3> _pathL = new(), _pathR = new();
+    private readonly List<RectF> _buttons = new(), _visible = new();
 
     protected override void OnFrame()
     {
@@ -87,7 +103,54 @@ public sealed class DrivingAids : Behaviour
         UpdateGuide(truck, trailer, decided);
         UpdateReversing(truck, trailer, i);
         UpdatePointer(truck, trailer, decided);
+        PlaceCards(truck, trailer, i);
         Sound(decided);
+    }
+
+    /// <summary>Puts the aid cards where they hide neither the trailer, its kingpin, the ground line nor a HUD button.</summary>
+    private void PlaceCards(VehicleController truck, TrailerController trailer, int i)
+    {
+        bool main = Coupled || GuideShown, sensor = Reversing;
+        if (!main && !sensor) { MainCard = SensorCard = default; return; }
+        TrailerBox = camera == null || trailer == null ? default : AidsPlacement.ScreenBox(camera, TrailerPoints(truck, trailer, i), 10f);
+        var slot = area.ParkingSlotObject;
+        var shape = slot == null || slot.IsDestroyed ? null : slot.GetComponent<ParkingSlotGate>()?.shape;
+        SlotBox = camera == null || shape == null ? default : AidsPlacement.ScreenBox(camera, BoxPoints(slot.Transform, Vector3.Zero, shape.Length, shape.Width, 1f), 6f);
+        _visible.Clear();
+        // the truck itself is left out: the close chase view fills the middle of the screen with it
+        _visible.Add(TrailerBox); _visible.Add(SlotBox);
+        if (keepOff != null) keepOff.Shown(_buttons); else _buttons.Clear();
+        CardPlace = AidsPlacement.Pick(CardPlace, main, sensor, _visible, _buttons);
+        AidsPlacement.Layout(CardPlace, main, sensor, out var a, out var b);
+        MainCard = a; SensorCard = b;
+        if (card != null)
+        {
+            var u = AidsPlacement.Union(a, b);
+            card.Place(UiAnchor.TopLeft, u.X, u.Y, u.W, u.H);
+        }
+    }
+
+    /// <summary>The eight corners of a box <paramref name="length"/> x <paramref name="width"/> x <paramref name="height"/> centred at <paramref name="centre"/> in <paramref name="t"/>'s frame, on its ground.</summary>
+    private ReadOnlySpan<Vector3> BoxPoints(Transform t, Vector3 centre, float length, float width, float height)
+    {
+        for (int c = 0; c < 8; c++)
+            _seen[c] = t.TransformPoint(centre + new Vector3((c & 1) == 0 ? -width / 2 : width / 2, (c & 2) == 0 ? 0f : height, (c & 4) == 0 ? -length / 2 : length / 2));
+        return new ReadOnlySpan<Vector3>(_seen, 0, 8);
+    }
+
+    /// <summary>The trailer's box corners, its kingpin and the truck's fifth wheel (the ground line's ends).</summary>
+    private ReadOnlySpan<Vector3> TrailerPoints(VehicleController truck, TrailerController trailer, int i)
+    {
+        var rig = RigFootprint.Of(i);
+        var tt = trailer.Transform;
+        float h = TrailerModels.Spec(i).Height, hw = rig.TrailerWidth / 2;
+        float z0 = rig.TrailerCenterZ - rig.TrailerLength / 2, z1 = rig.TrailerCenterZ + rig.TrailerLength / 2;
+        int n = 0;
+        for (int c = 0; c < 8; c++)
+            _seen[n++] = tt.TransformPoint(new Vector3((c & 1) == 0 ? -hw : hw, (c & 2) == 0 ? 0f : h, (c & 4) == 0 ? z0 : z1));
+        if (trailer.attachPoint != null) _seen[n++] = trailer.attachPoint.Position;
+        if (!Coupled && truck.trailerAttachPoint != null) _seen[n++] = truck.trailerAttachPoint.Position;
+        return new ReadOnlySpan<Vector3>(_seen, 0, n);
     }
 
     private void UpdateGuide(VehicleController truck, TrailerController trailer, bool decided)
@@ -105,6 +168,7 @@ public sealed class DrivingAids : Behaviour
             var kp = trailer.attachPoint.Position;
             var g = RigAids.Guide(fw, truck.Transform.Forward, kp, trailer.Transform.Forward);
             GuideShown = g.distance <= RigAids.GuideRange;
+            area.ShowCouplingHint(RigAids.CouplingHint(fw, truck.Transform.Forward, kp, trailer.Transform.Forward));
             GuideDistance = g.distance; GuideLateral = g.lateral; GuideAligned = g.aligned; GuideAngle = g.angle;
             if (hitchLine != null && GuideShown)
             {
@@ -144,7 +208,6 @@ public sealed class DrivingAids : Behaviour
         {
             var rearAxle = Ground(t.TransformPoint(new Vector3(0, 0, spec.RearAxleCenterZ)));
             float hitchAhead = spec.HitchPoint.Z - spec.RearAxleCenterZ;
-            (List<Vector3> l, List<Vector3> r) path;
             if (Coupled)
             {
                 var tspec = TrailerModels.Spec(i);
@@ -153,13 +216,13 @@ public sealed class DrivingAids : Behaviour
                 var axle = Ground(trailer.Transform.TransformPoint(new Vector3(0, 0, axleZ)));
                 float tb = spec.HitchPoint.Z - axleZ;
                 float overhang = axleZ - (rig.TrailerCenterZ - rig.TrailerLength / 2);
-                path = RigAids.ProjectReverse(rearAxle, t.Forward, spec.Wheelbase, truck.steerAngle, hitchAhead, axle, tb, overhang, rig.TrailerWidth / 2);
+                RigAids.ProjectReverse(_pathL, _pathR, rearAxle, t.Forward, spec.Wheelbase, truck.steerAngle, hitchAhead, axle, tb, overhang, rig.TrailerWidth / 2);
             }
             else
-                path = RigAids.ProjectReverse(rearAxle, t.Forward, spec.Wheelbase, truck.steerAngle, hitchAhead, rearAxle, 0f,
+                RigAids.ProjectReverse(_pathL, _pathR, rearAxle, t.Forward, spec.Wheelbase, truck.steerAngle, hitchAhead, rearAxle, 0f,
                     spec.RearAxleCenterZ + spec.Length / 2, spec.Width / 2, 12f);
-            Fill(pathLeft, path.l);
-            Fill(pathRight, path.r);
+            Fill(pathLeft, _pathL);
+            Fill(pathRight, _pathR);
         }
         if (pathLeft != null) pathLeft.Enabled = show;
         if (pathRight != null) pathRight.Enabled = show;
@@ -202,6 +265,7 @@ public sealed class DrivingAids : Behaviour
     private void HideAll()
     {
         GuideShown = false; PointerTarget = null; SensorMetres = null; Coupled = false;
+        MainCard = SensorCard = TrailerBox = SlotBox = default;
         if (beacon != null) beacon.SetActive(false);
         if (hitchLine != null) hitchLine.Enabled = false;
         if (pathLeft != null) pathLeft.Enabled = false;

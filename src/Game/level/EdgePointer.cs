@@ -23,6 +23,15 @@ public sealed class EdgePointer : UiGraphic
 
     /// <summary>HUD panels the pointer and its tag keep off (the hint banners, the aid card, the minimap).</summary>
     public List<GameObject> keepClear = new();
+    /// <summary>The driving screen's buttons and fixed panels, kept off as well.</summary>
+    public HudKeepOff buttons;
+    /// <summary>The slot compass over the rig: while it shows, it (and its label) points the way to the slot instead.</summary>
+    public MeshRenderer compass;
+
+    /// <summary><paramref name="item"/> moved off every panel and button this pointer keeps clear of.</summary>
+    public RectF KeepOff(RectF item, RectF screen) => AvoidPanels(item, Panels(), screen);
+
+    private bool CompassShown => compass != null && compass.Enabled && compass.GameObject.ActiveInHierarchy;
 
     public EdgePointer() { RaycastTarget = false; }
 
@@ -33,6 +42,7 @@ public sealed class EdgePointer : UiGraphic
     public static RectF AvoidPanels(RectF item, IReadOnlyList<RectF> panels, RectF screen)
     {
         const float gap = 6f;
+        Span<Vector2> ways = stackalloc Vector2[4];
         for (int pass = 0; pass < 4; pass++)
         {
             bool moved = false;
@@ -41,11 +51,9 @@ public sealed class EdgePointer : UiGraphic
                 if (!Overlaps(item, p)) continue;
                 Vector2 best = default;
                 float bestLen = float.MaxValue;
-                foreach (var d in new[]
-                {
-                    new Vector2(0, p.Bottom + gap - item.Y), new Vector2(0, p.Y - gap - item.Bottom),
-                    new Vector2(p.Right + gap - item.X, 0), new Vector2(p.X - gap - item.Right, 0),
-                })
+                ways[0] = new Vector2(0, p.Bottom + gap - item.Y); ways[1] = new Vector2(0, p.Y - gap - item.Bottom);
+                ways[2] = new Vector2(p.Right + gap - item.X, 0); ways[3] = new Vector2(p.X - gap - item.Right, 0);
+                foreach (var d in ways)
                 {
                     var r = new RectF(item.X + d.X, item.Y + d.Y, item.W, item.H);
                     if (r.X < screen.X || r.Y < screen.Y || r.Right > screen.Right || r.Bottom > screen.Bottom) continue;
@@ -72,14 +80,28 @@ public sealed class EdgePointer : UiGraphic
 
     private readonly List<RectF> _panels = new();
 
+    private readonly List<RectF> _buttonBoxes = new();
+
     private IReadOnlyList<RectF> Panels()
     {
         _panels.Clear();
         foreach (var o in keepClear)
         {
             if (o == null || !o.ActiveInHierarchy) continue;
+            // the aid cards move: their boxes come from the aids, not from the panel's layout
+            if (aids != null && o.GetComponent<AidsPanel>() != null)
+            {
+                if (aids.MainCard.W > 0) _panels.Add(aids.MainCard);
+                if (aids.SensorCard.W > 0) _panels.Add(aids.SensorCard);
+                continue;
+            }
             var r = o.GetComponent<UiRect>();
             if (r != null) _panels.Add(r.WorldBox.Rect);
+        }
+        if (buttons != null)
+        {
+            buttons.Shown(_buttonBoxes);
+            _panels.AddRange(_buttonBoxes);
         }
         return _panels;
     }
@@ -103,6 +125,21 @@ public sealed class EdgePointer : UiGraphic
         return (c + d * MathF.Min(sx, sy), true);
     }
 
+    // the tag's text changes only with whole metres: it is built again only then
+    private string _labelOf = "", _label = "";
+    private int _labelMetres = -1;
+
+    private string Label(string what, float dist)
+    {
+        int m = (int)MathF.Round(dist);
+        if (m != _labelMetres || !ReferenceEquals(what, _labelOf))
+        {
+            _labelMetres = m; _labelOf = what;
+            _label = what + "  " + m.ToString(CultureInfo.InvariantCulture) + " m";
+        }
+        return _label;
+    }
+
     public override void Paint(IUiPainter painter, in UiBox box, Color tint)
     {
         if (aids?.PointerTarget == null || camera == null || Component.IsGone(camera)) return;
@@ -113,8 +150,8 @@ public sealed class EdgePointer : UiGraphic
         LastPoint = at; LastOffScreen = off;
         var truck = aids.area?.player;
         float dist = truck == null ? 0 : Vector3.Distance(truck.Transform.Position, target);
-        if (aids.PointerLabel != "TRAILER" && dist > SlotPointerRange) return;
-        string label = aids.PointerLabel + "  " + dist.ToString("0", CultureInfo.InvariantCulture) + " m";
+        if (aids.PointerLabel != "TRAILER" && (dist > SlotPointerRange || CompassShown)) return;
+        string label = Label(aids.PointerLabel, dist);
         var col = aids.PointerLabel == "TRAILER" ? AidsPanel.AmberC : AidsPanel.GreenC;
         if (!off)
         {

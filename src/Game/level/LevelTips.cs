@@ -18,6 +18,8 @@ public sealed class LevelTips : Behaviour
     /// <summary>The tip's text.</summary>
     public Label text;
 
+    private ParkingHint _parking;
+
     protected override void OnFrame()
     {
         var area = PlayArea.instance;
@@ -28,6 +30,9 @@ public sealed class LevelTips : Behaviour
             else if (area.parkingSlotRender != null && area.parkingSlotRender.Material == area.redMat) tip = BayTip;
             else tip = RouteTip;
         }
+        // once the rig stands at the bay short of parked, the parking hint says what is wrong instead
+        _parking ??= Scene.FindComponent<ParkingHint>();
+        if (_parking?.Shown != null) tip = null;
         bool show = tip != null && area.CHK_ALERT_OPEN != 1;
         var card = text?.Transform.Parent?.GameObject;
         if (card != null && card.ActiveSelf != show) card.SetActive(show);

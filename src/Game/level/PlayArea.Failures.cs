@@ -82,16 +82,55 @@ public sealed partial class PlayArea
         StartRoutine(p.ShowDialog(0, 0f, "Truck Fall Down"));
     }
 
-    /// <summary>Reset button: sets a slow, still-playing truck upright where it is.</summary>
+    /// <summary>Reset button: sets a slow, still-playing truck upright where it is (or close by, where it cannot stand there).</summary>
     public void RESET_CAR_FREE()
     {
         if (CHK_GameOver != 0 || CHK_LEVEL_Complete != 0 || IsGone(player) || !player.canControl) return;
         if (MathF.Abs(player.speed) >= ResetSpeedLimit) return;   // reversing counts as moving too
         BT_Sound();
-        player.BT_Reset_Car_Click();
+        // lodged where no place close by is free (on a rail, in a hazard's frame), the rig goes back to its last checkpoint
+        if (!player.BT_Reset_Car_Click()) ResetToCheckpoint();
         // the lever goes back to D as if moved by hand, so whatever listens to it hears the change
         var gear = Scenes.Find("Gear");
         var lever = gear?.GetComponent<DashboardButton>()?.gearSlider ?? gear?.GetComponentInChildren<Slider>();
         if (lever != null) lever.Value = 0f;
     }
+
+    /// <summary>Where the truck last drove through a checkpoint (x, z on the road's centre line) and its heading along the road then.</summary>
+    public (Vector3 at, float yaw)? LastCheckpoint { get; private set; }
+
+    /// <summary>A checkpoint's report that the truck drove through it; the checkpoint's Z runs along its road.</summary>
+    public void CheckpointPassed(Transform checkpoint, Collider truckPart)
+    {
+        if (IsGone(player) || truckPart.AttachedRigidbody != player.Rigidbody) return;
+        float yaw = MathUtil.Yaw(checkpoint.Rotation);
+        if (Vector3.Dot(player.Transform.Forward, checkpoint.Forward) < 0f) yaw += 180f;
+        var c = checkpoint.Position;
+        LastCheckpoint = (new Vector3(c.X, player.Transform.Position.Y, c.Z), yaw);
+    }
+
+    /// <summary>
+    /// Puts the rig on the road at its last checkpoint (a little before or after it when a hazard stands there), or at
+    /// the truck's start before it passed one, at the first of these places it can stand.
+    /// </summary>
+    private void ResetToCheckpoint()
+    {
+        var places = new List<(Vector3 at, float yaw)>();
+        if (LastCheckpoint is { } cp)
+        {
+            var along = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, cp.yaw * MathUtil.Deg2Rad));
+            foreach (float d in CheckpointSteps) places.Add((cp.at + along * d, cp.yaw));
+        }
+        if (truckPos != null) places.Add((truckPos.Position, MathUtil.Yaw(truckPos.Rotation)));
+        if (places.Count == 0) return;
+        foreach (var (at, yaw) in places)
+        {
+            var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad);
+            if (player.CanRigStandAt(at, rot, out _)) { player.ResetCarAt(at, yaw); return; }
+        }
+        player.ResetCarAt(places[0].at, places[0].yaw);
+    }
+
+    /// <summary>Distances along the road from the last checkpoint tried in turn for the rig, metres.</summary>
+    private static readonly float[] CheckpointSteps = { 0f, -12f, 12f, -24f, 24f };
 }

@@ -2,7 +2,7 @@ using RigPark.Engine;
 
 namespace RigPark.Game.Objects;
 
-/// <summary>A checkpoint: whatever drives through its trigger volume moves the reset marker "CAR_RESET_POS" here.</summary>
+/// <summary>A checkpoint: whatever drives through its trigger volume moves the reset marker "CAR_RESET_POS" here; the truck driving through tells the level.</summary>
 public sealed class RESET_LAST_POINT : Behaviour
 {
     /// <summary>Name of the reset marker object.</summary>
@@ -15,5 +15,7 @@ public sealed class RESET_LAST_POINT : Behaviour
         Col_Enter = true;
         var marker = Scene.Find(MarkerName);
         marker?.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+        // the level keeps the truck's own last checkpoint: the place the reset takes a lodged rig back to
+        Level.PlayArea.instance?.CheckpointPassed(Transform, other);
     }
 }

@@ -42,12 +42,19 @@ public static class MenuAvatars
     public static Sprite Get(int index)
     {
         int i = ((index % Count) + Count) % Count;
-        lock (Gate) return Cache[i] ??= Paint(i, Looks[i]);
+        lock (Gate)
+        {
+            if (Cache[i] != null) return Cache[i];
+            var c = SpriteCanvas.Grid100("avatar-" + i, Size);
+            var look = Looks[i];
+            // painted on a worker: the menu's build does not wait for the portraits it does not show yet
+            c.Sprite.PaintOnWorker(() => Paint(c, look));
+            return Cache[i] = c.Sprite;
+        }
     }
 
-    private static Sprite Paint(int index, Look look)
+    private static void Paint(SpriteCanvas c, Look look)
     {
-        var c = SpriteCanvas.Grid100("avatar-" + index, Size);
         c.FillCircle(50, 50, 48, look.Back);
         c.RadialGradient(50, 30, 48, new Color(1f, 1f, 1f, 0.22f), new Color(1f, 1f, 1f, 0f));
 
@@ -77,7 +84,6 @@ public static class MenuAvatars
         c.FillCircle(63, 54, 3.5f, new Color(1f, 0.45f, 0.45f, 0.25f));
 
         PaintExtra(c, look);
-        return c.Sprite;
     }
 
     private static void PaintHair(SpriteCanvas c, Look look)

@@ -32,4 +32,20 @@ public class SpriteCanvasTests
         Assert.Same(UiIcons.Gear, UiIcons.Gear);
         Assert.Equal(0, Alpha(UiIcons.Gear, 64, 64)); // the gear has a hole in its middle
     }
+
+    [Fact]
+    public async Task A_sprite_painted_on_a_worker_reads_as_if_painted_at_once()
+    {
+        static void Paint(SpriteCanvas c) { c.FillCircle(16, 16, 10, Color.White); c.Line(2, 2, 30, 30, 3, Color.Black); }
+        var now = new SpriteCanvas(new Sprite("now", 32, 32));
+        Paint(now);
+        var gate = new ManualResetEventSlim();
+        var later = new SpriteCanvas(new Sprite("later", 32, 32));
+        later.Sprite.PaintOnWorker(() => { gate.Wait(); Paint(later); });
+        var read = Task.Run(() => later.Sprite.Pixels);   // a reader waits for the painting...
+        Assert.NotSame(read, await Task.WhenAny(read, Task.Delay(100)));
+        gate.Set();                                        // ...and then sees all of it
+        Assert.Equal(now.Sprite.Pixels, await read);
+        Assert.Equal(now.Sprite.Version, later.Sprite.Version);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.Objects;
 using Xunit.Abstractions;
 
 namespace RigPark.Game.Tests.Level;
@@ -23,15 +24,15 @@ public class EdgePoseGridTests
     public EdgePoseGridTests(ITestOutputHelper output) { _out = output; }
 
     /// <summary>Every Nth pose in a plain run.</summary>
-    public const int DefaultStride = 100;
+    public const int DefaultStride = 200;
 
     /// <summary>What became of a pose; <see cref="Outcome.NoRoom"/>: the rig does not fit there between the rails (not tried).</summary>
     public enum Outcome { Driving, Failed, Resettable, Stuck, NoRoom }
 
     /// <summary>One drop: on edge run <see cref="Edge"/> at <see cref="Along"/> of its length, heading <see cref="Yaw"/> degrees from the outward normal, <see cref="Gap"/> metres between the rig and the rail (negative: hanging over an open edge).</summary>
-    public readonly record struct Pose(int Edge, float Along, float Yaw, float Gap, bool Coupled)
+    public readonly record struct Pose(int Edge, float Along, float Yaw, float Gap, bool Coupled, string Piece = null)
     {
-        public override string ToString() => $"edge {Edge} at {Along:0.00}, yaw {Yaw:0}, gap {Gap:0.0}, {(Coupled ? "rig" : "truck")}";
+        public override string ToString() => $"{(Piece ?? $"edge {Edge}")} at {Along:0.00}, yaw {Yaw:0}, gap {Gap:0.0}, {(Coupled ? "rig" : "truck")}";
     }
 
     private static readonly float[] Headings = { 0, 45, 90, 135, 180, 225, 270, 315 };
@@ -58,6 +59,112 @@ public class EdgePoseGridTests
         return poses;
     }
 
+    /// <summary>
+    /// The course runs a player of <paramref name="level"/> meets: the sides of the yards on its path and the sides of
+    /// the roads between them.
+    /// </summary>
+    public static HashSet<int> RouteRuns(LevelLayout layout, IReadOnlyList<CourseEdges.Run> runs, int level)
+    {
+        var path = layout.levels[level - 1].path;
+        var mine = new HashSet<int>();
+        for (int e = 0; e < runs.Count; e++)
+        {
+            var r = runs[e];
+            var mid = (r.A + r.B) / 2;
+            if (!r.Road && path.Any(n => layout.YardRects(n).Any(y =>
+                    MathF.Abs(mid.X - y.center.X) <= y.size.X / 2 + 0.5f && MathF.Abs(mid.Z - y.center.Z) <= y.size.Y / 2 + 0.5f)))
+                mine.Add(e);
+            for (int i = 0; r.Road && i + 1 < path.Count; i++)
+            {
+                var (from, to) = layout.RoadSpan(path[i], path[i + 1]);
+                var d = to - from;
+                float t = Vector3.Dot(mid - from, d) / d.LengthSquared();
+                if (t >= 0f && t <= 1f && Vector3.Distance(mid, from + d * t) <= layout.grid.road / 2 + 0.5f) mine.Add(e);
+            }
+        }
+        return mine;
+    }
+
+    /// <summary>
+    /// The sides of the level's own pieces (gates and their walls, hazard frames, blocks in and out, balls, the rows of
+    /// blocks along its parking slots), as runs
+    /// whose line lies the rail's face inside the piece, so that a pose's gap is measured from the piece's face; each
+    /// with its name. Parts overhead (a gantry's beam, a raised hammer) are left out: a rig goes under them.
+    /// </summary>
+    public static List<(CourseEdges.Run run, string name)> PieceRuns(Scene scene, int level)
+    {
+        var pieces = new List<(CourseEdges.Run, string)>();
+        var colliders = new[] { $"Level_{level}_Objects", $"Level_{level}_Props" }.Select(n => scene.Find(n)).Where(g => g != null)
+            .SelectMany(g => g.GetComponentsInChildren<Collider>(false));
+        foreach (var c in colliders)
+        {
+            if (c.IsTrigger) continue;
+            var (min, max) = Bounds(c);
+            if (min.Y > 1.5f) continue;
+            var boxes = new List<(Vector3 min, Vector3 max, string name)> { (min, max, c.GameObject.Name) };
+            var block = c.GameObject.GetComponent<MoveObject_PlusRotate>();
+            if (block != null && block.Transform.Parent != null)
+            {
+                // the block is met out on the route line as well as drawn back at the road's edge
+                var local = block.Transform.LocalPosition;
+                var shift = block.Transform.Parent.TransformPoint(local with { X = block.Ends.far }) - block.Transform.Parent.TransformPoint(local with { X = block.Ends.start });
+                boxes.Add((min + shift, max + shift, c.GameObject.Name + " out"));
+            }
+            foreach (var (lo, hi, name) in boxes)
+            {
+                var sides = new (string side, Vector3 a, Vector3 b, Vector3 outward)[]
+                {
+                    ("north", new(lo.X, 0, hi.Z), new(hi.X, 0, hi.Z), Vector3.UnitZ), ("south", new(lo.X, 0, lo.Z), new(hi.X, 0, lo.Z), -Vector3.UnitZ),
+                    ("east", new(hi.X, 0, lo.Z), new(hi.X, 0, hi.Z), Vector3.UnitX), ("west", new(lo.X, 0, lo.Z), new(lo.X, 0, hi.Z), -Vector3.UnitX),
+                };
+                foreach (var (side, a, b, outward) in sides)
+                    pieces.Add((new CourseEdges.Run(a - outward * RigOnEdge.RailFace, b - outward * RigOnEdge.RailFace, outward, false, false), $"piece {name} {side}"));
+            }
+        }
+        return pieces;
+    }
+
+    /// <summary>World bounds of a collider (boxes by their corners, spheres by their radius).</summary>
+    private static (Vector3 min, Vector3 max) Bounds(Collider c)
+    {
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        if (c is BoxCollider box)
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = box.Center + box.Size * 0.5f * new Vector3((i & 1) == 0 ? -1 : 1, (i & 2) == 0 ? -1 : 1, (i & 4) == 0 ? -1 : 1);
+                var p = box.Transform.TransformPoint(corner);
+                min = Vector3.Min(min, p); max = Vector3.Max(max, p);
+            }
+        else if (c is SphereCollider ball)
+        {
+            var centre = ball.Transform.Position;
+            min = centre - new Vector3(ball.Radius); max = centre + new Vector3(ball.Radius);
+        }
+        else
+        {
+            var centre = c.Transform.Position;
+            min = centre - Vector3.One; max = centre + Vector3.One;
+        }
+        return (min, max);
+    }
+
+    /// <summary>Poses round each piece: the middle of each side (and its ends when longer than 3 m), every heading, each gap, truck and rig.</summary>
+    public static List<Pose> PieceGrid(IReadOnlyList<(CourseEdges.Run run, string name)> pieces, int firstIndex)
+    {
+        var poses = new List<Pose>();
+        foreach (bool coupled in new[] { false, true })
+            for (int i = 0; i < pieces.Count; i++)
+            {
+                var (run, name) = pieces[i];
+                var fractions = Vector3.Distance(run.A, run.B) > 3f ? new[] { 0f, 0.5f, 1f } : new[] { 0.5f };
+                foreach (float f in fractions)
+                    foreach (float yaw in Headings)
+                        foreach (float gap in RailGaps)
+                            poses.Add(new Pose(firstIndex + i, f, yaw, gap, coupled, name));
+            }
+        return poses;
+    }
+
     /// <summary>The poses this run tries: all, or every Nth from a seeded offset.</summary>
     public static List<Pose> Sample(List<Pose> grid)
     {
@@ -70,22 +177,27 @@ public class EdgePoseGridTests
         return grid.Where((_, i) => i % stride == offset).ToList();
     }
 
-    public static IEnumerable<object[]> Levels() => new[] { new object[] { 1 }, new object[] { 9 } };
+    public static IEnumerable<object[]> Levels() => Enumerable.Range(1, 10).Select(l => new object[] { l });
 
     /// <summary>
-    /// Level 1 (no open edge on its way, dry) and level 9 (open edges near its yards) over the same layout: no pose
-    /// leaves the rig stuck.
+    /// Each level as it is played (its own gates and hazards standing, its own weather): the edges of its yards and
+    /// roads and the sides of its pieces; no pose leaves the rig stuck.
     /// </summary>
     [Theory]
     [MemberData(nameof(Levels))]
     public void No_pose_over_an_edge_leaves_the_rig_unable_to_drive_fail_or_reset(int level)
     {
+        // RIGPARK_EDGE_GRID_LEVELS="4,9" tries only those levels (one process per level shares out a full run)
+        var levels = Environment.GetEnvironmentVariable("RIGPARK_EDGE_GRID_LEVELS");
+        if (!string.IsNullOrEmpty(levels) && !levels.Split(',').Select(x => x.Trim()).Contains(level.ToString())) return;
         using var run = new LevelRun(level: level);
         var runs = CourseEdges.Runs(run.Layout);
-        var grid = Grid(runs);
-        // each level tries its own half of the sample, so the two together cover it once
-        var sample = Sample(grid);
-        var poses = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("RIGPARK_EDGE_GRID_ONLY")) ? sample.Where((_, i) => i % 2 == (level == 1 ? 0 : 1)).ToList() : sample;
+        var route = RouteRuns(run.Layout, runs, level);
+        var pieces = PieceRuns(run.App.Scenes.Active, level);
+        var all = runs.Concat(pieces.Select(p => p.run)).ToList();
+        var grid = Grid(runs).Where(p => route.Contains(p.Edge)).Concat(PieceGrid(pieces, runs.Count)).ToList();
+        var poses = Sample(grid);
+        if (poses.Count == 0 && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("RIGPARK_EDGE_GRID_ONLY"))) return;
         Assert.NotEmpty(poses);
         var counts = new Dictionary<Outcome, int>();
         var stuck = new List<string>();
@@ -93,18 +205,19 @@ public class EdgePoseGridTests
         var rig = new RigOnEdge(run, runs);
         foreach (var pose in poses)
         {
-            var outcome = rig.Try(runs[pose.Edge], pose, out string note);
+            var outcome = rig.Try(all[pose.Edge], pose, out string note);
             counts[outcome] = counts.GetValueOrDefault(outcome) + 1;
             if (outcome == Outcome.Stuck) stuck.Add($"{pose}: {note}");
             if (outcome == Outcome.Failed)
             {
                 string reason = run.Area.failReasonText?.Text;
-                string why = $"{(runs[pose.Edge].Open ? "open edge" : "railed edge")}, {(string.IsNullOrEmpty(reason) ? "panel not up yet" : $"\"{reason}\"")}";
+                string kind = pose.Piece != null ? "piece" : runs[pose.Edge].Open ? "open edge" : "railed edge";
+                string why = $"{kind}, {(string.IsNullOrEmpty(reason) ? "panel not up yet" : $"\"{reason}\"")}";
                 failures[why] = failures.GetValueOrDefault(why) + 1;
             }
         }
         _out.WriteLine($"footprints: truck {rig.TruckFoot}, rig {rig.RigFoot}");
-        _out.WriteLine($"level {level}: {poses.Count} of {grid.Count} poses over {runs.Count} edge runs: " +
+        _out.WriteLine($"level {level}: {poses.Count} of {grid.Count} poses over {route.Count} edge runs and {pieces.Count} piece sides: " +
             string.Join(", ", Enum.GetValues<Outcome>().Select(o => $"{o} {counts.GetValueOrDefault(o)}")));
         foreach (var (why, n) in failures) _out.WriteLine($"failed: {n} on {why}");
         foreach (var s in stuck) _out.WriteLine("stuck: " + s);
@@ -195,8 +308,9 @@ internal sealed class RigOnEdge
         if (Won()) return EdgePoseGridTests.Outcome.Driving;
         var drive = DrivesOff();
         if (drive != null) return drive.Value ? EdgePoseGridTests.Outcome.Driving : EdgePoseGridTests.Outcome.Failed;
-        // the player's reset key; it works only below the reset speed, so give a sliding rig a moment first
+        // the player's reset key; it works only below the reset speed, so a player lets a sliding rig come to rest first
         _run.Seconds(1f);
+        _run.Until(() => MathF.Abs(_run.Truck.speed) < PlayArea.ResetSpeedLimit - 1f, 5f);
         _run.Game.Press(Key.R);
         _run.Seconds(2.5f);
         if (Failed()) return EdgePoseGridTests.Outcome.Failed;
@@ -204,7 +318,17 @@ internal sealed class RigOnEdge
         drive = DrivesOff();
         if (drive != null) return drive.Value ? EdgePoseGridTests.Outcome.Resettable : EdgePoseGridTests.Outcome.Failed;
         var t = _run.Truck;
-        note = $"truck at {t.Transform.Position}, up {Vector3.Dot(t.Transform.Up, Vector3.UnitY):0.00}, wheels grounded {t.Wheels.Count(w => w.IsGrounded)}/{t.Wheels.Count()}, speed {t.speed:0.0} km/h; {_trace}";
+        note = $"truck at {t.Transform.Position}, up {Vector3.Dot(t.Transform.Up, Vector3.UnitY):0.00}, wheels grounded {t.Wheels.Count(w => w.IsGrounded)}/{t.Wheels.Count()}, speed {t.speed:0.0} km/h; ";
+        if (pose.Coupled)
+        {
+            var tr = _run.Trailer;
+            note += $"trailer {(tr.IsAttached ? "coupled" : "loose")} at {tr.Transform.Position}, up {Vector3.Dot(tr.Transform.Up, Vector3.UnitY):0.00}, " +
+                $"{MathF.Abs(MathUtil.Wrap360(MathUtil.Yaw(tr.Transform.Rotation) - MathUtil.Yaw(t.Transform.Rotation) + 180f) - 180f):0} degrees off the truck, wheels grounded {tr.Wheels.Count(w => w.IsGrounded)}/{tr.Wheels.Count}; ";
+        }
+        // what the rig touches, to tell a rail from a hazard's piece
+        var near = new List<Collider>();
+        _run.App.Scenes.Active.Physics.CollidersNear(t.Transform.Position, new Vector3(9f, 2f, 9f), near, new QueryFilter { IgnoreBody = t.Rigidbody, IgnoreBody2 = _run.Trailer.Rigidbody });
+        note += "near: " + string.Join(", ", near.Select(c => c.GameObject.Name).Where(n => !n.StartsWith("Road") && !n.StartsWith("Yard")).Distinct()) + "; " + _trace;
         return EdgePoseGridTests.Outcome.Stuck;
     }
 
@@ -287,7 +411,7 @@ internal sealed class RigOnEdge
     }
 
     /// <summary>Inner face of a rail from its edge line, metres: the rail stands 0.2 m in and is 0.3 m thick.</summary>
-    private const float RailFace = 0.35f;
+    public const float RailFace = 0.35f;
     /// <summary>Least room kept between the rig and a rail it was moved clear of, metres.</summary>
     private const float Room = 0.1f;
 

@@ -119,4 +119,54 @@ public class LevelHudTests
         Assert.Equal(1f, canvas.Alpha);
         Assert.Equal(scheme, run.Settings.GetInt(StoredKeys.ControlNo));
     }
+
+    [Fact]
+    public void The_repair_button_stays_in_full_view_while_the_driving_controls_fade()
+    {
+        using var run = new LevelRun(level: 1);
+        var controls = run.Game.Find("MobileControls").GetComponent<Canvas>();
+        run.Game.Hold(Key.Up, true);
+        run.Seconds(2.5f);
+        run.Game.Hold(Key.Up, false);
+        Assert.Equal(0f, controls.Alpha);
+        var repair = run.Game.Find("BT_Repair");
+        Assert.True(repair.ActiveInHierarchy);
+        for (var t = repair.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { } c) Assert.Equal(1f, c.Alpha);
+        int mended = 0;
+        run.Truck.Repaired += _ => mended++;
+        Assert.True(run.Game.Click("BT_Repair"));
+        run.Frames(2);
+        Assert.Equal(1, mended);
+    }
+
+    [Fact]
+    public void The_slot_compass_points_at_the_slot_and_fades_while_the_chevrons_lead_the_way()
+    {
+        using var run = new LevelRun(level: 4);
+        run.HitchNow();
+        run.Seconds(3f);
+        var compass = run.App.Scenes.Active.FindComponent<SlotCompass>();
+        var slot = run.Area.ParkingSlotObject.Transform;
+        Assert.True(compass.GameObject.ActiveInHierarchy);
+        Assert.True(compass.Distance > compass.nearSlot);
+        Assert.Contains(run.App.Scenes.Active.FindComponent<RouteCue>().chevrons, c => c.ActiveSelf);
+        Assert.Equal(compass.ledAlpha, compass.Alpha, 2);
+        var to = Vector3.Normalize(slot.Position - compass.Transform.Position);
+        Assert.True(Vector3.Dot(compass.Transform.Forward, to) > 0.999f, "it points straight at the slot");
+        Assert.True(compass.Transform.Position.Y - run.Truck.Transform.Position.Y > 8f, "high over the rig");
+
+        // its label says P and the metres, beside it
+        var label = run.Game.Find("SlotCompassLabel").GetComponent<SlotCompassLabel>();
+        label.Paint(new NullUiPainter(), label.GetComponent<UiRect>().WorldBox, Color.White);
+        Assert.True(label.LastBox.W > 0);
+
+        // near the slot the compass shows in full
+        var near = slot.Position - slot.Forward * 30f;
+        run.Trailer.Rigidbody.Teleport(near, slot.Rotation);
+        run.Truck.Rigidbody.Teleport(near, slot.Rotation);
+        run.Seconds(1.5f);
+        Assert.True(compass.Distance < compass.nearSlot);
+        Assert.Equal(compass.fullAlpha, compass.Alpha, 2);
+    }
 }

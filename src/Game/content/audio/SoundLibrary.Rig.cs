@@ -14,8 +14,6 @@ public sealed partial class SoundLibrary
     /// <summary>Peak of every engine loop (the rig's sound mixes it down further).</summary>
     private const double EnginePeak = 0.5;
 
-    private static AudioClip[] MakeEngineLoops() => EngineLoopRpm.Select((rpm, k) => MakeEngine(rpm, (uint)(300 + k))).ToArray();
-
     // A six-cylinder four-stroke fires three times a revolution: 800 rpm is a 40 Hz throb. A pulse train through
     // a low resonance gives the block's boom; a band of noise gated by the firing gives the clatter.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -2,6 +2,7 @@ using System.Numerics;
 using RigPark.Engine;
 using RigPark.Game.Content;
 using RigPark.Game.Level;
+using RigPark.Game.UI;
 using RigPark.Vehicles;
 
 namespace RigPark.Game.Scenes;
@@ -32,17 +33,21 @@ public static partial class PlayAreaScene
             beacon = beacon,
         });
 
-        // the aid card stands left of centre, clear of the coin counter, the scheme buttons and the steering
-        var panel = UiFactory.Make(hud, "AidsPanel", UiAnchor.TopLeft, 100, 220, 250, 236);
+        // the aid cards: the driving aids move them each frame to a place clear of the trailer and the HUD's buttons (the
+        // panel draws nothing while no card shows)
+        var panel = UiFactory.Make(hud, "AidsPanel", UiAnchor.TopLeft, 100, 232, AidsPlacement.MainW, AidsPlacement.CardH);
         panel.AddComponent(new AidsPanel { aids = aids });
+        aids.card = panel.GetComponent<UiRect>();
+        aids.camera = scene.FindComponent<Camera>();
         // the edge pointer draws over the driving controls (it takes no clicks)
         var top = UiFactory.Canvas(scene, "PointerCanvas", 6);
+        var parking = BuildParkingHint(scene, hud, area);
         var pointer = UiFactory.Make(top, "EdgePointer", UiAnchor.TopLeft, 0, 0, 1280, 720);
         pointer.AddComponent(new EdgePointer
         {
             aids = aids,
             camera = scene.FindComponent<Camera>(),
-            keepClear = { area.StartKey_BG, area.DeliverHint, panel, map.GameObject },
+            keepClear = { area.StartKey_BG, area.DeliverHint, parking.card, panel, map.GameObject },
         });
 
         var cue = scene.Create("RouteCue");
@@ -54,6 +59,30 @@ public static partial class PlayAreaScene
             chevrons[k].SetActive(false);
         }
         cue.AddComponent(new RouteCue { area = area, chevrons = chevrons, ahead = 7f, spacing = 6f });
+    }
+
+    /// <summary>The parking hint's card at the top and its ground lines: the slot's four sides and the rig's outline.</summary>
+    private static ParkingHint BuildParkingHint(Scene scene, GameObject hud, PlayArea area)
+    {
+        var card = GameStyle.CardAt(hud, "ParkingHint", UiAnchor.Top, 0, 92, 660, 44);
+        card.GetComponent<Image>().RaycastTarget = false;
+        var text = GameStyle.Text(card, "ParkingHint_Text", "", 21, UiAnchor.Center, 0, 0, 640, 36, color: GameStyle.Amber);
+        card.SetActive(false);
+        var o = scene.Create("ParkingHint");
+        LineRenderer Line(string name, float width)
+        {
+            var l = scene.Create(name, o.Transform);
+            return l.AddComponent(new LineRenderer { Width = width, Color = ParkingHint.InColor, Enabled = false });
+        }
+        return o.AddComponent(new ParkingHint
+        {
+            area = area,
+            card = card,
+            text = text,
+            edges = new[] { Line("SlotEdge_Left", 0.4f), Line("SlotEdge_Right", 0.4f), Line("SlotEdge_Back", 0.4f), Line("SlotEdge_Front", 0.4f) },
+            truckOutline = Line("TruckOutline", 0.18f),
+            trailerOutline = Line("TrailerOutline", 0.18f),
+        });
     }
 
     private static readonly Material BeaconMaterial = new("Beacon", new Color(1f, 0.6f, 0.05f, 0.7f), unlit: true) { IgnoreFog = true };

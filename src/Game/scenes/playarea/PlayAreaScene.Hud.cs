@@ -19,8 +19,8 @@ public static partial class PlayAreaScene
         var hud = UiFactory.Canvas(scene, "HUD", 0);
 
         // the coupling hint stays, small, until the trailer is coupled; the delivery hint then shows for a while
-        var hint = GameStyle.CardAt(hud, "StartKey_BG", UiAnchor.Top, 0, 92, 560, 40);
-        GameStyle.Text(hint, "StartKey_Text", "Back under the trailer's nose (amber beacon) to couple it", 19, UiAnchor.Center, 0, 0, 540, 32);
+        var hint = GameStyle.CardAt(hud, "StartKey_BG", UiAnchor.Top, 0, 92, 700, 40);
+        area.StartKeyText = GameStyle.Text(hint, "StartKey_Text", RigAids.HintBackUnder, 19, UiAnchor.Center, 0, 0, 680, 32);
         hint.SetActive(false);
         area.StartKey_BG = hint;
         var deliver = GameStyle.CardAt(hud, "DeliverHint", UiAnchor.Top, 0, 92, 560, 40);
@@ -61,20 +61,27 @@ public static partial class PlayAreaScene
         horn.Image.Sprite = area.HornSprite[1];
         _ = hornIcon;
 
-        // the guide arrow floats over the truck and points at the parking slot once the trailer is hitched
+        // the guide arrow floats high over the truck and points at the parking slot once the trailer is hitched: a
+        // compass with a "P" label, faded while the chevrons on the road lead the way
         var arrow = scene.Create("WayPointArrow");
-        arrow.AddComponent(new MeshRenderer(SlotMarks.GuideArrow, ModelPalette.MarkerGlow));
-        arrow.AddComponent(new FollowAbove());
+        var compassMat = new Material("SlotCompass", new Color(1f, 0.85f, 0.2f, 0.95f), unlit: true) { IgnoreFog = true };
+        var compassRenderer = arrow.AddComponent(new MeshRenderer(SlotMarks.SlotCompass, compassMat));
+        arrow.AddComponent(new FollowAbove { height = 8.5f });
         area.wayPoint = new[] { arrow.AddComponent(new Look_At()) };
-        scene.FindComponent<DrivingAids>().guideArrow = arrow.GetComponent<MeshRenderer>();
+        var compass = arrow.AddComponent(new SlotCompass { area = area, route = scene.FindComponent<RouteCue>(), material = compassMat });
+        scene.FindComponent<DrivingAids>().guideArrow = compassRenderer;
         arrow.SetActive(false);
+        var pointer = scene.FindComponent<EdgePointer>();
+        pointer.compass = compassRenderer;
+        var label = UiFactory.Make(pointer.GameObject, "SlotCompassLabel", UiAnchor.TopLeft, 0, 0, 1280, 720);
+        label.AddComponent(new SlotCompassLabel { compass = compass, renderer = compassRenderer, camera = scene.FindComponent<Camera>(), pointer = pointer });
 
         var banner = GameStyle.CardAt(hud, "AutopilotBanner", UiAnchor.Top, 0, 96, 720, 74);
         area.autopilotText = GameStyle.Text(banner, "AutopilotText", "", 22, UiAnchor.Center, 0, 0, 700, 66, color: GameStyle.Gold);
         banner.SetActive(false);
         area.autopilotBanner = banner;
 
-        BuildDrivingControls(scene, area);
+        BuildDrivingControls(scene, area, hud);
         BuildPausePanel(scene, area);
         BuildDialogs(scene, area);
         var reference = ControlsReferencePanel.Build(scene);
@@ -87,9 +94,10 @@ public static partial class PlayAreaScene
     /// <summary>
     /// The dashboard along the bottom and the driving controls of the stored scheme round it. The controls' own layout
     /// is kept except where it would sit on the HUD: the scheme buttons go up the left edge between the reset button
-    /// and the steering, and the repair, restart and home buttons line up under the minimap, clear of the horn.
+    /// and the steering, and the repair, restart and home buttons line up under the minimap, clear of the horn. Only
+    /// the steering, pedals and scheme buttons fade while the keyboard drives; repair, restart and home stay.
     /// </summary>
-    private static void BuildDrivingControls(Scene scene, PlayArea area)
+    private static void BuildDrivingControls(Scene scene, PlayArea area, GameObject hud)
     {
         var dash = DashboardBuilder.Build(scene, null, sortOrder: 4);
         SpeedBar(dash.Display.GameObject);
@@ -111,7 +119,10 @@ public static partial class PlayAreaScene
         var controls = mc.GameObject;
         var fader = scene.Create("ControlsFader");
         fader.AddComponent(new ControlsFader { controls = controls.GetComponent<Canvas>() });
-        Move(Child(controls, "BT_Repair"), UiAnchor.TopRight, -172, 276, 64);
+        // the repair button is no steering or pedal control: it stays on the HUD, where nothing fades it
+        var repair = Child(controls, "BT_Repair");
+        repair.Transform.SetParent(hud.Transform, false);
+        Move(repair, UiAnchor.TopRight, -172, 276, 64);
         // restart and home stay usable over the pause panel and the dialogs (they are ways out, not driving)
         var nav = UiFactory.Canvas(scene, "MobileNav", 25);
         area.mobileNav = nav;
