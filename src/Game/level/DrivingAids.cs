@@ -176,6 +176,7 @@ public sealed class DrivingAids : Behaviour
             var kp = trailer.attachPoint.Position;
             var g = RigAids.Guide(fw, truck.Transform.Forward, kp, trailer.Transform.Forward);
             GuideShown = g.distance <= RigAids.GuideRange;
+            area.ShowCouplingHint(RigAids.CouplingHint(fw, truck.Transform.Forward, kp, trailer.Transform.Forward));
             GuideDistance = g.distance; GuideLateral = g.lateral; GuideAligned = g.aligned; GuideAngle = g.angle;
             if (hitchLine != null && GuideShown)
             {

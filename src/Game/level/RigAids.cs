@@ -162,6 +162,26 @@ public static class RigAids
         return (where, aligned ? "BACK STRAIGHT UNDER THE NOSE" : "STEER TO CENTRE THE KINGPIN");
     }
 
+    public const string HintBackUnder = "Back straight under the trailer's nose (amber beacon) to couple it";
+    public const string HintDriveTo = "Drive to the amber beacon: stop in front of the trailer's nose, facing away";
+    public const string HintLineUp = "Line up in front of the trailer's nose, facing away, then back under it";
+
+    /// <summary>
+    /// The coupling hint for where the truck stands: "back under" only when backing straight would reach the kingpin
+    /// (the fifth wheel ahead of the nose, near its axis, headings within the line-up angle); otherwise a newcomer
+    /// holding reverse would back away from a trailer standing beside or behind the cab.
+    /// </summary>
+    public static string CouplingHint(Vector3 fifthWheel, Vector3 truckForward, Vector3 kingpin, Vector3 trailerForward)
+    {
+        var tf = Flat(trailerForward);
+        var d = fifthWheel - kingpin; d.Y = 0;
+        float ahead = Vector3.Dot(d, tf);
+        float beside = MathF.Abs(Vector3.Dot(d, new Vector3(tf.Z, 0, -tf.X)));
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(Flat(truckForward), tf), -1f, 1f)) * MathUtil.Rad2Deg;
+        if (ahead > -0.5f && beside <= 2.5f && angle <= LineUpAngle) return HintBackUnder;
+        return d.Length() > GuideRange ? HintDriveTo : HintLineUp;
+    }
+
     private static Vector2 Dir(float th) => new(MathF.Sin(th), MathF.Cos(th));
     private static Vector2 Flat2(Vector3 v) => new(v.X, v.Z);
 
