@@ -22,6 +22,7 @@ internal static class DrivingShots
         new("level-reversing-coupled", 1, Seed, ReversingCoupled),
         new("level-delivering-minimap", 2, Seed, Delivering),
         new("level-parking-hint", 1, Seed, ShortOfParked),
+        new("level-dock-hint", 6, Seed, ShortOfDocked),
         new("level-05-compass", 5, Seed, Delivering),
         new("level-05-compass-near", 5, Seed, NearTheSlot),
         new("level-top-view-trailer", 2, Seed, s => s.Seconds(2.5f), (st, dir) => new DrivingPrefs(dir).CameraView = 3),
@@ -113,6 +114,24 @@ internal static class DrivingShots
         // the cab stopped in the slot, the trailer's end still out over the entry line
         var at = slot.TransformPoint(new Vector3(0.3f, 0, shape.Length / 2 - 4.5f - rig.TruckLength / 2));
         s.Put(new Vector3(at.X, slot.Position.Y - 0.1f, at.Z), slot.Rotation);
+        s.Seconds(2f);
+    }
+
+    private static void ShortOfDocked(Stage s)
+    {
+        s.Hitch();
+        var slot = s.Area.ParkingSlotObject.Transform;
+        var shape = SlotShape.For(ParkingKind.Dock, 0);
+        var rig = RigFootprint.Of(0);
+        // backed in most of the way, the trailer's doors still 4 m short of the bumpers, a little off the centre line
+        float docked = -shape.Length / 2 + 0.4f + rig.TruckRearFromRigRear + rig.TruckLength / 2;
+        var at = slot.TransformPoint(new Vector3(0.3f, 0, docked + 5f));
+        s.Put(new Vector3(at.X, slot.Position.Y - 0.1f, at.Z), slot.Rotation);
+        // backing in, then stopped in reverse, as a player who gave up short of the bumpers
+        s.TakeWheel();
+        s.Pedals.Now = new DriverInput(0, 0.3f, 0, false);
+        s.Seconds(1.2f);
+        s.Pedals.Now = new DriverInput(0, 0, 0, true);
         s.Seconds(2f);
     }
 

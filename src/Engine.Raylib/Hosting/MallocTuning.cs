@@ -9,22 +9,37 @@ namespace RigPark.Engine.Raylib;
 /// </summary>
 public static partial class MallocTuning
 {
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
+    /// <summary>
+    /// Gives freed heap memory back to the system, in every thread's heap. A thread that mallocs gets a heap of its
+    /// own, and what it frees no other thread reuses: the fonts' glyphs and atlas, rasterised on a worker, would
+    /// stay resident for good. Called once such work is done, never per frame (see above).
+    /// </summary>
+    public static void Trim()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // a libc without malloc_trim keeps the memory
+        }
+    }
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int Mallopt(int param, int value);
 
-    /// <summary>Keeps freed heap memory around instead of trimming it, in one heap (Linux with glibc only; elsewhere nothing).</summary>
+    /// <summary>Keeps freed heap memory around instead of trimming it (Linux with glibc only; elsewhere nothing).</summary>
     public static void Apply()
     {
         if (!OperatingSystem.IsLinux()) return;
-        const int M_TRIM_THRESHOLD = -1, M_TOP_PAD = -2, M_MMAP_THRESHOLD = -3, M_ARENA_MAX = -8;
+        const int M_TRIM_THRESHOLD = -1, M_TOP_PAD = -2, M_MMAP_THRESHOLD = -3;
         try
         {
             Mallopt(M_TRIM_THRESHOLD, 256 << 20); // keep up to 256 MiB of freed heap
             Mallopt(M_TOP_PAD, 16 << 20);         // grow the heap in 16 MiB steps
             Mallopt(M_MMAP_THRESHOLD, 4 << 20);   // blocks under 4 MiB come from the heap
-            // one heap for every thread: worker threads (font glyphs, the GL's own) would each get a 64 MiB arena
-            // whose freed blocks no other thread reuses, 15-20 MiB more resident memory at the menu
-            Mallopt(M_ARENA_MAX, 1);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

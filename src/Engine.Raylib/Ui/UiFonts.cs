@@ -64,6 +64,7 @@ internal sealed unsafe class UiFonts : IDisposable
         _ownBold = TryUpload(s_bold, out var bold);
         // a second painter (tests, a reopened window) rasterises again: an atlas is uploaded once
         s_regular = s_bold = null;
+        MallocTuning.Trim();
         Regular = _ownRegular ? regular : GetFontDefault();
         Bold = _ownBold ? bold : Regular;
         IsTrueType = _ownRegular;

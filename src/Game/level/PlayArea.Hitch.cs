@@ -9,6 +9,12 @@ namespace RigPark.Game.Level;
 // Hitching, the delivery phase (slot, route, arrows, clock), the parking trigger and the camera pull-back.
 public sealed partial class PlayArea
 {
+    /// <summary>Sets the coupling hint's line; the texts are constants, so this allocates nothing.</summary>
+    public void ShowCouplingHint(string text)
+    {
+        if (StartKeyText != null && !ReferenceEquals(StartKeyText.Text, text)) StartKeyText.Text = text;
+    }
+
     /// <summary>Mass of the trailer body once hitched (physics mass units).</summary>
     public const float HitchedTrailerMass = 2500f;
 

@@ -32,4 +32,14 @@ public class CullingTests
         Assert.Equal(new Vector3(5, 1, 0), c);
         Assert.Equal(new Vector3(2, 1, 4).Length(), r, 4);
     }
+
+    [Theory]
+    [InlineData(10, 2, false)]                                      // the truck beside the camera
+    [InlineData(SceneRenderer.FarShadeDistance + 30, 34, false)]    // a ground tile reaching back to near
+    [InlineData(SceneRenderer.FarShadeDistance + 5, 5, true)]       // a prop just past the line
+    [InlineData(400, 30, true)]                                     // buildings across the map
+    public void Only_what_lies_wholly_past_the_far_shading_distance_gets_the_cheap_shader(float distance, float radius, bool far)
+    {
+        Assert.Equal(far, SceneRenderer.ShadedFar(distance, radius));
+    }
 }

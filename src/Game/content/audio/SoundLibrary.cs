@@ -118,6 +118,12 @@ public sealed partial class SoundLibrary
         SensorPip, JackKnifeWarning,
     };
 
+    /// <summary>Begins making every clip not begun yet (a level's build calls it, so its sounds are there by its first frame).</summary>
+    public void BeginAll()
+    {
+        foreach (var clip in All) _ = clip.IsReady;
+    }
+
     /// <summary>Writes a clip as a 16-bit mono WAV file (for listening to and measuring the sounds outside the game).</summary>
     public static void WriteWav(AudioClip clip, string path)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.Content;
 using RigPark.Game.Level;
 using RigPark.Game.Objects;
 using RigPark.Game.Vehicle;
@@ -33,7 +34,11 @@ public static partial class PlayAreaScene
         SetLook(scene.Environment);
 
         var area = new PlayArea { groundMaterials = ground };
-        BuildWorld(scene, layout, ground, area);
+        // the level's sounds are read or made on workers meanwhile, so its first frame finds them there
+        SoundLibrary.Shared.BeginAll();
+        // the physics world is made now rather than in the frame the level goes live (its first one costs 20 ms)
+        _ = scene.Physics;
+        for (var world = BuildWorld(scene, layout, ground, area); world.MoveNext();) yield return null;
         yield return null;
         BuildTemplates(area, ground);
         yield return null;
