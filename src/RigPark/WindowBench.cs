@@ -116,11 +116,13 @@ internal static class WindowBench
         var parts = new List<string>();
         for (int i = 0; i < passes.Length; i++)
             if (PassCounter.Fragments[i] + PassCounter.Primitives[i] > 0)
-                parts.Add(string.Format(ci, "{0} {1:F0}k/{2:F0}", passes[i], PassCounter.Fragments[i] / 1000.0 / FramesPerRound, PassCounter.Primitives[i] / (double)FramesPerRound));
+                parts.Add(string.Format(ci, "{0} {1:F0}k/{2:F0}k/{3:F0}", passes[i], PassCounter.Fragments[i] / 1000.0 / FramesPerRound,
+                    PassCounter.Written[i] / 1000.0 / FramesPerRound, PassCounter.Primitives[i] / (double)FramesPerRound));
         if (parts.Count > 0)
         {
             Emit("fragments-" + name, PassCounter.Fragments.Select(f => f / (double)FramesPerRound).ToArray());
-            Console.WriteLine("  fragments/primitives a frame: " + string.Join(", ", parts));
+            Emit("written-" + name, PassCounter.Written.Select(f => f / (double)FramesPerRound).ToArray());
+            Console.WriteLine("  a frame, fragments rasterised/written/primitives: " + string.Join(", ", parts));
         }
     }
 

@@ -6,14 +6,14 @@ namespace RigPark.Engine.Raylib;
 public enum FramePass { Still, Opaque, Background, Shadows, Lines, Blended, Particles, Ui }
 
 /// <summary>
-/// For the benchmark: fragments rasterised and primitives submitted in each pass of a frame, read from the GL's
+/// For the benchmark: fragments rasterised and written and primitives submitted in each pass of a frame, read from the GL's
 /// pipeline statistics. Unlike frame times they do not change with the machine's load, so two builds can be
 /// compared on a busy machine. Off unless switched on; reading the counts waits for the GL, so frames counted are
 /// not frames timed. Needs GL pipeline statistics (llvmpipe has them) and a GLX system; elsewhere it stays off.
 /// </summary>
 public static unsafe partial class PassCounter
 {
-    private const uint FragmentInvocations = 0x82F4, PrimitivesSubmitted = 0x82EF, QueryResult = 0x8866;
+    private const uint FragmentInvocations = 0x82F4, PrimitivesSubmitted = 0x82EF, SamplesPassed = 0x8914, QueryResult = 0x8866;
     private static readonly int Count = Enum.GetValues<FramePass>().Length;
     private static delegate* unmanaged<int, uint*, void> _gen;
     private static delegate* unmanaged<uint, uint, void> _begin;
@@ -23,8 +23,10 @@ public static unsafe partial class PassCounter
     private static int _open = -1;
     private static bool _enabled;
 
-    /// <summary>Fragments (in llvmpipe: in 4x4 blocks reaching the shader, before the depth test) per pass since <see cref="Reset"/>.</summary>
+    /// <summary>Fragments rasterised (in llvmpipe: 4x4 blocks reaching the shader, before the depth test) per pass since <see cref="Reset"/>.</summary>
     public static readonly ulong[] Fragments = new ulong[Enum.GetValues<FramePass>().Length];
+    /// <summary>Fragments that passed the depth test and were written, per pass since <see cref="Reset"/>.</summary>
+    public static readonly ulong[] Written = new ulong[Enum.GetValues<FramePass>().Length];
     /// <summary>Primitives submitted per pass since <see cref="Reset"/>.</summary>
     public static readonly ulong[] Primitives = new ulong[Enum.GetValues<FramePass>().Length];
 
@@ -39,6 +41,7 @@ public static unsafe partial class PassCounter
     public static void Reset()
     {
         Array.Clear(Fragments);
+        Array.Clear(Written);
         Array.Clear(Primitives);
     }
 
@@ -48,8 +51,9 @@ public static unsafe partial class PassCounter
         if (!_enabled) return;
         Stop();
         _open = (int)pass;
-        _begin(FragmentInvocations, _queries[_open * 2]);
-        _begin(PrimitivesSubmitted, _queries[_open * 2 + 1]);
+        _begin(FragmentInvocations, _queries[_open * 3]);
+        _begin(PrimitivesSubmitted, _queries[_open * 3 + 1]);
+        _begin(SamplesPassed, _queries[_open * 3 + 2]);
     }
 
     /// <summary>Ends the pass being counted and adds up its counts.</summary>
@@ -59,9 +63,11 @@ public static unsafe partial class PassCounter
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         _end(FragmentInvocations);
         _end(PrimitivesSubmitted);
+        _end(SamplesPassed);
         ulong v;
-        _get(_queries[_open * 2], QueryResult, &v); Fragments[_open] += v;
-        _get(_queries[_open * 2 + 1], QueryResult, &v); Primitives[_open] += v;
+        _get(_queries[_open * 3], QueryResult, &v); Fragments[_open] += v;
+        _get(_queries[_open * 3 + 1], QueryResult, &v); Primitives[_open] += v;
+        _get(_queries[_open * 3 + 2], QueryResult, &v); Written[_open] += v;
         _open = -1;
     }
 
@@ -79,7 +85,7 @@ public static unsafe partial class PassCounter
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
         if (_gen == null || _begin == null || _end == null || _get == null) return false;
-        var q = new uint[Count * 2];
+        var q = new uint[Count * 3];
         fixed (uint* p = q) _gen(q.Length, p);
         _queries = q;
         return true;

@@ -16,6 +16,7 @@ public sealed partial class SceneRenderer
         public Matrix4x4 Gl;      // model matrix in GL space, System.Numerics layout
         public float Distance;    // from the eye, metres
         public float Radius;      // bounding sphere, metres
+        public float Near;        // from the eye to the nearest point of the bounding box, metres
         public Vector3 CenterGl;
         public int Part;          // the one piece of a tiled mesh to draw, or -1 for all pieces
         public bool Far;          // wholly past FarShadeDistance: the cheaper far shader
@@ -34,13 +35,12 @@ public sealed partial class SceneRenderer
     public const float LodErrorPixels = 0.75f;
 
     /// <summary>
-    /// The coarser copy (an index of <see cref="MeshChunks.LodCells"/>, -1 for the full mesh) for a bounding sphere
-    /// <paramref name="distance"/> metres away when a metre at one metre is <paramref name="pixelsPerMetre"/> pixels:
-    /// the coarsest whose cube stays under <see cref="LodErrorPixels"/> at the sphere's nearest point.
+    /// The coarser copy (an index of <see cref="MeshChunks.LodCells"/>, -1 for the full mesh) for a mesh whose nearest
+    /// point is <paramref name="nearest"/> metres away when a metre at one metre is <paramref name="pixelsPerMetre"/>
+    /// pixels: the coarsest whose cube stays under <see cref="LodErrorPixels"/> there.
     /// </summary>
-    public static int LodFor(float distance, float radius, float pixelsPerMetre)
+    public static int LodFor(float nearest, float pixelsPerMetre)
     {
-        float nearest = distance - radius;
         if (nearest <= 0 || pixelsPerMetre <= 0) return -1;
         float cell = nearest * LodErrorPixels / pixelsPerMetre;
         int lod = -1;
@@ -49,8 +49,8 @@ public sealed partial class SceneRenderer
         return lod;
     }
 
-    /// <summary>True when a bounding sphere <paramref name="distance"/> metres from the eye lies wholly past <see cref="FarShadeDistance"/>.</summary>
-    public static bool ShadedFar(float distance, float radius) => distance - radius >= FarShadeDistance;
+    /// <summary>True when a mesh whose nearest point is <paramref name="nearest"/> metres from the eye lies wholly past <see cref="FarShadeDistance"/>.</summary>
+    public static bool ShadedFar(float nearest) => nearest >= FarShadeDistance;
 
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _single = new();
@@ -66,9 +66,9 @@ public sealed partial class SceneRenderer
         return c != 0 ? c : a.Far.CompareTo(b.Far);
     };
     private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
-    // by the nearest point of the bounding sphere, so a big mesh around the eye comes first
-    private static readonly Comparison<DrawItem> NearFirst = (a, b) =>
-        MathF.Max(0, a.Distance - a.Radius).CompareTo(MathF.Max(0, b.Distance - b.Radius));
+    // by the nearest point of the bounding box: a big mesh around the eye comes first, a plane under the ground
+    // around the eye after that ground
+    private static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Near.CompareTo(b.Near);
 
     /// <summary>
     /// Past this distance (metres) exp2 fog leaves less than a quarter of a colour step of a surface: what lies wholly
@@ -100,7 +100,8 @@ public sealed partial class SceneRenderer
                 if (r.CastShadow) AddCasterOnly(mesh, gl, center, radius, dist);
                 continue;
             }
-            var item = new DrawItem { Mesh = mesh, Material = mat, Gl = gl, Distance = dist, Radius = radius, CenterGl = center, Part = -1, Far = ShadedFar(dist, radius), Lod = LodFor(dist, radius, _pixelsPerMetre) };
+            float near = Frustum.NearestDistance(mesh.BoundsMin, mesh.BoundsMax, gl, _eyeGl);
+            var item = new DrawItem { Mesh = mesh, Material = mat, Gl = gl, Distance = dist, Radius = radius, Near = near, CenterGl = center, Part = -1, Far = ShadedFar(near), Lod = LodFor(near, _pixelsPerMetre) };
             item.Gpu = _meshes.Get(mesh);
             stats.Visible++;
             if (r.CastShadow) _casters.Add(item);
@@ -119,7 +120,8 @@ public sealed partial class SceneRenderer
                 float pd = Vector3.Distance(pc, _eyeGl);
                 if (pd - pr > limit || !_frustum.Intersects(pc, pr)) { stats.Culled++; continue; }
                 var part = item;
-                part.Part = p; part.CenterGl = pc; part.Radius = pr; part.Distance = pd; part.Far = ShadedFar(pd, pr); part.Lod = LodFor(pd, pr, _pixelsPerMetre);
+                float pn = Frustum.NearestDistance(gpu.PartMin[p], gpu.PartMax[p], gl, _eyeGl);
+                part.Part = p; part.CenterGl = pc; part.Radius = pr; part.Distance = pd; part.Near = pn; part.Far = ShadedFar(pn); part.Lod = LodFor(pn, _pixelsPerMetre);
                 list.Add(part);
             }
         }

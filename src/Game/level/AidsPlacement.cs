@@ -77,6 +77,14 @@ public static class AidsPlacement
         return best;
     }
 
+    /// <summary>The first place in <see cref="Order"/> that is clear of <paramref name="keepVisible"/> and of the buttons, or null.</summary>
+    public static Place? FirstClear(bool hasMain, bool hasSensor, IReadOnlyList<RectF> keepVisible, IReadOnlyList<RectF> buttons)
+    {
+        foreach (var p in Order)
+            if (Fits(p, hasMain, hasSensor, buttons) && Covered(p, hasMain, hasSensor, keepVisible) <= 0f) return p;
+        return null;
+    }
+
     private static bool Fits(Place p, bool hasMain, bool hasSensor, IReadOnlyList<RectF> buttons)
     {
         Layout(p, hasMain, hasSensor, out var a, out var b);

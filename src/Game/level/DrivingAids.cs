@@ -73,6 +73,9 @@ public sealed class DrivingAids : Behaviour
     private readonly Vector3[] _seen = new Vector3[10];
     private readonly List<Vector3> _pathL = new(), _pathR = new();
     private readonly List<RectF> _buttons = new(), _visible = new();
+    private float _homeClearFor;
+    /// <summary>Seconds a place earlier in the order must stay clear before moved cards go back to it.</summary>
+    public const float CardsReturnAfter = 1.5f;
 
     protected override void OnFrame()
     {
@@ -120,7 +123,12 @@ public sealed class DrivingAids : Behaviour
         // the truck itself is left out: the close chase view fills the middle of the screen with it
         _visible.Add(TrailerBox); _visible.Add(SlotBox);
         if (keepOff != null) keepOff.Shown(_buttons); else _buttons.Clear();
-        CardPlace = AidsPlacement.Pick(CardPlace, main, sensor, _visible, _buttons);
+        var place = AidsPlacement.Pick(CardPlace, main, sensor, _visible, _buttons);
+        // cards that had to move go home again once their first place has stayed clear for a moment
+        var home = AidsPlacement.FirstClear(main, sensor, _visible, _buttons);
+        _homeClearFor = place == CardPlace && home != null && home.Value < place ? _homeClearFor + Time.DeltaTime : 0f;
+        if (_homeClearFor >= CardsReturnAfter) { place = home.Value; _homeClearFor = 0f; }
+        CardPlace = place;
         AidsPlacement.Layout(CardPlace, main, sensor, out var a, out var b);
         MainCard = a; SensorCard = b;
         if (card != null)

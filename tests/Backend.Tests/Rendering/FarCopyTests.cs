@@ -57,15 +57,15 @@ public class FarCopyTests
     }
 
     [Theory]
-    [InlineData(5, 2, -1)]       // near: the mesh itself
-    [InlineData(100, 10, -1)]    // 90 m: a 0.2 m cube is 1.3 px there
-    [InlineData(250, 10, 0)]
-    [InlineData(600, 10, 1)]
-    [InlineData(2000, 10, 2)]
-    public void The_copy_follows_the_distance_so_its_cube_stays_under_a_pixel(float distance, float radius, int lod)
+    [InlineData(3, -1)]       // near: the mesh itself
+    [InlineData(90, -1)]      // a 0.2 m cube is 1.4 px there
+    [InlineData(240, 0)]
+    [InlineData(590, 1)]
+    [InlineData(1990, 2)]
+    public void The_copy_follows_the_distance_so_its_cube_stays_under_a_pixel(float nearest, int lod)
     {
         const float pixelsPerMetre = 623.5f;   // 720 px high, 60 degrees
-        Assert.Equal(lod, SceneRenderer.LodFor(distance, radius, pixelsPerMetre));
-        if (lod >= 0) Assert.True(MeshChunks.LodCells[lod] * pixelsPerMetre / (distance - radius) <= SceneRenderer.LodErrorPixels);
+        Assert.Equal(lod, SceneRenderer.LodFor(nearest, pixelsPerMetre));
+        if (lod >= 0) Assert.True(MeshChunks.LodCells[lod] * pixelsPerMetre / nearest <= SceneRenderer.LodErrorPixels);
     }
 }

@@ -101,8 +101,10 @@ public class AidCardPlacementTests
         // the trailer on the left and the slot in the lower middle: right again
         Assert.Equal(AidsPlacement.Place.Right,
             AidsPlacement.Pick(AidsPlacement.Place.Left, true, false, new[] { new RectF(60, 200, 400, 200), new RectF(520, 440, 300, 80) }, none));
-        // cards already clear stay put, even where an earlier place would now be clear too
+        // cards already clear stay put, even where an earlier place would now be clear too (they go home after a while)
         Assert.Equal(AidsPlacement.Place.Right, AidsPlacement.Pick(AidsPlacement.Place.Right, true, false, new[] { new RectF(500, 100, 100, 100) }, none));
+        Assert.Equal(AidsPlacement.Place.Left, AidsPlacement.FirstClear(true, false, new[] { new RectF(500, 100, 100, 100) }, none));
+        Assert.Null(AidsPlacement.FirstClear(true, true, new[] { new RectF(0, 0, 1280, 720) }, none));
     }
 
     [Theory]
@@ -121,6 +123,8 @@ public class AidCardPlacementTests
             if (pointer.LastTag.W <= 0 || run.Area.player == null) continue;
             foreach (var b in Buttons(run)) Assert.False(Overlaps(pointer.LastTag, b), $"frame {f}: the tag {pointer.LastTag} covers a button at {b}");
             Assert.False(Overlaps(pointer.LastTag, run.Area.StartKey_BG.GetComponent<UiRect>().WorldBox.Rect), "the tag covers the banner");
+            var tip = run.Game.Find("LevelTip");
+            if (tip.ActiveInHierarchy) Assert.False(Overlaps(pointer.LastTag, tip.GetComponent<UiRect>().WorldBox.Rect), "the tag covers the tip");
         }
     }
 
