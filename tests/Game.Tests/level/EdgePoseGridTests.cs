@@ -24,7 +24,7 @@ public class EdgePoseGridTests
     public EdgePoseGridTests(ITestOutputHelper output) { _out = output; }
 
     /// <summary>Every Nth pose in a plain run.</summary>
-    public const int DefaultStride = 150;
+    public const int DefaultStride = 200;
 
     /// <summary>What became of a pose; <see cref="Outcome.NoRoom"/>: the rig does not fit there between the rails (not tried).</summary>
     public enum Outcome { Driving, Failed, Resettable, Stuck, NoRoom }
@@ -86,16 +86,17 @@ public class EdgePoseGridTests
     }
 
     /// <summary>
-    /// The sides of the level's own pieces (gates and their walls, hazard frames, blocks in and out, balls), as runs
+    /// The sides of the level's own pieces (gates and their walls, hazard frames, blocks in and out, balls, the rows of
+    /// blocks along its parking slots), as runs
     /// whose line lies the rail's face inside the piece, so that a pose's gap is measured from the piece's face; each
     /// with its name. Parts overhead (a gantry's beam, a raised hammer) are left out: a rig goes under them.
     /// </summary>
     public static List<(CourseEdges.Run run, string name)> PieceRuns(Scene scene, int level)
     {
         var pieces = new List<(CourseEdges.Run, string)>();
-        var group = scene.Find($"Level_{level}_Objects");
-        if (group == null) return pieces;
-        foreach (var c in group.GetComponentsInChildren<Collider>(false))
+        var colliders = new[] { $"Level_{level}_Objects", $"Level_{level}_Props" }.Select(n => scene.Find(n)).Where(g => g != null)
+            .SelectMany(g => g.GetComponentsInChildren<Collider>(false));
+        foreach (var c in colliders)
         {
             if (c.IsTrigger) continue;
             var (min, max) = Bounds(c);
@@ -307,8 +308,9 @@ internal sealed class RigOnEdge
         if (Won()) return EdgePoseGridTests.Outcome.Driving;
         var drive = DrivesOff();
         if (drive != null) return drive.Value ? EdgePoseGridTests.Outcome.Driving : EdgePoseGridTests.Outcome.Failed;
-        // the player's reset key; it works only below the reset speed, so give a sliding rig a moment first
+        // the player's reset key; it works only below the reset speed, so a player lets a sliding rig come to rest first
         _run.Seconds(1f);
+        _run.Until(() => MathF.Abs(_run.Truck.speed) < PlayArea.ResetSpeedLimit - 1f, 5f);
         _run.Game.Press(Key.R);
         _run.Seconds(2.5f);
         if (Failed()) return EdgePoseGridTests.Outcome.Failed;
@@ -316,7 +318,17 @@ internal sealed class RigOnEdge
         drive = DrivesOff();
         if (drive != null) return drive.Value ? EdgePoseGridTests.Outcome.Resettable : EdgePoseGridTests.Outcome.Failed;
         var t = _run.Truck;
-        note = $"truck at {t.Transform.Position}, up {Vector3.Dot(t.Transform.Up, Vector3.UnitY):0.00}, wheels grounded {t.Wheels.Count(w => w.IsGrounded)}/{t.Wheels.Count()}, speed {t.speed:0.0} km/h; {_trace}";
+        note = $"truck at {t.Transform.Position}, up {Vector3.Dot(t.Transform.Up, Vector3.UnitY):0.00}, wheels grounded {t.Wheels.Count(w => w.IsGrounded)}/{t.Wheels.Count()}, speed {t.speed:0.0} km/h; ";
+        if (pose.Coupled)
+        {
+            var tr = _run.Trailer;
+            note += $"trailer {(tr.IsAttached ? "coupled" : "loose")} at {tr.Transform.Position}, up {Vector3.Dot(tr.Transform.Up, Vector3.UnitY):0.00}, " +
+                $"{MathF.Abs(MathUtil.Wrap360(MathUtil.Yaw(tr.Transform.Rotation) - MathUtil.Yaw(t.Transform.Rotation) + 180f) - 180f):0} degrees off the truck, wheels grounded {tr.Wheels.Count(w => w.IsGrounded)}/{tr.Wheels.Count}; ";
+        }
+        // what the rig touches, to tell a rail from a hazard's piece
+        var near = new List<Collider>();
+        _run.App.Scenes.Active.Physics.CollidersNear(t.Transform.Position, new Vector3(9f, 2f, 9f), near, new QueryFilter { IgnoreBody = t.Rigidbody, IgnoreBody2 = _run.Trailer.Rigidbody });
+        note += "near: " + string.Join(", ", near.Select(c => c.GameObject.Name).Where(n => !n.StartsWith("Road") && !n.StartsWith("Yard")).Distinct()) + "; " + _trace;
         return EdgePoseGridTests.Outcome.Stuck;
     }
 

@@ -68,7 +68,13 @@ public static partial class PlayAreaScene
         var keepOff = HudKeepOff.Collect(scene, "HUD", "MobileControls", "MobileNav", "Dashboard");
         scene.FindComponent<DrivingAids>().keepOff = keepOff;
         var pointer = scene.FindComponent<EdgePointer>();
-        if (pointer != null) pointer.buttons = keepOff;
+        if (pointer != null)
+        {
+            pointer.buttons = keepOff;
+            // the panels that come and go: the teaching level's tip, the autopilot's banner, the drift combo
+            foreach (var name in new[] { "LevelTip", "AutopilotBanner", "Drift_Obj" })
+                if (scene.Find("HUD").Transform.FindDeep(name) is { } t) pointer.keepClear.Add(t.GameObject);
+        }
         // the arrows, Space and the pad drive; only the pause panel and the result dialogs take the keyboard focus
         UiNavigation.OnlyCanvases(scene, "PauseCanvas", "ResultCanvas", "ControlsCanvas");
         var controller = scene.Create("PlayArea");
