@@ -63,7 +63,7 @@ public static class AllBench
     private static void StartAndMemory(string exe, int runs, List<Row> rows)
     {
         string data = PrepareDataFolder();
-        RunChild(exe, new[] { "--data-dir", data, "--windowed", "--bench", "start" }, "BENCH first-frame", 120, out _); // first start: caches filled
+        Prime(exe, data);
         var ratios = new List<double>(); var game = new List<double>(); var minimal = new List<double>();
         var memRatios = new List<double>(); var gameMem = new List<double>(); var minMem = new List<double>();
         for (int i = 0; i < runs; i++)
@@ -81,11 +81,18 @@ public static class AllBench
 
     private static double _minimalMiB;
 
+    /// <summary>
+    /// A first start in <paramref name="data"/>, three seconds long as a player's would be at the least: what the game
+    /// keeps on disk between starts (the sounds it made) is written by then.
+    /// </summary>
+    private static void Prime(string exe, string data) =>
+        RunChild(exe, new[] { "--data-dir", data, "--windowed", "--frames", "180" }, null, 120, out _);
+
     private static void Switch(string exe, int runs, List<Row> rows)
     {
         // a player's folder after a first start: whatever the game keeps on disk is there
         string primed = PrepareDataFolder();
-        RunChild(exe, new[] { "--data-dir", primed, "--windowed", "--bench", "start" }, "BENCH first-frame", 120, out _);
+        Prime(exe, primed);
         var excess = new List<double>(); var mem = new List<double>(); var memRatio = new List<double>();
         for (int i = 0; i < runs; i++)
         {
@@ -103,10 +110,11 @@ public static class AllBench
     private static void Headless(int runs, List<Row> rows)
     {
         var p99 = new List<double>(); var median = new List<double>(); var alloc = new List<double>(); var steady = new List<double>();
+        string bench = PublishedBench() ?? Self();
         for (int i = 0; i < runs; i++)
             foreach (int level in new[] { 1, 6 })
             {
-                var lines = RunChild(Self(), new[] { "headless", level.ToString(Ci) }, null, 300, out _);
+                var lines = RunChild(bench, new[] { "headless", level.ToString(Ci) }, null, 300, out _);
                 p99.Add(Value(lines, "headless-p99-ms"));
                 median.Add(Value(lines, "headless-median-ms"));
                 alloc.Add(Value(lines, "alloc-bytes-per-frame") / 1024.0);
@@ -118,7 +126,7 @@ public static class AllBench
 
     private static void Traffic(List<Row> rows)
     {
-        var lines = RunChild(Self(), new[] { "traffic" }, null, 900, out _);
+        var lines = RunChild(PublishedBench() ?? Self(), new[] { "traffic" }, null, 900, out _);
         var t = Parse(lines).Where(p => p.key.StartsWith("traffic-", StringComparison.Ordinal))
             .ToDictionary(p => int.Parse(p.key[8..], Ci), p => p.values);
         if (!t.ContainsKey(0) || !t.ContainsKey(10) || !t.ContainsKey(40)) return;
@@ -222,6 +230,33 @@ public static class AllBench
     }
 
     private static bool _published;
+    private static string _publishedBench;
+
+    /// <summary>
+    /// This bench published like the game (precompiled, the same runtime settings), for the headless figures: the
+    /// game's code runs as it ships. Null when publishing failed (then the built bench runs them).
+    /// </summary>
+    private static string PublishedBench()
+    {
+        if (_publishedBench != null) return _publishedBench.Length > 0 ? _publishedBench : null;
+        _publishedBench = "";
+        string root = RepoRoot();
+        if (root == null) return null;
+        string output = Path.Combine(Root(), "bench");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "publish", Path.Combine(root, "bench", "RigPark.Bench", "RigPark.Bench.csproj"), "-c", "Release",
+            "-r", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, "--self-contained", "false", "-p:PublishReadyToRun=true",
+            "-o", output, "-v", "q" })
+            psi.ArgumentList.Add(a);
+        Console.Error.WriteLine("bench: publishing the bench for the headless figures...");
+        using var p = Process.Start(psi);
+        string log = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        string exe = Path.Combine(output, OperatingSystem.IsWindows() ? "RigPark.Bench.exe" : "RigPark.Bench");
+        if (p.ExitCode == 0 && File.Exists(exe)) return _publishedBench = exe;
+        Console.Error.WriteLine("bench: publishing the bench failed, the headless figures run the built bench:\n" + log);
+        return null;
+    }
 
     private static string RepoRoot()
     {

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using RigPark.Engine;
 using RigPark.Game;
 using RigPark.Game.State;
-using RigPark.Game.State;
 
 namespace RigPark.Bench;
 
@@ -50,6 +49,32 @@ public static class LevelBench
         AllBench.Emit("alloc-bytes-per-frame", (double)allocated / frames);
         AllBench.Emit("alloc-steady-bytes-per-frame", steady / 600.0);
         AllBench.Emit("traffic-cars", traffic);
+        return 0;
+    }
+
+    /// <summary>
+    /// <c>spikes [N] [frames] [ms]</c>, meant for a fresh process like <c>headless</c>: lists the frames slower than
+    /// <c>ms</c> (default 1) in order, with the garbage collections that ran in them, to see what makes the p99.
+    /// </summary>
+    public static int Spikes(string[] args)
+    {
+        int level = args.Length > 0 && int.TryParse(args[0], out var l) ? l : 6;
+        int frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 1800;
+        double limit = args.Length > 2 && double.TryParse(args[2], System.Globalization.CultureInfo.InvariantCulture, out var m) ? m : 1.0;
+        using var game = Start(level);
+        game.RunFrames(60);
+        int slow = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            int g0 = GC.CollectionCount(0), g1 = GC.CollectionCount(1), g2 = GC.CollectionCount(2);
+            long t = Stopwatch.GetTimestamp();
+            game.Step();
+            double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            if (ms < limit) continue;
+            slow++;
+            Console.WriteLine($"frame {i + 60}: {ms:0.00} ms, collections gen0 {GC.CollectionCount(0) - g0} gen1 {GC.CollectionCount(1) - g1} gen2 {GC.CollectionCount(2) - g2}");
+        }
+        Console.WriteLine($"{slow} of {frames} frames over {limit} ms; collections gen0 {GC.CollectionCount(0)} gen1 {GC.CollectionCount(1)} gen2 {GC.CollectionCount(2)}");
         return 0;
     }
 

@@ -73,8 +73,9 @@ public static class LevelsProof
     }
 
     /// <summary>
-    /// One drive with a trace every second: <c>drive LEVEL SEED [keyboard 0|1] [truck] [car | gate | cars]</c>. The last
-    /// word drives the tests' layouts without traffic (a car standing on level 1's route, a gate across it), or, for
+    /// One drive with a trace every second: <c>drive LEVEL SEED [keyboard 0|1] [truck] [car | gate | block | crossing | cars]</c>. The
+    /// last word drives the tests' layouts without traffic (a car standing on level 1's route, a gate across it, a
+    /// sliding block shutting a narrowed stretch of it), or, for
     /// "cars", traffic on with every car's state and what its nose ray meets every ten seconds.
     /// </summary>
     public static int DriveOne(string[] args)
@@ -94,10 +95,22 @@ public static class LevelsProof
                 a.Scene.Add(car.GameObject);
             }
             if (scenario == "gate") RigPark.Game.Objects.Hazards.Gate(a.Scene, new System.Numerics.Vector3(-225f, 0f, 0f), 90f);
+            if (scenario == "block") BlockedPassage(a.Scene, -225f, -0.6f);
+            if (scenario == "crossing")
+            {
+                // the tests' loop of cars across level 1's road
+                var loop = new RigPark.Traffic.TrafficLane("Crossing", new[] { new System.Numerics.Vector3(-172f, 0f, 40f), new System.Numerics.Vector3(-172f, 0f, -40f), new System.Numerics.Vector3(-180f, 0f, -40f), new System.Numerics.Vector3(-180f, 0f, 40f) }, speedLimitKmh: 30f);
+                for (int i = 0; i < 3; i++)
+                {
+                    var car = RigPark.Traffic.TrafficCarBuilder.Build($"CrossingCar{i}", i);
+                    a.Scene.Add(car.GameObject);
+                    car.PlaceOnLane(loop, i * loop.Length / 3);
+                }
+            }
         }, everyFrame: a =>
         {
             if (++frame % 60 != 0) return;
-            if (scenario == "cars" && frame % 600 == 0)
+            if ((scenario == "cars" && frame % 600 == 0) || scenario == "crossing")
                 foreach (var c in a.Scene.FindComponents<RigPark.Traffic.TrafficCar>())
                 {
                     var q = c.Transform.Position;
@@ -112,6 +125,20 @@ public static class LevelsProof
         });
         Console.WriteLine(r);
         return r.Won ? 0 : 1;
+    }
+
+    /// <summary>The tests' narrowed stretch of level 1's road with a sliding block that shuts it (see the autopilot's level tests).</summary>
+    private static void BlockedPassage(RigPark.Engine.Scene scene, float x, float lane)
+    {
+        foreach (var (from, to, side) in new[] { (-16f, 16f, 3.2f), (-16f, -1.2f, -3.2f), (1.2f, 16f, -3.2f) })
+        {
+            var wall = scene.Create("PassageWall", null, new System.Numerics.Vector3(x + (from + to) / 2, 0f, lane + side));
+            wall.AddComponent(new RigPark.Engine.BoxCollider { Size = new System.Numerics.Vector3(to - from, 1f, 0.5f), Center = new System.Numerics.Vector3(0, 0.5f, 0) });
+        }
+        var rail = scene.Create("BlockRail", null, new System.Numerics.Vector3(x, 0f, lane - RigPark.Game.Scenes.LevelObjects.BlockTravel));
+        rail.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, -MathF.PI / 2);
+        var block = RigPark.Game.Objects.Hazards.SlidingBlock(scene, System.Numerics.Vector3.Zero, 0f, RigPark.Game.Scenes.LevelObjects.BlockTravel, RigPark.Game.Scenes.LevelObjects.BlockPhase);
+        block.Transform.SetParent(rail.Transform, keepWorldPose: false);
     }
 
     /// <summary><paramref name="count"/> seeds for each pair of trailer and parking point of the level, found by booting it.</summary>

@@ -23,6 +23,7 @@ public static class Program
             "all" => AllBench.Run(rest),
             "level" => LevelBench.Run(rest),
             "headless" => LevelBench.RunFresh(rest),
+            "spikes" => LevelBench.Spikes(rest),
             "traffic" => TrafficBench.Run(rest),
             "minimal" => MinimalWindow.Run(rest),
             "allocs" => AllocBench.Run(rest),

@@ -50,12 +50,20 @@ public sealed partial class Autopilot
         return MathF.Max(MathF.Max(truck / (room * 0.6f), trailer / (room * 1.15f)), MathF.Max(truckYaw / 0.05f, trailerYaw / 0.11f));
     }
 
-    /// <summary>Speed cap on the straight run into a bay, m/s: slower the further the rig is off the axis, slowest through keys.</summary>
-    private float LineUpSpeed(ParkingGoal slot)
+    /// <summary>
+    /// Speed cap on the straight run into a bay, m/s: slower the further the truck is off the axis (which its steering
+    /// works off), slowest through keys. The trailer closes on the truck's line by the metre, not by the second, so it
+    /// only asks to be able to stop at the entry while it is still well off.
+    /// </summary>
+    private float LineUpSpeed(ParkingGoal slot, float toEntry)
     {
-        float off = Math.Clamp(Misalignment(slot), 0f, 1f);
+        float room = MathF.Max(0.3f, BayRoom(slot));
+        var (truck, _, truckYaw, _) = OffAxis(slot);
+        float off = Math.Clamp((MathF.Max(truck / (room * 0.6f), truckYaw / 0.05f) - 0.4f) / 0.6f, 0f, 1f);
         float fast = Hands != null ? 4.5f : 6f, slow = Hands != null ? 1.6f : 2.2f;
-        return fast + (slow - fast) * off;
+        float cap = fast + (slow - fast) * off;
+        if (toEntry > -0.3f && Misalignment(slot) > 0.7f) cap = MathF.Min(cap, MathF.Max(slow, StopWithin(toEntry - 0.5f, PlannedBraking)));
+        return cap;
     }
 
     /// <summary>
@@ -69,7 +77,7 @@ public sealed partial class Autopilot
         // onto the run at its speed, then slower the further off the axis the rig runs
         float fast = Hands != null ? 4.5f : 6f;
         if (_s < _bayRunS) want = MathF.Min(want, MathF.Sqrt(fast * fast + 2f * PlannedBraking * (_bayRunS - _s)));
-        else want = MathF.Min(want, LineUpSpeed(slot));
+        else want = MathF.Min(want, LineUpSpeed(slot, _bayEntryS - nose));
         if (_bayEntered || BayRoom(slot) > 2.5f) return false;
         if (nose > _bayEntryS - 0.3f) { _bayEntered = true; return false; }
         // close to the entry: the whole rig must be on the line by now, or it would meet the blocks

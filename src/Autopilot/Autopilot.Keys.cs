@@ -18,6 +18,9 @@ public sealed partial class Autopilot
     /// <summary>Seconds ahead the rig's pose is foreseen for steering: when a key decided now has its effect.</summary>
     private float Lead => Hands == null ? 0f : Hands.Lag + Hands.DecideEvery / 2;
 
+    /// <summary>Metres the rig runs on before a key decided now has its effect: kept spare in front of whatever it stops for.</summary>
+    private float LagRoom => Hands == null ? 0f : MathF.Max(0f, Speed) * (Hands.Lag + Hands.DecideEvery);
+
     /// <summary>The rig as it will stand <see cref="Lead"/> seconds on, at its present speeds and turn rates.</summary>
     private struct Pose
     {

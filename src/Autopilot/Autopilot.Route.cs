@@ -57,6 +57,10 @@ public sealed partial class Autopilot
         float v = MathF.Max(0f, Speed);
         float reach = MathF.Min(reachCap, MathF.Max(10f, v * v / (2f * PlannedBraking) + 8f));
         float clear = ClearAhead(path, s, reach, _detour);
+        // a moving hazard is timed: going through an opening, what of it is still in the way is not waited for
+        float timed = TimeHazards(path, s, v, want, out bool go);
+        if (go && _zone != null && Seen?.AttachedRigidbody != null && _zone.Parts.Contains(Seen.AttachedRigidbody)) clear = reach;
+        if (timed < want) { want = timed; _blocked = 0f; }
         if (clear < reach)
         {
             // short of a car; well short of something fixed, to leave room to steer round it. A vehicle that
@@ -64,7 +68,7 @@ public sealed partial class Autopilot
             bool vehicle = Seen?.AttachedRigidbody != null;
             if (SeenStill && vehicle && _blocked > 3f) _creep = 6f;
             float gap = _creep > 0f && vehicle ? 1.2f : SeenStill ? 6f : 2.5f;
-            want = MathF.Min(want, StopWithin(clear - gap, PlannedBraking));
+            want = MathF.Min(want, StopWithin(clear - gap - LagRoom, PlannedBraking));
             if (_creep > 0f && vehicle) want = MathF.Min(want, 0.6f);
             if (want < 0.3f || _creep > 0f) _blocked += _dt; else _blocked = MathF.Max(0f, _blocked - _dt);
         }
@@ -72,6 +76,7 @@ public sealed partial class Autopilot
         _creep = MathF.Max(0f, _creep - _dt);
         float yield = GiveWay(path, s, v);
         if (yield < want) { want = yield; if (want < 0.3f) _blocked = 0f; }
+        if (WaitingForHazard) { _blocked = 0f; Doing = "Timing the moving hazard ahead"; }
         if (_detour != 0f && s > _detourUntil) _detour = 0f;
         if (_detour == 0f && (_blocked > 4f || (_blocked > 2.5f && SeenStill))) TryDetour(path, s, reach);
         // nose to nose with something that waits as well: back away to give both room
@@ -135,19 +140,7 @@ public sealed partial class Autopilot
             _bayRunPoint = _path.PointAt(_bayRunS);
             _bayEntered = false;
         }
-        else
-        {
-            // past the dock's mouth and round onto its axis, facing out, far enough out to back straight in
-            var stage = DockStaging(slot);
-            var sideOut = stage + fwd * 30f;
-            // square on to the dock's line across its mouth, so the rig stands straight when it stops
-            corners.Add(stage - fwd * DockLeadIn);
-            corners.Add(stage);
-            corners.Add(sideOut);
-            _path = DrivePath.Rounded(corners, RouteRadius);
-            _s = 0f;
-            _stopAt = _path.Project(stage, _path.Length - 30f, 40f);
-        }
+        else PlanDockRun(corners, slot);
     }
 
     /// <summary>Metres right of the route's line the rig keeps on long straight legs, where the road is wide enough.</summary>
@@ -231,9 +224,6 @@ public sealed partial class Autopilot
     /// <summary>True when what blocks the way is not moving (a wall, a parked car, traffic waiting for the rig).</summary>
     private bool SeenStill => Seen != null && (Seen.AttachedRigidbody == null || Seen.AttachedRigidbody.Velocity.Length() < 0.3f);
 
-    /// <summary>Straight run onto the dock's line before the rig stops to back in, metres.</summary>
-    private const float DockLeadIn = 18f;
-
     /// <summary>Corner radius the route is rounded to, metres: comfortably wider than the truck's tightest turn.</summary>
     private float RouteRadius => MathF.Max(16f, MinTurnRadius * 1.6f);
 
@@ -247,11 +237,13 @@ public sealed partial class Autopilot
         float v = MathF.Min(cruise, 0.6f + StopWithin(left - 0.3f, 0.8f));
         // near the stop the last metres are crept
         if (left < 25f) v = MathF.Min(v, 1.2f + left * 0.22f);
+        // through keys the rig answers late and brakes in steps: bends are taken a little slower and braked for sooner
+        float keys = Hands != null ? 0.82f : 1f;
         foreach (var (at, k) in _path.CurvaturesFrom(s - 4f, s + 80f))
         {
-            float corner = MathF.Max(2.2f, MathF.Sqrt(CornerAccel / k));
+            float corner = MathF.Max(2.2f, MathF.Sqrt(CornerAccel * keys / k));
             float dist = MathF.Max(0f, at - s - 4f);
-            v = MathF.Min(v, MathF.Sqrt(corner * corner + 2f * PlannedBraking * dist));
+            v = MathF.Min(v, MathF.Sqrt(corner * corner + 2f * BendBraking * keys * dist));
         }
         return v;
     }

@@ -72,7 +72,7 @@ public sealed partial class Autopilot
             float moverTime = MathF.Max(0f, moverAt - half) / speed;
             float clearTime = (conflict + _shape.RigLength + 3f) / pace;
             if (moverTime > clearTime + 1.5f) continue;             // room to cross ahead of it
-            float gap = conflict - 2f;
+            float gap = conflict - 2f - LagRoom;
             float stop = gap > 0.3f ? StopWithin(gap, PlannedBraking) : 0f;
             if (stop < limit) { limit = stop; GivingWayTo = who; }
         }

@@ -22,9 +22,11 @@ public sealed partial class Autopilot : IDriverInputSource
     /// <summary>Top speed on straights, km/h.</summary>
     public float CruiseKmh = 46f;
     /// <summary>Sideways acceleration allowed through curves, m/s².</summary>
-    public float CornerAccel = 1.6f;
+    public float CornerAccel = 1.9f;
     /// <summary>Braking planned for, m/s² (well inside what the brakes give).</summary>
     public float PlannedBraking = 1.6f;
+    /// <summary>Braking planned for ahead of a bend, m/s²: a bend stays where it is, so it is braked for a little later.</summary>
+    public float BendBraking = 2.0f;
 
     private readonly IDrivingTask _task;
     private RigShape _shape;

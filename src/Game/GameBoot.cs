@@ -1,4 +1,6 @@
 using RigPark.Engine;
+using RigPark.Game.Content;
+using RigPark.Game.Level;
 using RigPark.Game.Scenes;
 using RigPark.Game.State;
 
@@ -32,6 +34,20 @@ public static class GameBoot
         SceneCatalog.Register(probe.Scenes);
         return probe.Scenes.Has(name);
     }
+
+    /// <summary>
+    /// Reads the content files the menu and the levels need (the level catalogue and the course layout) on a
+    /// worker thread, so neither the menu's first frame nor the level build waits for the JSON reader; a desktop
+    /// run calls it right after making the app.
+    /// </summary>
+    public static Task Preload(GameApp app) => Task.Run(() =>
+    {
+        app.Content.Load<Level_Manager>(Level_Manager.ResourcePath);
+        LevelLayout.Load(app.Content);
+    });
+
+    /// <summary>Makes the menu's models on a worker thread; a desktop run calls it before the window opens.</summary>
+    public static Task BuildMenuModels() => Task.Run(GarageModels.BuildMeshes);
 
     /// <summary>Loads the first scene (the menu unless another is asked for).</summary>
     public static void Start(GameApp app, string firstScene = MenuScene)

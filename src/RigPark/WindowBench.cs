@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using RigPark.Engine;
 using RigPark.Engine.Raylib;
 using RigPark.Game;
@@ -20,9 +21,15 @@ internal static class WindowBench
     /// <summary>Runs <paramref name="mode"/>; the game is booted in its menu and has drawn its first frame.</summary>
     public static int Run(string mode, GameApp app, RaylibHost host)
     {
+        // for comparing two builds: the same game moments in both, whatever each one's frame rate
+        if (Environment.GetEnvironmentVariable("RIGPARK_BENCH_FIXED_STEP") == "1") host.FixedFrameTime = 1f / 60f;
         if (mode == "switch") return Switch(app, host);
         if (mode.StartsWith("shots:", StringComparison.Ordinal)) return Shots(app, host, mode[6..]);
-        foreach (var row in Rows(app, host, LaunchOptions.BenchLevels(mode))) Print(row.name, row.rounds);
+        foreach (var row in Rows(app, host, LaunchOptions.BenchLevels(mode)))
+        {
+            Print(row.name, row.rounds);
+            PrintParts(row.name);
+        }
         Emit("peak-mib", PeakMiB());
         return 0;
     }
@@ -30,12 +37,12 @@ internal static class WindowBench
     private static IEnumerable<(string name, List<(double sceneMs, double emptyMs)> rounds)> Rows(GameApp app, RaylibHost host, int[] levels)
     {
         Warm(host, 120);
-        yield return ("menu", RaylibHost.Alternate(Rounds, FramesPerRound, host.PlayerFrame));
+        yield return ("menu", Measured(host));
 
         if (ClickWhenReady(app, host, "BT_Garage"))
         {
             Warm(host, 90);
-            yield return ("garage", RaylibHost.Alternate(Rounds, FramesPerRound, host.PlayerFrame));
+            yield return ("garage", Measured(host));
         }
         else Log.Warn("bench: the garage button could not be clicked");
 
@@ -45,7 +52,77 @@ internal static class WindowBench
             app.Settings.SetInt(StoredKeys.Traffic, 1);
             app.Scenes.LoadScene(GameBoot.GameScene);
             Warm(host, 300);   // the level filled with traffic, the code past its first compilation
-            yield return ($"level-{level}", RaylibHost.Alternate(Rounds, FramesPerRound, host.PlayerFrame));
+            yield return ($"level-{level}", Measured(host));
+        }
+    }
+
+    // Where a row's frame goes, printed under its ratio: the game's own frame, drawing the world and the UI, and
+    // presenting (llvmpipe rasterises there); what the renderer submitted; the CPU time of the whole process (all
+    // raster threads) a frame; then, from one more round that is not timed, fragments and primitives per pass.
+    // The CPU time and the counts change far less with the machine's load than the frame times do.
+    private static double _stepMs, _worldMs, _uiMs, _presentMs, _cpuScene, _cpuEmpty;
+    private static long _parted, _redraws, _draws, _tris;
+
+    private static List<(double sceneMs, double emptyMs)> Measured(RaylibHost host)
+    {
+        _stepMs = _worldMs = _uiMs = _presentMs = 0;
+        _parted = _draws = _tris = 0;
+        long redraws = host.Renderer.StillRedraws;
+        var sw = new Stopwatch();
+        double sceneCpu = 0, all0 = CpuMs();
+        var rounds = RaylibHost.Alternate(Rounds, FramesPerRound, () =>
+        {
+            double c0 = CpuMs();
+            sw.Restart();
+            host.Step();
+            _stepMs += sw.Elapsed.TotalMilliseconds;
+            host.DrawFrame();
+            _worldMs += host.LastWorldMs; _uiMs += host.LastUiMs; _presentMs += host.LastPresentMs;
+            _parted++;
+            var st = host.Renderer.Stats;
+            _draws += st.DrawCalls; _tris += st.Triangles;
+            sceneCpu += CpuMs() - c0;
+        });
+        double allCpu = CpuMs() - all0;
+        _cpuScene = sceneCpu / Math.Max(1, _parted);
+        _cpuEmpty = (allCpu - sceneCpu) / Math.Max(1, _parted);
+        _redraws = host.Renderer.StillRedraws - redraws;
+        PassCounter.Reset();
+        PassCounter.Enabled = true;
+        for (int i = 0; i < FramesPerRound && PassCounter.Enabled; i++) host.PlayerFrame();
+        PassCounter.Stop();
+        PassCounter.Enabled = false;
+        return rounds;
+    }
+
+    private static double CpuMs()
+    {
+        using var p = Process.GetCurrentProcess();
+        return p.TotalProcessorTime.TotalMilliseconds;
+    }
+
+    private static void PrintParts(string name)
+    {
+        if (_parted == 0) return;
+        double n = _parted;
+        var ci = CultureInfo.InvariantCulture;
+        Emit("parts-" + name, _stepMs / n, _worldMs / n, _uiMs / n, _presentMs / n, _draws / n, _tris / n, _redraws);
+        Emit("cpu-" + name, _cpuScene, _cpuEmpty);
+        Console.WriteLine(string.Format(ci,
+            "  game {0:F2} ms, world {1:F2} ms, ui {2:F2} ms, present {3:F2} ms a frame; {4:F0} draw calls, {5:F0} triangles; still picture drawn {6} times",
+            _stepMs / n, _worldMs / n, _uiMs / n, _presentMs / n, _draws / n, _tris / n, _redraws));
+        Console.WriteLine(string.Format(ci, "  process CPU {0:F2} ms a frame against {1:F2} ms an empty frame: {2:F2}x", _cpuScene, _cpuEmpty, _cpuScene / _cpuEmpty));
+        var passes = Enum.GetValues<FramePass>();
+        var parts = new List<string>();
+        for (int i = 0; i < passes.Length; i++)
+            if (PassCounter.Fragments[i] + PassCounter.Primitives[i] > 0)
+                parts.Add(string.Format(ci, "{0} {1:F0}k/{2:F0}k/{3:F0}", passes[i], PassCounter.Fragments[i] / 1000.0 / FramesPerRound,
+                    PassCounter.Written[i] / 1000.0 / FramesPerRound, PassCounter.Primitives[i] / (double)FramesPerRound));
+        if (parts.Count > 0)
+        {
+            Emit("fragments-" + name, PassCounter.Fragments.Select(f => f / (double)FramesPerRound).ToArray());
+            Emit("written-" + name, PassCounter.Written.Select(f => f / (double)FramesPerRound).ToArray());
+            Console.WriteLine("  a frame, fragments rasterised/written/primitives: " + string.Join(", ", parts));
         }
     }
 
@@ -118,8 +195,9 @@ internal static class WindowBench
     /// <summary>Screenshots of the menu, the garage and levels 1, 3 and 6 into <paramref name="dir"/>, for comparing the look.</summary>
     private static int Shots(GameApp app, RaylibHost host, string dir)
     {
-        // by the clock, not by frames: panels fade and slide in over real time
+        // each frame a sixtieth of a second of game time, so two runs with the same seed show the same moment
         Directory.CreateDirectory(dir);
+        host.FixedFrameTime = 1f / 60f;
         WarmSeconds(host, 4);
         host.DrawFrame(Path.Combine(dir, "menu.png"));
         if (ClickWhenReady(app, host, "BT_Garage"))
@@ -139,9 +217,8 @@ internal static class WindowBench
 
     private static void WarmSeconds(RaylibHost host, double seconds)
     {
-        Raylib_cs.Raylib.SetTargetFPS(60);
-        var sw = Stopwatch.StartNew();
-        while (sw.Elapsed.TotalSeconds < seconds) host.PlayerFrame();
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        for (int i = 0; i < (int)(seconds * 60); i++) host.PlayerFrame();
     }
 
     /// <summary>Clicks the named button as a player would, waiting up to two seconds for it to be clickable.</summary>
@@ -160,6 +237,46 @@ internal static class WindowBench
     {
         Raylib_cs.Raylib.SetTargetFPS(0);
         for (int i = 0; i < frames; i++) host.PlayerFrame();
+    }
+
+    /// <summary>
+    /// Processor time the calling thread has used, ms (Linux; NaN elsewhere): on a loaded machine the main thread's
+    /// share of the start says more than the wall clock, which waits for other processes too.
+    /// </summary>
+    public static double ThreadCpuMs()
+    {
+        if (!OperatingSystem.IsLinux()) return double.NaN;
+        const int CLOCK_THREAD_CPUTIME_ID = 3;
+        return ClockGetTime(CLOCK_THREAD_CPUTIME_ID, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : double.NaN;
+    }
+
+    /// <summary>Processor time of the whole process so far, ms.</summary>
+    public static double ProcessCpuMs()
+    {
+        using var p = Process.GetCurrentProcess();
+        return p.TotalProcessorTime.TotalMilliseconds;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec { public long Seconds; public long Nanoseconds; }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>
+    /// Where the resident memory is now, MiB: anonymous (the managed heap, native allocations), file-backed (code
+    /// and libraries), shared; plus the managed heap's committed size. Linux only (empty elsewhere).
+    /// </summary>
+    public static IEnumerable<(string key, double mib)> MemoryParts()
+    {
+        if (OperatingSystem.IsLinux())
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                var parts = line.Split(new[] { ' ', '\t', ':' }, StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length >= 2 && parts[0] is "RssAnon" or "RssFile" or "RssShmem" && double.TryParse(parts[1], CultureInfo.InvariantCulture, out var kb))
+                    yield return (parts[0].ToLowerInvariant() + "-mib", kb / 1024.0);
+            }
+        yield return ("managed-committed-mib", GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0));
     }
 
     /// <summary>The process's peak resident memory so far, MiB.</summary>

@@ -117,7 +117,10 @@ public sealed partial class FollowCamera
         float tanV = MathF.Tan(fovDeg * MathUtil.Deg2Rad / 2) * topUse, tanH = tanV * Camera.Aspect;
         float h = MathF.Max((u1 - u0) / 2 + topMargin, 0f) / tanV;
         h = MathF.Max(h, ((r1 - r0) / 2 + topMargin) / tanH);
-        return (offset, Math.Clamp(h, topHeight, MathF.Max(topHeight, topMaxHeight)));
+        h = Math.Clamp(h, topHeight, MathF.Max(topHeight, topMaxHeight));
+        // the picture's middle a little below the points' middle, so they show a little above the screen's middle
+        offset -= up * (h * MathF.Tan(fovDeg * MathUtil.Deg2Rad / 2) * topRaise);
+        return (offset, h);
     }
 
     /// <summary>The driver's seat: the eye point of the cab, looking out of the windscreen (orbit turns the head).</summary>

@@ -60,9 +60,12 @@ public sealed partial class FollowCamera : Behaviour
     /// </summary>
     public event Action<FollowCamera> TopViewUpdating;
     /// <summary>Margin round the points the top view frames, metres; the top view's highest stand, metres.</summary>
-    public float topMargin = 5f, topMaxHeight = 160f;
+    public float topMargin = 4f, topMaxHeight = 160f;
     /// <summary>Part of the half picture the framed points may fill (the HUD covers the edges), 0..1.</summary>
-    public float topUse = 0.7f;
+    public float topUse = 0.52f;
+    /// <summary>How far above the picture's middle the framed points are centred, as a part of the half picture (the
+    /// dashboard at the bottom covers more than the hints at the top), 0..0.3.</summary>
+    public float topRaise = 0.06f;
     /// <summary>Raised when the player switched the view with C (the game remembers it).</summary>
     public event Action<FollowCamera> ViewChanged;
 

@@ -22,12 +22,15 @@ internal static class DrivingShots
         new("level-reversing-coupled", 1, Seed, ReversingCoupled),
         new("level-delivering-minimap", 2, Seed, Delivering),
         new("level-parking-hint", 1, Seed, ShortOfParked),
+        new("level-dock-hint", 6, Seed, ShortOfDocked),
         new("level-05-compass", 5, Seed, Delivering),
+        new("level-05-compass-near", 5, Seed, NearTheSlot),
         new("level-top-view-trailer", 2, Seed, s => s.Seconds(2.5f), (st, dir) => new DrivingPrefs(dir).CameraView = 3),
         new("level-parked", 1, Seed, s => ThreeStars(s, 1.3f)),
         new("level-parked-three-stars", 1, Seed, s => ThreeStars(s, 3.6f)),
         new("level-win", 1, Seed, s => ThreeStars(s, 3.6f, 0.55f)),
-        new("level-dock", 1, Seed, Dock),
+        new("level-dock-lined-up", 6, Seed, s => Docking(s, false)),
+        new("level-dock", 6, Seed, s => Docking(s, true)),
         new("level-view-cab", 1, Seed, s => s.Seconds(4.5f), (st, dir) => new DrivingPrefs(dir).CameraView = 4),
         new("menu-level-records", 0, Seed, Records, (st, dir) =>
         {
@@ -88,6 +91,19 @@ internal static class DrivingShots
         s.Seconds(after);
     }
 
+    private static void NearTheSlot(Stage s)
+    {
+        s.Hitch();
+        var route = s.Area.RoutePoints();
+        var last = route[^1];
+        var back = Vector3.Normalize(route[^2] - last);
+        // on the last stretch of the route, about 35 m before the slot, heading for it
+        var at = last + back * MathF.Min(35f, Vector3.Distance(route[^2], last) * 0.8f);
+        float yaw = MathF.Atan2(-back.X, -back.Z);
+        s.Put(new Vector3(at.X, s.Truck.Transform.Position.Y, at.Z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+        s.Seconds(3f);
+    }
+
     private static void ShortOfParked(Stage s)
     {
         s.Hitch();
@@ -101,21 +117,38 @@ internal static class DrivingShots
         s.Seconds(2f);
     }
 
-    private static void Dock(Stage s)
+    private static void ShortOfDocked(Stage s)
     {
-        s.Area.pos[0].slotKind = ParkingKind.Dock;
         s.Hitch();
         var slot = s.Area.ParkingSlotObject.Transform;
         var shape = SlotShape.For(ParkingKind.Dock, 0);
         var rig = RigFootprint.Of(0);
+        // backed in most of the way, the trailer's doors still 4 m short of the bumpers, a little off the centre line
         float docked = -shape.Length / 2 + 0.4f + rig.TruckRearFromRigRear + rig.TruckLength / 2;
-        var at = slot.TransformPoint(new Vector3(0.2f, 0, docked + 5f));
+        var at = slot.TransformPoint(new Vector3(0.3f, 0, docked + 5f));
         s.Put(new Vector3(at.X, slot.Position.Y - 0.1f, at.Z), slot.Rotation);
-        s.Seconds(1f);
+        // backing in, then stopped in reverse, as a player who gave up short of the bumpers
         s.TakeWheel();
-        s.Pedals.Now = new DriverInput(0, 0.3f, 0f, false);
+        s.Pedals.Now = new DriverInput(0, 0.3f, 0, false);
+        s.Seconds(1.2f);
+        s.Pedals.Now = new DriverInput(0, 0, 0, true);
+        s.Seconds(2f);
+    }
+
+    /// <summary>Level 6, a real dock level: the autopilot drives the delivery; lined up to back in, or backed in.</summary>
+    private static void Docking(Stage s, bool backedIn)
+    {
+        s.Hitch();
+        var pilot = new RigPark.Autopilot.Autopilot(new LevelDrivingTask(s.Area));
+        s.Truck.inputSource = pilot;
+        if (!backedIn)
+        {
+            s.Until(() => pilot.Now == RigPark.Autopilot.Autopilot.Stage.DockReverse, 200);
+            s.Seconds(2.5f);
+            return;
+        }
         var aids = s.App.Scenes.Active.FindComponent<DrivingAids>();
-        s.Until(() => aids.SensorMetres is < 2.2f, 10);
+        s.Until(() => pilot.Now == RigPark.Autopilot.Autopilot.Stage.DockReverse && aids.SensorMetres is < 2.4f, 260);
     }
 
     private static void Records(Stage s)

@@ -9,6 +9,24 @@ namespace RigPark.Engine.Raylib;
 /// </summary>
 public static partial class MallocTuning
 {
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
+    /// <summary>
+    /// Gives freed heap memory back to the system, in every thread's heap. A thread that mallocs gets a heap of its
+    /// own, and what it frees no other thread reuses: the fonts' glyphs and atlas, rasterised on a worker, would
+    /// stay resident for good. Called once such work is done, never per frame (see above).
+    /// </summary>
+    public static void Trim()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { MallocTrim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // a libc without malloc_trim keeps the memory
+        }
+    }
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int Mallopt(int param, int value);
 

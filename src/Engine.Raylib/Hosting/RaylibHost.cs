@@ -42,6 +42,8 @@ public sealed partial class RaylibHost : IDisposable
     public double LastWorldMs { get; private set; }
     public double LastUiMs { get; private set; }
     public double LastPresentMs { get; private set; }
+    /// <summary>When set, every frame advances the game by this many seconds whatever the clock says (repeatable screenshots).</summary>
+    public float? FixedFrameTime { get; set; }
     /// <summary>Frames run so far.</summary>
     public long FrameCount { get; private set; }
 
@@ -84,7 +86,7 @@ public sealed partial class RaylibHost : IDisposable
         RaylibInput.Poll(_app.Input, view, _input);
         ApplyDisplay();
         double now = _clock.Elapsed.TotalSeconds;
-        float delta = _lastStep < 0 ? 1f / 60f : (float)(now - _lastStep);
+        float delta = FixedFrameTime ?? (_lastStep < 0 ? 1f / 60f : (float)(now - _lastStep));
         _lastStep = now;
         _app.RunFrame(Math.Clamp(delta, 0f, MaxFrameTime));
         FrameCount++;
@@ -113,11 +115,13 @@ public sealed partial class RaylibHost : IDisposable
         _renderer.Draw(_app, view, RenderScale());
         DrawLetterbox(view);
         long t1 = Stopwatch.GetTimestamp();
+        PassCounter.Begin(FramePass.Ui);
         _painter.Begin(view);
         _app.Ui.Draw(_painter);
         _platform.Toasts.Draw(_painter, GetTime());
         _painter.End();
         Rlgl.DrawRenderBatchActive();
+        PassCounter.Stop();
         long t2 = Stopwatch.GetTimestamp();
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
         EndDrawing(); // raylib polls input here too

@@ -43,4 +43,20 @@ public readonly struct Frustum
         float sz = new Vector3(m.M31, m.M32, m.M33).Length();
         return (c, new Vector3(half.X * sx, half.Y * sy, half.Z * sz).Length());
     }
+
+    /// <summary>
+    /// Distance from <paramref name="eye"/> to the box <paramref name="min"/>-<paramref name="max"/> carried by
+    /// <paramref name="m"/> (to the axis-aligned box around it): 0 inside. Unlike a bounding sphere's nearest point
+    /// it tells a ground plane under the eye from the ground around it.
+    /// </summary>
+    public static float NearestDistance(Vector3 min, Vector3 max, in Matrix4x4 m, Vector3 eye)
+    {
+        var c = Vector3.Transform((min + max) * 0.5f, m);
+        var h = (max - min) * 0.5f;
+        var e = new Vector3(
+            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+            MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+            MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+        return Vector3.Max(Vector3.Abs(eye - c) - e, Vector3.Zero).Length();
+    }
 }

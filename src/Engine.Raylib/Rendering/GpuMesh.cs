@@ -8,9 +8,21 @@ namespace RigPark.Engine.Raylib;
 /// <summary>A mesh uploaded to the GPU once, kept on <see cref="Mesh.DeviceHandle"/>; big meshes are several parts.</summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
-    private GpuMesh(RlMesh[] parts, Vector3[] partMin, Vector3[] partMax, int triangles)
+    private GpuMesh(RlMesh[] parts, RlMesh[][] lods, Vector3[] partMin, Vector3[] partMax, int triangles)
     {
-        Parts = parts; PartMin = partMin; PartMax = partMax; Triangles = triangles;
+        Parts = parts; Lods = lods; PartMin = partMin; PartMax = partMax; Triangles = triangles;
+    }
+
+    /// <summary>Per part, the copy to draw at each level of <see cref="MeshChunks.LodCells"/> (the part itself where no coarser one pays).</summary>
+    public RlMesh[][] Lods { get; }
+
+    /// <summary>Triangles of all parts at level <paramref name="lod"/> (-1: the full mesh).</summary>
+    public int TrianglesAt(int lod)
+    {
+        if (lod < 0) return Triangles;
+        int t = 0;
+        foreach (var l in Lods) t += l[lod].TriangleCount;
+        return t;
     }
 
     /// <summary>The uploaded pieces (16-bit indices each; a big mesh's ground tiles).</summary>
@@ -36,37 +48,52 @@ internal sealed unsafe class GpuMesh : IDisposable
     {
         var chunks = MeshChunks.SplitTiled(mesh);
         var parts = new RlMesh[chunks.Count];
+        var lods = new RlMesh[chunks.Count][];
         var partMin = new Vector3[chunks.Count];
         var partMax = new Vector3[chunks.Count];
         int tris = 0;
         for (int p = 0; p < chunks.Count; p++)
         {
             var c = chunks[p];
-            int n = c.Positions.Length;
-            var rm = new RlMesh { VertexCount = n, TriangleCount = c.Indices.Length / 3 };
-            rm.Vertices = (float*)NativeMemory.Alloc((nuint)(n * 3 * sizeof(float)));
-            rm.Normals = (float*)NativeMemory.Alloc((nuint)(n * 3 * sizeof(float)));
-            rm.Colors = (byte*)NativeMemory.Alloc((nuint)(n * 4));
-            rm.Indices = (ushort*)NativeMemory.Alloc((nuint)(c.Indices.Length * sizeof(ushort)));
-            for (int i = 0; i < n; i++)
+            parts[p] = UploadChunk(c);
+            lods[p] = new RlMesh[MeshChunks.LodCells.Length];
+            var coarser = parts[p];
+            for (int l = 0; l < MeshChunks.LodCells.Length; l++)
             {
-                var v = c.Positions[i]; var nr = c.Normals[i]; var col = c.Colors[i];
-                rm.Vertices[i * 3] = v.X; rm.Vertices[i * 3 + 1] = v.Y; rm.Vertices[i * 3 + 2] = v.Z;
-                rm.Normals[i * 3] = nr.X; rm.Normals[i * 3 + 1] = nr.Y; rm.Normals[i * 3 + 2] = nr.Z;
-                rm.Colors[i * 4] = ToByte(col.R); rm.Colors[i * 4 + 1] = ToByte(col.G);
-                rm.Colors[i * 4 + 2] = ToByte(col.B); rm.Colors[i * 4 + 3] = ToByte(col.A);
+                var simple = MeshChunks.Simplify(c, MeshChunks.LodCells[l]);
+                if (simple != null && simple.Indices.Length < coarser.TriangleCount * 3 * 3 / 4) coarser = UploadChunk(simple);
+                lods[p][l] = coarser;
             }
-            c.Indices.AsSpan().CopyTo(new Span<ushort>(rm.Indices, c.Indices.Length));
-            UploadMesh(ref rm, false);
-            // the GPU has its copy; the CPU arrays would only double the memory. The index array stays:
-            // raylib draws a mesh without one as a plain triangle list.
-            NativeMemory.Free(rm.Vertices); NativeMemory.Free(rm.Normals); NativeMemory.Free(rm.Colors);
-            rm.Vertices = null; rm.Normals = null; rm.Colors = null;
-            parts[p] = rm;
             partMin[p] = c.BoundsMin; partMax[p] = c.BoundsMax;
-            tris += rm.TriangleCount;
+            tris += parts[p].TriangleCount;
         }
-        return new GpuMesh(parts, partMin, partMax, tris);
+        return new GpuMesh(parts, lods, partMin, partMax, tris);
+    }
+
+    private static RlMesh UploadChunk(MeshChunk c)
+    {
+        int n = c.Positions.Length;
+        var rm = new RlMesh { VertexCount = n, TriangleCount = c.Indices.Length / 3 };
+        if (rm.TriangleCount == 0) return rm;
+        rm.Vertices = (float*)NativeMemory.Alloc((nuint)(n * 3 * sizeof(float)));
+        rm.Normals = (float*)NativeMemory.Alloc((nuint)(n * 3 * sizeof(float)));
+        rm.Colors = (byte*)NativeMemory.Alloc((nuint)(n * 4));
+        rm.Indices = (ushort*)NativeMemory.Alloc((nuint)(c.Indices.Length * sizeof(ushort)));
+        for (int i = 0; i < n; i++)
+        {
+            var v = c.Positions[i]; var nr = c.Normals[i]; var col = c.Colors[i];
+            rm.Vertices[i * 3] = v.X; rm.Vertices[i * 3 + 1] = v.Y; rm.Vertices[i * 3 + 2] = v.Z;
+            rm.Normals[i * 3] = nr.X; rm.Normals[i * 3 + 1] = nr.Y; rm.Normals[i * 3 + 2] = nr.Z;
+            rm.Colors[i * 4] = ToByte(col.R); rm.Colors[i * 4 + 1] = ToByte(col.G);
+            rm.Colors[i * 4 + 2] = ToByte(col.B); rm.Colors[i * 4 + 3] = ToByte(col.A);
+        }
+        c.Indices.AsSpan().CopyTo(new Span<ushort>(rm.Indices, c.Indices.Length));
+        UploadMesh(ref rm, false);
+        // the GPU has its copy; the CPU arrays would only double the memory. The index array stays:
+        // raylib draws a mesh without one as a plain triangle list.
+        NativeMemory.Free(rm.Vertices); NativeMemory.Free(rm.Normals); NativeMemory.Free(rm.Colors);
+        rm.Vertices = null; rm.Normals = null; rm.Colors = null;
+        return rm;
     }
 
     internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
@@ -75,10 +102,23 @@ internal sealed unsafe class GpuMesh : IDisposable
     {
         for (int i = 0; i < Parts.Length; i++)
         {
-            // our allocator freed it, not raylib's (they may be different heaps on Windows)
-            NativeMemory.Free(Parts[i].Indices);
-            Parts[i].Indices = null;
-            UnloadMesh(Parts[i]);
+            var last = Parts[i];
+            foreach (var lod in Lods[i])
+            {
+                if (lod.VaoId == last.VaoId && lod.Indices == last.Indices) continue; // the same copy as the level before
+                Free(lod);
+                last = lod;
+            }
+            Free(Parts[i]);
         }
+    }
+
+    private static void Free(RlMesh m)
+    {
+        if (m.TriangleCount == 0) return;
+        // our allocator freed it, not raylib's (they may be different heaps on Windows)
+        NativeMemory.Free(m.Indices);
+        m.Indices = null;
+        UnloadMesh(m);
     }
 }

@@ -78,4 +78,70 @@ void main() {
     }
     finalColor = vec4(col, base.a);
 }";
+
+    // Far surfaces: lit per vertex without the highlight, fogged per pixel from the interpolated distance. A far
+    // triangle covers few pixels, so the vertices' light is the pixels' light; the highlight is a 12 % glint that
+    // distance and fog leave to near surfaces. Half the varyings and a few operations a pixel.
+    private const string FarLight = @"
+uniform vec4 colDiffuse;
+uniform vec3 lightDir;
+uniform vec3 lightColor;
+uniform vec3 ambientSky;
+uniform vec3 ambientGround;
+uniform vec3 viewPos;
+uniform vec3 emission;
+uniform vec2 surface;
+out vec4 fragColor;
+out float fragDistance;
+vec4 farLight(vec3 wp, vec3 n) {
+    vec4 base = colDiffuse * vertexColor;
+    vec3 col = base.rgb;
+    if (surface.x > 0.5) {
+        float ndl = max(dot(n, normalize(-lightDir)), 0.0);
+        col = base.rgb * (mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + lightColor * ndl);
+    }
+    fragDistance = length(viewPos - wp);
+    return vec4(col + emission, base.a);
+}";
+
+    public const string FarVertex = @"#version 330
+in vec3 vertexPosition;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+uniform mat4 mvp;
+uniform mat4 matModel;
+uniform mat4 matNormal;" + FarLight + @"
+void main() {
+    vec3 wp = vec3(matModel * vec4(vertexPosition, 1.0));
+    fragColor = farLight(wp, normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}";
+
+    public const string FarInstancedVertex = @"#version 330
+in vec3 vertexPosition;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+in mat4 instanceTransform;
+uniform mat4 mvp;" + FarLight + @"
+void main() {
+    vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
+    fragColor = farLight(wp.xyz, normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal));
+    gl_Position = mvp * wp;
+}";
+
+    public const string FarFragment = @"#version 330
+in vec4 fragColor;
+in float fragDistance;
+uniform vec3 fogColor;
+uniform float fogDensity;
+uniform vec2 surface;
+out vec4 finalColor;
+void main() {
+    vec3 col = fragColor.rgb;
+    if (surface.y > 0.5) {
+        float d = fragDistance * fogDensity;
+        col = mix(col, fogColor, clamp(1.0 - exp(-d * d), 0.0, 1.0));
+    }
+    finalColor = vec4(col, fragColor.a);
+}";
 }

@@ -22,6 +22,12 @@ public static class MeshChunks
     /// <summary>Largest vertex count one piece may hold.</summary>
     public const int MaxVertices = 65535;
 
+    /// <summary>
+    /// Cube sizes (metres) of the coarser copies kept of each piece for far away: a copy is drawn where its cube is
+    /// under <see cref="SceneRenderer.LodErrorPixels"/> on screen, so the vertices it moves stay within a pixel.
+    /// </summary>
+    public static readonly float[] LodCells = { 0.2f, 0.6f, 1.8f };
+
     /// <summary>Side of a ground tile, metres: big merged meshes are cut into tiles this size so each is culled alone.</summary>
     public const float TileSize = 48f;
 
@@ -99,5 +105,93 @@ public static class MeshChunks
         }
         Flush();
         return result;
+    }
+
+    /// <summary>
+    /// A coarser copy of <paramref name="chunk"/> for far away: vertices within one <paramref name="cell"/>-sized cube
+    /// meet at their mean position (all vertices of a cube at the same point, so faces stay closed) while keeping
+    /// apart by facing and colour (so flat faces keep their light and colour); triangles that shrink to a line or a
+    /// point are dropped. Null when that removes under a quarter of the triangles: not worth a copy.
+    /// </summary>
+    public static MeshChunk Simplify(MeshChunk chunk, float cell)
+    {
+        int n = chunk.Positions.Length;
+        if (chunk.Indices.Length < 3 * 16 || cell <= 0) return null;
+        var cellOf = new int[n];
+        var cells = new Dictionary<(int, int, int), int>();
+        var cellSum = new List<Vector3>();
+        var cellCount = new List<int>();
+        for (int i = 0; i < n; i++)
+        {
+            var q = chunk.Positions[i] / cell;
+            var key = ((int)MathF.Floor(q.X), (int)MathF.Floor(q.Y), (int)MathF.Floor(q.Z));
+            if (!cells.TryGetValue(key, out int c))
+            {
+                c = cellSum.Count;
+                cells[key] = c;
+                cellSum.Add(Vector3.Zero);
+                cellCount.Add(0);
+            }
+            cellOf[i] = c;
+            cellSum[c] += chunk.Positions[i];
+            cellCount[c]++;
+        }
+        var remap = new int[n];
+        var verts = new Dictionary<(int, int, uint), int>();
+        var pos = new List<Vector3>(); var nrm = new List<Vector3>(); var col = new List<Color>(); var weight = new List<int>();
+        for (int i = 0; i < n; i++)
+        {
+            var key = (cellOf[i], FacingOf(chunk.Normals[i]), ColourKey(chunk.Colors[i]));
+            if (!verts.TryGetValue(key, out int v))
+            {
+                v = pos.Count;
+                verts[key] = v;
+                pos.Add(cellSum[cellOf[i]] / cellCount[cellOf[i]]);
+                nrm.Add(Vector3.Zero);
+                col.Add(new Color(0, 0, 0, 0));
+                weight.Add(0);
+            }
+            remap[i] = v;
+            nrm[v] += chunk.Normals[i];
+            var c = col[v]; var ci = chunk.Colors[i];
+            col[v] = new Color(c.R + ci.R, c.G + ci.G, c.B + ci.B, c.A + ci.A);
+            weight[v]++;
+        }
+        var idx = new List<ushort>();
+        var src = chunk.Indices;
+        for (int t = 0; t + 2 < src.Length; t += 3)
+        {
+            int a = remap[src[t]], b = remap[src[t + 1]], c = remap[src[t + 2]];
+            if (a == b || b == c || a == c) continue;
+            if (cellOf[src[t]] == cellOf[src[t + 1]] || cellOf[src[t + 1]] == cellOf[src[t + 2]] || cellOf[src[t]] == cellOf[src[t + 2]]) continue;
+            idx.Add((ushort)a); idx.Add((ushort)b); idx.Add((ushort)c);
+        }
+        if (idx.Count > src.Length * 3 / 4) return null;
+        var result = new MeshChunk { Positions = pos.ToArray(), Normals = new Vector3[pos.Count], Colors = new Color[pos.Count], Indices = idx.ToArray() };
+        for (int v = 0; v < pos.Count; v++)
+        {
+            result.Normals[v] = nrm[v].LengthSquared() > 1e-12f ? Vector3.Normalize(nrm[v]) : Vector3.UnitY;
+            float w = weight[v];
+            var c = col[v];
+            result.Colors[v] = new Color(c.R / w, c.G / w, c.B / w, c.A / w);
+        }
+        result.BoundsMin = chunk.BoundsMin;
+        result.BoundsMax = chunk.BoundsMax;
+        return result;
+    }
+
+    // facing in 26 directions (each axis -, 0 or +): faces turned apart keep their own vertices
+    private static int FacingOf(Vector3 n)
+    {
+        const float t = 0.38f; // about 22 degrees off an axis
+        int Q(float v) => v > t ? 2 : v < -t ? 0 : 1;
+        return Q(n.X) * 9 + Q(n.Y) * 3 + Q(n.Z);
+    }
+
+    // colour to 5 bits a channel: painted stripes and panels keep their own vertices
+    private static uint ColourKey(Color c)
+    {
+        static uint B(float v) => (uint)Math.Clamp((int)(v * 31f + 0.5f), 0, 31);
+        return B(c.R) << 15 | B(c.G) << 10 | B(c.B) << 5 | B(c.A);
     }
 }

@@ -16,9 +16,41 @@ public sealed partial class SceneRenderer
         public Matrix4x4 Gl;      // model matrix in GL space, System.Numerics layout
         public float Distance;    // from the eye, metres
         public float Radius;      // bounding sphere, metres
+        public float Near;        // from the eye to the nearest point of the bounding box, metres
         public Vector3 CenterGl;
         public int Part;          // the one piece of a tiled mesh to draw, or -1 for all pieces
+        public bool Far;          // wholly past FarShadeDistance: the cheaper far shader
+        public int Lod;           // the coarser copy to draw (an index of MeshChunks.LodCells), or -1 for the mesh itself
+        public Settle Settle;     // a standing mesh's bookkeeping for the still picture, else null
+        public Dest Dest;         // the list a standing item goes to when the still picture does not hold it
     }
+
+    /// <summary>
+    /// Metres from the eye to the nearest point of a mesh (or ground tile) past which it is drawn with the far
+    /// shader: lit per vertex, no highlight. Its triangles are a few pixels there, so the light looks the same.
+    /// </summary>
+    public const float FarShadeDistance = 60f;
+
+    /// <summary>Most a far copy may move a vertex on screen, pixels.</summary>
+    public const float LodErrorPixels = 0.75f;
+
+    /// <summary>
+    /// The coarser copy (an index of <see cref="MeshChunks.LodCells"/>, -1 for the full mesh) for a mesh whose nearest
+    /// point is <paramref name="nearest"/> metres away when a metre at one metre is <paramref name="pixelsPerMetre"/>
+    /// pixels: the coarsest whose cube stays under <see cref="LodErrorPixels"/> there.
+    /// </summary>
+    public static int LodFor(float nearest, float pixelsPerMetre)
+    {
+        if (nearest <= 0 || pixelsPerMetre <= 0) return -1;
+        float cell = nearest * LodErrorPixels / pixelsPerMetre;
+        int lod = -1;
+        var cells = MeshChunks.LodCells;
+        for (int l = 0; l < cells.Length && cells[l] <= cell; l++) lod = l;
+        return lod;
+    }
+
+    /// <summary>True when a mesh whose nearest point is <paramref name="nearest"/> metres from the eye lies wholly past <see cref="FarShadeDistance"/>.</summary>
+    public static bool ShadedFar(float nearest) => nearest >= FarShadeDistance;
 
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _single = new();
@@ -29,12 +61,14 @@ public sealed partial class SceneRenderer
     private static readonly Comparison<DrawItem> ByBatch = (a, b) =>
     {
         int c = RuntimeHelpers.GetHashCode(a.Mesh).CompareTo(RuntimeHelpers.GetHashCode(b.Mesh));
-        return c != 0 ? c : RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+        if (c == 0) c = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+        if (c == 0) c = a.Lod.CompareTo(b.Lod);
+        return c != 0 ? c : a.Far.CompareTo(b.Far);
     };
     private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
-    // by the nearest point of the bounding sphere, so a big mesh around the eye comes first
-    private static readonly Comparison<DrawItem> NearFirst = (a, b) =>
-        MathF.Max(0, a.Distance - a.Radius).CompareTo(MathF.Max(0, b.Distance - b.Radius));
+    // by the nearest point of the bounding box: a big mesh around the eye comes first, a plane under the ground
+    // around the eye after that ground
+    private static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Near.CompareTo(b.Near);
 
     /// <summary>
     /// Past this distance (metres) exp2 fog leaves less than a quarter of a colour step of a surface: what lies wholly
@@ -66,13 +100,18 @@ public sealed partial class SceneRenderer
                 if (r.CastShadow) AddCasterOnly(mesh, gl, center, radius, dist);
                 continue;
             }
-            var item = new DrawItem { Mesh = mesh, Material = mat, Gl = gl, Distance = dist, Radius = radius, CenterGl = center, Part = -1 };
+            float near = Frustum.NearestDistance(mesh.BoundsMin, mesh.BoundsMax, gl, _eyeGl);
+            var item = new DrawItem { Mesh = mesh, Material = mat, Gl = gl, Distance = dist, Radius = radius, Near = near, CenterGl = center, Part = -1, Far = ShadedFar(near), Lod = LodFor(near, _pixelsPerMetre) };
             item.Gpu = _meshes.Get(mesh);
             stats.Visible++;
             if (r.CastShadow) _casters.Add(item);
             var blend = mat.Color.A < 0.999f;
-            var opaque = !blend && Settled(r, mesh, mat, gl) ? _still : item.Gpu.Tiled ? _single : _opaque;
-            if (!item.Gpu.Tiled) { (blend ? _blended : opaque).Add(item); continue; }
+            var standing = Standing(r, mesh, mat, gl, blend, item.Gpu.Triangles);
+            var dest = blend ? Dest.Blended : item.Gpu.Tiled ? Dest.Single : Dest.Opaque;
+            item.Settle = standing;
+            item.Dest = dest;
+            var list = standing != null ? _still : dest == Dest.Blended ? _blended : dest == Dest.Single ? _single : _opaque;
+            if (!item.Gpu.Tiled) { list.Add(item); continue; }
             // a big mesh cut into ground tiles: each tile is culled and ordered on its own
             var gpu = item.Gpu;
             for (int p = 0; p < gpu.Parts.Length; p++)
@@ -81,8 +120,9 @@ public sealed partial class SceneRenderer
                 float pd = Vector3.Distance(pc, _eyeGl);
                 if (pd - pr > limit || !_frustum.Intersects(pc, pr)) { stats.Culled++; continue; }
                 var part = item;
-                part.Part = p; part.CenterGl = pc; part.Radius = pr; part.Distance = pd;
-                (blend ? _blended : opaque).Add(part);
+                float pn = Frustum.NearestDistance(gpu.PartMin[p], gpu.PartMax[p], gl, _eyeGl);
+                part.Part = p; part.CenterGl = pc; part.Radius = pr; part.Distance = pd; part.Near = pn; part.Far = ShadedFar(pn); part.Lod = LodFor(pn, _pixelsPerMetre);
+                list.Add(part);
             }
         }
     }
@@ -100,12 +140,21 @@ public sealed partial class SceneRenderer
     /// </summary>
     private void DrawOpaque(ref RenderStats stats)
     {
+        // opaque surfaces replace what is behind: blending would only read the colour buffer back for nothing
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        try { DrawOpaqueSorted(ref stats); }
+        finally { Rlgl.EnableColorBlend(); }
+    }
+
+    private void DrawOpaqueSorted(ref RenderStats stats)
+    {
         _opaque.Sort(ByBatch);
         int i = 0;
         while (i < _opaque.Count)
         {
             int j = i + 1;
-            while (j < _opaque.Count && ReferenceEquals(_opaque[j].Mesh, _opaque[i].Mesh) && ReferenceEquals(_opaque[j].Material, _opaque[i].Material)) j++;
+            while (j < _opaque.Count && SameBatch(_opaque[j], _opaque[i])) j++;
             if (j - i < InstanceThreshold) for (int k = i; k < j; k++) _single.Add(_opaque[k]);
             i = j;
         }
@@ -117,12 +166,15 @@ public sealed partial class SceneRenderer
         while (i < _opaque.Count)
         {
             int j = i + 1;
-            while (j < _opaque.Count && ReferenceEquals(_opaque[j].Mesh, _opaque[i].Mesh) && ReferenceEquals(_opaque[j].Material, _opaque[i].Material)) j++;
+            while (j < _opaque.Count && SameBatch(_opaque[j], _opaque[i])) j++;
             if (j - i >= InstanceThreshold) DrawInstanced(i, j, ref stats);
             i = j;
         }
         _opaque.Clear();
     }
+
+    private static bool SameBatch(in DrawItem a, in DrawItem b) =>
+        ReferenceEquals(a.Mesh, b.Mesh) && ReferenceEquals(a.Material, b.Material) && a.Far == b.Far && a.Lod == b.Lod;
 
     private void DrawInstanced(int from, int to, ref RenderStats stats)
     {
@@ -130,33 +182,36 @@ public sealed partial class SceneRenderer
         if (_instanceBuffer.Length < n) _instanceBuffer = new Matrix4x4[Math.Max(n, _instanceBuffer.Length * 2)];
         for (int k = 0; k < n; k++) _instanceBuffer[k] = Matrix4x4.Transpose(_opaque[from + k].Gl);
         var first = _opaque[from];
-        _instanced.SetSurface(first.Material);
-        foreach (var part in first.Gpu.Parts)
+        var program = first.Far ? _farInstanced : _instanced;
+        program.SetSurface(first.Material);
+        var gpu = first.Gpu;
+        for (int p = 0; p < gpu.Parts.Length; p++)
         {
-            DrawMeshInstanced(part, _instanced.Material, _instanceBuffer, n);
+            var part = first.Lod < 0 ? gpu.Parts[p] : gpu.Lods[p][first.Lod];
+            if (part.TriangleCount == 0) continue;
+            DrawMeshInstanced(part, program.Material, _instanceBuffer, n);
             stats.DrawCalls++;
             stats.InstancedCalls++;
         }
-        stats.Triangles += first.Gpu.Triangles * n;
+        stats.Triangles += gpu.TrianglesAt(first.Lod) * n;
+
     }
 
     private void DrawOne(in DrawItem item, ref RenderStats stats)
     {
-        _lit.SetSurface(item.Material);
+
+        var program = item.Far ? _far : _lit;
+        program.SetSurface(item.Material);
         var m = Matrix4x4.Transpose(item.Gl);
-        if (item.Part >= 0)
+        var gpu = item.Gpu;
+        for (int p = item.Part >= 0 ? item.Part : 0; p < (item.Part >= 0 ? item.Part + 1 : gpu.Parts.Length); p++)
         {
-            DrawMesh(item.Gpu.Parts[item.Part], _lit.Material, m);
+            var part = item.Lod < 0 ? gpu.Parts[p] : gpu.Lods[p][item.Lod];
+            if (part.TriangleCount == 0) continue;
+            DrawMesh(part, program.Material, m);
             stats.DrawCalls++;
-            stats.Triangles += item.Gpu.Parts[item.Part].TriangleCount;
-            return;
+            stats.Triangles += part.TriangleCount;
         }
-        foreach (var part in item.Gpu.Parts)
-        {
-            DrawMesh(part, _lit.Material, m);
-            stats.DrawCalls++;
-        }
-        stats.Triangles += item.Gpu.Triangles;
     }
 
     private void DrawTransparent(ref RenderStats stats)

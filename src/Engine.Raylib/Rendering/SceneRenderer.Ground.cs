@@ -25,23 +25,55 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>
-    /// A two-band gradient that follows the camera's pitch: the sky colour overhead fading to the horizon colour
-    /// (the fog colour while fog is on, so the far ground melts into it), horizon colour below.
+    /// The background: a two-band gradient that follows the camera's pitch, the sky colour overhead fading to the
+    /// horizon colour (the fog colour while fog is on, so the far ground melts into it), horizon colour below; or the
+    /// scene's plain background colour. Drawn at the far plane with the depth test, so only pixels nothing else
+    /// covers are shaded: drawn after the opaque meshes it costs what shows of it, not a whole screen.
     /// </summary>
-    private static void DrawSky(SceneEnvironment env, CanvasView view, Vector3 forward, float fovDeg)
+    private void DrawBackground(SceneEnvironment env, CanvasView view, Vector3 forward, float fovDeg)
     {
         var px = view.PixelSize;
-        var top = ToRl(env.SkyTop);
-        var horizon = ToRl(env.FogEnabled ? env.FogColor : env.SkyHorizon);
-        float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
-        float halfFov = Math.Clamp(fovDeg, 1f, 170f) * 0.5f * MathUtil.Deg2Rad;
-        float y = px.Y * 0.5f * (1f + MathF.Tan(Math.Clamp(pitch, -1.4f, 1.4f)) / MathF.Tan(halfFov));
-        float band = px.Y * 0.8f;
-        int x0 = (int)view.OffsetX, y0 = (int)view.OffsetY, w = (int)MathF.Ceiling(px.X), h = (int)MathF.Ceiling(px.Y);
-        int hy = (int)Math.Clamp(y, -h, 2 * h), by = (int)(hy - band);
-        if (by > 0) DrawRectangle(x0, y0, w, by, top);
-        DrawRectangleGradientV(x0, y0 + by, w, hy - by, top, horizon);
-        if (hy < h) DrawRectangle(x0, y0 + hy, w, h - hy, horizon);
+        int h = (int)MathF.Ceiling(px.Y);
+        if (h <= 0) return;
+        Rlgl.DrawRenderBatchActive();
+        var proj = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableColorBlend();
+        Rlgl.Begin(GlQuads);
+        if (!env.DrawSky) Band(0, h, h, ToRl(env.Background), ToRl(env.Background));
+        else
+        {
+            var top = ToRl(env.SkyTop);
+            var horizon = ToRl(env.FogEnabled ? env.FogColor : env.SkyHorizon);
+            float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
+            float halfFov = Math.Clamp(fovDeg, 1f, 170f) * 0.5f * MathUtil.Deg2Rad;
+            float y = px.Y * 0.5f * (1f + MathF.Tan(Math.Clamp(pitch, -1.4f, 1.4f)) / MathF.Tan(halfFov));
+            float band = px.Y * 0.8f;
+            int hy = (int)Math.Clamp(y, -h, 2 * h), by = (int)(hy - band);
+            if (by > 0) Band(0, by, h, top, top);
+            Band(by, hy, h, top, horizon);
+            if (hy < h) Band(hy, h, h, horizon, horizon);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(proj);
+        Rlgl.SetMatrixModelView(modelView);
+
+        // rows from the canvas top, a colour at each edge; z = 1 is the far plane, where the cleared depth is
+        static void Band(int from, int to, int h, Raylib_cs.Color a, Raylib_cs.Color b)
+        {
+            if (to <= from) return;
+            float y0 = 1f - 2f * from / h, y1 = 1f - 2f * to / h;
+            Rlgl.Color4ub(a.R, a.G, a.B, a.A); Rlgl.Vertex3f(-1, y0, 1);
+            Rlgl.Color4ub(b.R, b.G, b.B, b.A); Rlgl.Vertex3f(-1, y1, 1);
+            Rlgl.Color4ub(b.R, b.G, b.B, b.A); Rlgl.Vertex3f(1, y1, 1);
+            Rlgl.Color4ub(a.R, a.G, a.B, a.A); Rlgl.Vertex3f(1, y0, 1);
+        }
     }
 
     private void DrawShadows(ref RenderStats stats)

@@ -23,19 +23,28 @@ public sealed partial class SceneRenderer
         public Color Color, Emission;
         public int Still;
         public long Seen;
+        public int BakedIn;       // the picture generation holding this mesh (0: none)
     }
 
+    private enum Dest : byte { Opaque, Single, Blended }
+
     private readonly Dictionary<MeshRenderer, Settle> _settle = new(ReferenceEqualityComparer.Instance);
-    private readonly List<DrawItem> _still = new();
+    private readonly List<DrawItem> _still = new();      // every standing item in view this frame
     private readonly List<MeshRenderer> _sweep = new();
+    private readonly StillPolicy _policy = new();
     private Matrix4x4 _lastViewProj;
     private int _cameraStill;
     private long _frame;
     private bool _tracking;
     private uint _fbo, _colorTex, _depthTex;
     private int _stillW, _stillH;
-    private bool _stillValid, _stillBroken;
+    private bool _stillBroken;
     private long _stillKey;
+    private int _generation;
+    private int _bakedCount;        // meshes the picture holds
+    private bool _bakedBlended;     // whether it holds blended ones (only drawn when nothing else is)
+    // this frame's standing meshes: held by the picture, not held (opaque / blended), meshes in view not standing
+    private int _heldSeen, _freshOpaque, _freshBlended, _moving, _stillTriangles;
     private Shader _composite;
     private int _compositeDepth = -1;
 
@@ -52,11 +61,13 @@ uniform sampler2D texture0;
 uniform sampler2D depthTex;
 out vec4 finalColor;
 void main() {
-    float d = texture(depthTex, fragTexCoord).r;
-    if (d >= 1.0) discard;      // nothing still here: the sky shows
+    // the picture holds the background too, so every pixel is written
     finalColor = texture(texture0, fragTexCoord);
-    gl_FragDepth = d;
+    gl_FragDepth = texture(depthTex, fragTexCoord).r;
 }";
+
+    /// <summary>Times the still picture was drawn anew so far.</summary>
+    public long StillRedraws { get; private set; }
 
     /// <summary>Notes whether the view moved; the still picture is only kept while it stands.</summary>
     private void UpdateStillness(in Matrix4x4 viewProj)
@@ -66,11 +77,12 @@ void main() {
         else
         {
             _cameraStill = 0;
-            _stillValid = false;
+            _policy.Invalidate();
             if (_settle.Count > 0) _settle.Clear();
         }
         _lastViewProj = viewProj;
         _tracking = !_stillBroken && _cameraStill >= 1;
+        _heldSeen = _freshOpaque = _freshBlended = _moving = _stillTriangles = 0;
         if (_frame % SettleSweep == 0 && _settle.Count > 0)
         {
             foreach (var (r, s) in _settle) if (_frame - s.Seen > SettleSweep || r.IsDestroyed) _sweep.Add(r);
@@ -79,76 +91,133 @@ void main() {
         }
     }
 
-    /// <summary>True when the renderer's mesh, material and pose have stayed the same for <see cref="SettleFrames"/> frames.</summary>
-    private bool Settled(MeshRenderer r, Mesh mesh, Material mat, in Matrix4x4 gl)
+    /// <summary>
+    /// The bookkeeping of a renderer in view when its mesh, material and pose have stayed the same for
+    /// <see cref="SettleFrames"/> frames (and the camera too), else null; counts it for this frame's decision.
+    /// </summary>
+    private Settle Standing(MeshRenderer r, Mesh mesh, Material mat, in Matrix4x4 gl, bool blend, int triangles)
     {
-        if (!_tracking) return false;
+        var s = Track(r, mesh, mat, gl);
+        if (s == null || s.Still < SettleFrames || _cameraStill < SettleFrames)
+        {
+            _moving++;
+            return null;
+        }
+        _stillTriangles += triangles;
+        if (s.BakedIn == _generation && _policy.Valid) _heldSeen++;
+        else if (blend) _freshBlended++;
+        else _freshOpaque++;
+        return s;
+    }
+
+    private Settle Track(MeshRenderer r, Mesh mesh, Material mat, in Matrix4x4 gl)
+    {
+        if (!_tracking) return null;
         if (!_settle.TryGetValue(r, out var s))
         {
             _settle[r] = new Settle { Gl = gl, Mesh = mesh, Material = mat, Color = mat.Color, Emission = mat.Emission, Seen = _frame };
-            return false;
+            return null;
         }
         s.Seen = _frame;
         if (s.Gl != gl || s.Mesh != mesh || s.Material != mat || s.Color != mat.Color || s.Emission != mat.Emission)
         {
             s.Gl = gl; s.Mesh = mesh; s.Material = mat; s.Color = mat.Color; s.Emission = mat.Emission;
             s.Still = 0;
-            return false;
+            s.BakedIn = 0;
+            return s;
         }
         if (s.Still < SettleFrames) s.Still++;
-        return s.Still >= SettleFrames && _cameraStill >= SettleFrames;
+        return s;
     }
 
-    /// <summary>Puts the still picture into the canvas (drawing it first when what it holds changed).</summary>
-    private void DrawStill(ref RenderStats stats, int x, int y, int w, int h, in FrameLight light)
+    /// <summary>
+    /// Puts the still picture into the canvas when it pays (drawing it first when what it should hold changed) and
+    /// hands every standing item it does not hold to the ordinary lists; true when the picture was put back, and
+    /// with it the background, which it holds too.
+    /// </summary>
+    private bool DrawStill(ref RenderStats stats, int x, int y, int w, int h, in FrameLight light)
     {
-        if (_still.Count == 0) return;
+        if (_still.Count == 0) return false;
         try
         {
-            if (!EnsureStillTargets(w, h))
+            if (_stillBroken || !EnsureStillTargets(w, h))
             {
-                // no render target on this GL: draw the still meshes the ordinary way from now on
+                // no render target on this GL: draw the standing meshes the ordinary way from now on
                 _stillBroken = true;
-                foreach (var item in _still) _single.Add(item);
-                return;
+                Release(held: false);
+                return false;
             }
             long key = StillKey(light, w, h);
-            if (!_stillValid || key != _stillKey)
+            bool lost = _heldSeen < _bakedCount || (_bakedBlended && _moving > 0) || key != _stillKey;
+            int fresh = _freshOpaque + (_moving == 0 ? _freshBlended : 0);
+            var use = _policy.Decide(_frame, lost, fresh, _stillTriangles);
+            if (use == StillUse.Off)
             {
-                RenderStill(ref stats, x, y, w, h);
-                _stillKey = key;
-                _stillValid = true;
+                Release(held: false);
+                return false;
             }
+            if (use == StillUse.Redraw)
+            {
+                RenderStill(ref stats, x, y, w, h, blendedToo: _moving == 0);
+                StillRedraws++;
+                _stillKey = key;
+            }
+            Release(held: true);
             Composite();
             stats.DrawCalls++;
+            return true;
         }
         finally { _still.Clear(); }
+    }
+
+    /// <summary>Moves the standing items the picture does not hold (all of them when <paramref name="held"/> is false) to the ordinary lists.</summary>
+    private void Release(bool held)
+    {
+        foreach (var item in _still)
+        {
+            if (held && item.Settle.BakedIn == _generation) continue;
+            (item.Dest switch { Dest.Opaque => _opaque, Dest.Single => _single, _ => _blended }).Add(item);
+        }
     }
 
     private long StillKey(in FrameLight light, int w, int h)
     {
         var hash = new HashCode();
         hash.Add(w); hash.Add(h); hash.Add(light);
-        foreach (var item in _still)
-        {
-            hash.Add(RuntimeHelpers.GetHashCode(item.Mesh));
-            hash.Add(RuntimeHelpers.GetHashCode(item.Material));
-            hash.Add(item.Part);
-            hash.Add(item.Gl);
-        }
-        return ((long)hash.ToHashCode() << 32) ^ _still.Count;
+        hash.Add(_env.DrawSky); hash.Add(_env.SkyTop); hash.Add(_env.SkyHorizon); hash.Add(_env.FogEnabled); hash.Add(_env.FogColor); hash.Add(_env.Background);
+        return hash.ToHashCode();
     }
 
-    private void RenderStill(ref RenderStats stats, int x, int y, int w, int h)
+    private void RenderStill(ref RenderStats stats, int x, int y, int w, int h, bool blendedToo)
     {
+        _generation++;
+        _bakedCount = 0;
+        _bakedBlended = false;
+        foreach (var item in _still)
+        {
+            if (item.Dest == Dest.Blended && !blendedToo) continue;
+            if (item.Settle.BakedIn != _generation) { item.Settle.BakedIn = _generation; _bakedCount++; }
+            if (item.Dest == Dest.Blended) _bakedBlended = true;
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_fbo);
         Rlgl.Viewport(0, 0, w, h);
         Rlgl.ClearColor(0, 0, 0, 0);
         Rlgl.ClearScreenBuffers();
+        DrawBackground(_env, _view, _forward, _camera.FieldOfView);
         _still.Sort(NearFirst);
-        foreach (var item in _still) DrawOne(item, ref stats);
+        Rlgl.DisableColorBlend();
+        foreach (var item in _still) if (item.Dest != Dest.Blended) DrawOne(item, ref stats);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (_bakedBlended)
+        {
+            _still.Sort(FarFirst);
+            Rlgl.DisableDepthMask();
+            foreach (var item in _still) if (item.Dest == Dest.Blended) DrawOne(item, ref stats);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(x, y, w, h);
     }
@@ -160,6 +229,7 @@ void main() {
         var modelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableColorBlend();
         BeginShaderMode(_composite);
         Rlgl.EnableShader(_composite.Id);
         Rlgl.SetUniformSampler(_compositeDepth, _depthTex);
@@ -175,6 +245,7 @@ void main() {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         EndShaderMode();
+        Rlgl.EnableColorBlend();
         Rlgl.SetMatrixProjection(proj);
         Rlgl.SetMatrixModelView(modelView);
     }
@@ -197,7 +268,7 @@ void main() {
         Rlgl.FramebufferAttach(_fbo, _depthTex, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(_fbo)) { FreeStillTargets(); return false; }
         _stillW = w; _stillH = h;
-        _stillValid = false;
+        _policy.Invalidate();
         return true;
     }
 
@@ -208,7 +279,7 @@ void main() {
         if (_depthTex != 0) Rlgl.UnloadTexture(_depthTex);
         _fbo = _colorTex = _depthTex = 0;
         _stillW = _stillH = 0;
-        _stillValid = false;
+        _policy.Invalidate();
     }
 
     private void DisposeStill()

@@ -27,16 +27,25 @@ public sealed partial class SceneRenderer : IDisposable
 
     private readonly LitProgram _lit;
     private readonly LitProgram _instanced;
+    private readonly LitProgram _far;
+    private readonly LitProgram _farInstanced;
     private readonly GpuMeshCache _meshes = new();
     private Camera _camera;
     private Vector3 _eyeGl;
     private Frustum _frustum;
     private float _farClip;
+    private float _pixelsPerMetre;   // on screen, of a metre one metre away
+    // the frame's background, for the still picture that holds it
+    private SceneEnvironment _env;
+    private CanvasView _view;
+    private Vector3 _forward;
 
     public SceneRenderer()
     {
         _lit = new LitProgram(LitShaders.Vertex, LitShaders.Fragment, instanced: false);
         _instanced = new LitProgram(LitShaders.InstancedVertex, LitShaders.Fragment, instanced: true);
+        _far = new LitProgram(LitShaders.FarVertex, LitShaders.FarFragment, instanced: false);
+        _farInstanced = new LitProgram(LitShaders.FarInstancedVertex, LitShaders.FarFragment, instanced: true);
         CreateShadowTexture();
         CreateDotTexture();
     }
@@ -70,9 +79,6 @@ public sealed partial class SceneRenderer : IDisposable
         var eye = camT.Position;
         var fwd = camT.Forward;
         var up = camT.Up;
-        if (env.DrawSky) DrawSky(env, view, fwd, _camera.FieldOfView);
-        else FillCanvas(view, env.Background);
-
         float near = Math.Max(0.01f, _camera.NearClip), far = Math.Max(near + 1f, _camera.FarClip);
         _farClip = far;
         _eyeGl = WorldSpace.ToGl(eye);
@@ -90,6 +96,8 @@ public sealed partial class SceneRenderer : IDisposable
         _fogLimit = FogLimit(light.FogDensity);
         _lit.SetFrame(light, _eyeGl);
         _instanced.SetFrame(light, _eyeGl);
+        _far.SetFrame(light, _eyeGl);
+        _farInstanced.SetFrame(light, _eyeGl);
 
         var savedProj = Rlgl.GetMatrixProjection();
         Rlgl.DrawRenderBatchActive();
@@ -97,19 +105,29 @@ public sealed partial class SceneRenderer : IDisposable
         int vx = (int)MathF.Round(view.OffsetX * renderScale), vy = (int)MathF.Round(view.OffsetY * renderScale);
         int vw = (int)MathF.Round(px.X * renderScale), vh = (int)MathF.Round(px.Y * renderScale);
         Rlgl.Viewport(vx, vy, vw, vh);
+        _pixelsPerMetre = vh * 0.5f / MathF.Tan(Math.Clamp(_camera.FieldOfView, 1f, 170f) * 0.5f * MathUtil.Deg2Rad);
         Rlgl.SetMatrixProjection(projR);
         Rlgl.SetMatrixModelView(viewR);
         Rlgl.EnableDepthTest();
+        _env = env; _view = view; _forward = fwd;
         try
         {
             Collect(scenes.Persistent, ref stats);
             if (scenes.Active != null && scenes.Active.IsLive) Collect(scenes.Active, ref stats);
-            DrawStill(ref stats, vx, vy, vw, vh, light);
+            PassCounter.Begin(FramePass.Still);
+            bool background = DrawStill(ref stats, vx, vy, vw, vh, light);
+            PassCounter.Begin(FramePass.Opaque);
             DrawOpaque(ref stats);
+            PassCounter.Begin(FramePass.Background);
+            if (!background) DrawBackground(env, view, fwd, _camera.FieldOfView);
+            PassCounter.Begin(FramePass.Shadows);
             DrawShadows(ref stats);
+            PassCounter.Begin(FramePass.Lines);
             DrawLines(scenes.Persistent);
             if (scenes.Active != null && scenes.Active.IsLive) DrawLines(scenes.Active);
+            PassCounter.Begin(FramePass.Blended);
             DrawTransparent(ref stats);
+            PassCounter.Begin(FramePass.Particles);
             DrawParticles(scenes.Persistent, ref stats);
             if (scenes.Active != null && scenes.Active.IsLive) DrawParticles(scenes.Active, ref stats);
         }
@@ -176,6 +194,8 @@ public sealed partial class SceneRenderer : IDisposable
         _meshes.Dispose();
         _lit.Dispose();
         _instanced.Dispose();
+        _far.Dispose();
+        _farInstanced.Dispose();
         UnloadTexture(_shadowTexture);
         UnloadTexture(_dotTexture);
     }

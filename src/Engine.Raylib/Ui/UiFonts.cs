@@ -16,7 +16,7 @@ internal sealed unsafe class UiFonts : IDisposable
     /// <summary>Atlas size in pixels; drawn sizes from about 14 to 64 read well from it.</summary>
     private const int AtlasSize = 64;
     /// <summary>Text at or above this size (canvas units) is drawn bold.</summary>
-    public const float BoldFrom = 24f;
+    public const float BoldFrom = TextFaces.BoldFrom;
 
     private static readonly string[] RegularPaths =
     {
@@ -64,6 +64,7 @@ internal sealed unsafe class UiFonts : IDisposable
         _ownBold = TryUpload(s_bold, out var bold);
         // a second painter (tests, a reopened window) rasterises again: an atlas is uploaded once
         s_regular = s_bold = null;
+        MallocTuning.Trim();
         Regular = _ownRegular ? regular : GetFontDefault();
         Bold = _ownBold ? bold : Regular;
         IsTrueType = _ownRegular;
@@ -76,7 +77,7 @@ internal sealed unsafe class UiFonts : IDisposable
     public bool IsTrueType { get; }
 
     /// <summary>The font for text of <paramref name="size"/> canvas units.</summary>
-    public Font For(float size) => size >= BoldFrom ? Bold : Regular;
+    public Font For(float size) => TextFaces.IsBold(size) ? Bold : Regular;
 
     /// <summary>Letter spacing for <paramref name="size"/>: none for TrueType, a tenth of the size for the bitmap font.</summary>
     public float Spacing(float size) => IsTrueType ? 0f : size / 10f;

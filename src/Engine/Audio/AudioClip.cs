@@ -4,7 +4,8 @@ namespace RigPark.Engine;
 public sealed class AudioClip
 {
     private float[] _samples;
-    private readonly Task<float[]> _pending;
+    private Task<float[]> _pending;
+    private readonly Func<Task<float[]>> _start;   // a clip made only once something asks for it
     private readonly int _sampleCount;   // -1: known once the samples are there
 
     /// <summary>Creates a clip from samples at <paramref name="sampleRate"/> Hz.</summary>
@@ -31,12 +32,31 @@ public sealed class AudioClip
         Name = name; _pending = samples; _sampleCount = -1; SampleRate = sampleRate;
     }
 
+    /// <summary>
+    /// A clip made only when first asked for (its samples, its length, or whether it is ready, as the audio device
+    /// does when told to play it): <paramref name="start"/> begins making it, on a worker thread as a rule. A known
+    /// <paramref name="sampleCount"/> lets the length be told without waiting.
+    /// </summary>
+    public AudioClip(string name, Func<Task<float[]>> start, int sampleRate = 44100, int sampleCount = -1)
+    {
+        Name = name; _start = start; _sampleCount = sampleCount; SampleRate = sampleRate;
+    }
+
+    private Task<float[]> Pending
+    {
+        get
+        {
+            if (_pending != null) return _pending;
+            lock (_start) return _pending ??= _start();
+        }
+    }
+
     /// <summary>The clip's name.</summary>
     public string Name { get; }
     /// <summary>Mono samples, -1..1; waits for them when they are still being made.</summary>
-    public float[] Samples => _samples ??= _pending.Result;
+    public float[] Samples => _samples ??= Pending.Result;
     /// <summary>True once the samples are there (always for a clip made from samples).</summary>
-    public bool IsReady => _samples != null || _pending.IsCompleted;
+    public bool IsReady => _samples != null || Pending.IsCompleted;
     /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
     /// <summary>Length in seconds.</summary>

@@ -227,6 +227,14 @@ public sealed class SettingsStore
         Log.Warn($"{_what} are kept in memory only and will not survive a restart: {why}");
     }
 
+    private List<string> KeptKeys(IEnumerable<string> keys)
+    {
+        var list = new List<string>();
+        foreach (var k in keys) if (!_transient.Contains(k)) list.Add(k);
+        list.Sort(StringComparer.Ordinal);
+        return list;
+    }
+
     internal byte[] Serialize()
     {
         using var ms = new MemoryStream();
@@ -234,14 +242,15 @@ public sealed class SettingsStore
         {
             w.WriteStartObject();
             w.WriteNumber("version", 1);
+            // sorted key lists rather than LINQ over the pairs: a save during a scene switch stays cheap
             w.WriteStartObject("ints");
-            foreach (var kv in _ints.Where(k => !_transient.Contains(k.Key)).OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(WellFormed(kv.Key), kv.Value);
+            foreach (var k in KeptKeys(_ints.Keys)) w.WriteNumber(WellFormed(k), _ints[k]);
             w.WriteEndObject();
             w.WriteStartObject("floats");
-            foreach (var kv in _floats.Where(k => !_transient.Contains(k.Key)).OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteNumber(WellFormed(kv.Key), kv.Value);
+            foreach (var k in KeptKeys(_floats.Keys)) w.WriteNumber(WellFormed(k), _floats[k]);
             w.WriteEndObject();
             w.WriteStartObject("strings");
-            foreach (var kv in _strings.Where(k => !_transient.Contains(k.Key)).OrderBy(k => k.Key, StringComparer.Ordinal)) w.WriteString(WellFormed(kv.Key), kv.Value);
+            foreach (var k in KeptKeys(_strings.Keys)) w.WriteString(WellFormed(k), _strings[k]);
             w.WriteEndObject();
             w.WriteEndObject();
         }

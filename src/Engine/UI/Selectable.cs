@@ -21,6 +21,11 @@ public abstract class Selectable : UiGraphic
     public bool Navigable { get; set; } = true;
     /// <summary>True for its panel's main action: the first focus when the panel shows.</summary>
     public bool IsMainAction { get; set; }
+    /// <summary>
+    /// Widgets with the same group name (a grid of pictures to pick from) are one Tab stop: Tab leaves the group, the
+    /// arrows move within it. Null: a Tab stop of its own.
+    /// </summary>
+    public string NavGroup { get; set; }
     /// <summary>True while the pointer rests over the interactable widget (its hover highlight shows).</summary>
     public bool IsHovered { get; internal set; }
     /// <summary>True while the widget holds the keyboard and gamepad focus (its focus ring shows).</summary>

@@ -5,7 +5,8 @@ namespace RigPark.Engine;
 // Keyboard and gamepad focus. The widgets that take focus are exactly the ones a player's pointer could reach now
 // (shown, interactable, topmost at their centre, on a navigable canvas), so a dialog's veil shuts out the panel under
 // it without any panel having to say so. Arrows, the D-pad and the left stick move the focus to the nearest widget that
-// way; Tab and Shift+Tab go through them in the order their panel was built; Enter, Space and the pad's A press. When the focused widget
+// way; Tab and Shift+Tab go through them in the order their panel was built (a group of pictures is one stop, its
+// pictures reached with the arrows); Enter, Space and the pad's A press. When the focused widget
 // goes away, the focus goes back to the last one of this panel that is still there, else to the panel's main action.
 public sealed partial class UiSystem
 {
@@ -209,9 +210,32 @@ public sealed partial class UiSystem
         _ringHidden = false;
         var all = NavigableWidgets();
         if (all.Count == 0) return;
-        int at = all.ToList().IndexOf(_focus);
-        var next = at < 0 ? all[0] : all[(at + step + all.Count) % all.Count];
-        FocusOn(next);
+        int at = IndexOf(all, _focus);
+        if (at < 0) { FocusOn(GroupEntry(all, all[0])); return; }
+        string group = _focus.NavGroup;
+        for (int n = 1; n < all.Count; n++)
+        {
+            var next = all[((at + step * n) % all.Count + all.Count) % all.Count];
+            if (group != null && next.NavGroup == group) continue;   // still inside the focus's own group
+            FocusOn(GroupEntry(all, next));
+            return;
+        }
+    }
+
+    private static int IndexOf(IReadOnlyList<Selectable> all, Selectable s)
+    {
+        for (int i = 0; i < all.Count; i++) if (all[i] == s) return i;
+        return -1;
+    }
+
+    /// <summary>Where Tab lands in <paramref name="s"/>'s group: the member focused last, else its first; <paramref name="s"/> itself when it has none.</summary>
+    private Selectable GroupEntry(IReadOnlyList<Selectable> all, Selectable s)
+    {
+        if (s.NavGroup == null) return s;
+        for (int i = _history.Count - 1; i >= 0; i--)
+            if (_history[i].NavGroup == s.NavGroup && IndexOf(all, _history[i]) >= 0) return _history[i];
+        foreach (var w in all) if (w.NavGroup == s.NavGroup) return w;
+        return s;
     }
 
     private void MoveToward(Vector2 dir)

@@ -71,13 +71,13 @@ public sealed class AidsPanel : UiGraphic
         p.FillRect(r, Back * tint, 12);
         p.StrokeRect(r, c.WithAlpha(0.8f) * tint, 2, 12);
         Text(p, "HITCH GUIDE", new Vector2(r.X + 10, r.Y + 6), 14, Dim * tint);
-        var dist = Metres(aids.GuideDistance);
+        var dist = _guideMetres.Of(aids.GuideDistance);
         Text(p, dist, new Vector2(r.X + 10, r.Y + 22), 30, c * tint);
         float w = p.MeasureText(dist, 30).X;
         Text(p, "to the kingpin", new Vector2(r.X + 16 + w, r.Y + 36), 13, Dim * tint);
         // left and right as the player sees them: the look-back view shows the truck's left on the screen's right
         float lat = aids.GuideLateralOnScreen;
-        var (side, todo) = RigAids.GuideAdvice(lat, aids.GuideAngle, aids.GuideAligned);
+        var (side, todo) = Advice(lat, aids.GuideAngle, aids.GuideAligned);
         Text(p, side, new Vector2(r.X + 10, r.Y + 56), 16, c * tint);
         Text(p, todo, new Vector2(r.X + 10, r.Y + 78), 13, c * tint);
 
@@ -96,13 +96,38 @@ public sealed class AidsPanel : UiGraphic
         p.FillRect(r, Back * tint, 12);
         p.StrokeRect(r, c.WithAlpha(0.7f) * tint, 2, 12);
         Text(p, "REAR SENSOR", new Vector2(r.X + 10, r.Y + 6), 14, Dim * tint);
-        Text(p, m == null ? "clear" : Metres(m.Value), new Vector2(r.X + 10, r.Y + 26), 30, c * tint);
+        Text(p, m == null ? "clear" : _sensorMetres.Of(m.Value), new Vector2(r.X + 10, r.Y + 26), 30, c * tint);
         // five bars: the nearer the obstacle, the more light up
         int lit = m == null ? 0 : (int)MathF.Ceiling(5 * (1 - Math.Clamp(m.Value / RigAids.SensorRange, 0f, 1f)));
         for (int k = 0; k < 5; k++)
         {
             var col = k < lit ? (k >= 3 ? RedC : k >= 1 ? AmberC : GreenC) : Dim.WithAlpha(0.25f);
             p.FillRect(new RectF(r.Right - 100 + k * 18, r.Bottom - 16 - (10 + k * 8), 12, 10 + k * 8), col * tint, 2);
+        }
+    }
+
+    // the cards' texts are built again only when what they say changes, not every frame
+    private readonly MetresText _guideMetres = new(), _sensorMetres = new();
+    private (int lat, int angle, bool aligned) _adviceKey = (int.MinValue, 0, false);
+    private (string, string) _advice;
+
+    private (string where, string todo) Advice(float lat, float angle, bool aligned)
+    {
+        var key = ((int)MathF.Round(lat * 10), (int)MathF.Round(angle), aligned);
+        if (key != _adviceKey) { _adviceKey = key; _advice = RigAids.GuideAdvice(key.Item1 / 10f, key.Item2, aligned); }
+        return _advice;
+    }
+
+    private sealed class MetresText
+    {
+        private int _tenths = int.MinValue;
+        private string _text = "";
+
+        public string Of(float m)
+        {
+            int t = (int)MathF.Round(m * 10);
+            if (t != _tenths) { _tenths = t; _text = Metres(t / 10f); }
+            return _text;
         }
     }
 

@@ -6,7 +6,8 @@ namespace RigPark.Game.Level;
 /// <summary>
 /// Where the aid cards stand on the 1280x720 canvas: in the left column, as a strip at the bottom centre above the
 /// dashboard, or in the right column left of the horn, whichever of these keeps clear of what the player is looking
-/// for (the trailer, its kingpin and the hitch guide's ground line, as the camera shows them) and of the HUD's buttons.
+/// for (the trailer, its kingpin and the hitch guide's ground line, the truck, the slot, as the camera shows them) and
+/// of the HUD's buttons.
 /// </summary>
 public static class AidsPlacement
 {
@@ -57,11 +58,11 @@ public static class AidsPlacement
     }
 
     /// <summary>
-    /// The place for the cards: the current one while it stays clear of <paramref name="keepVisible"/> (so the cards do
-    /// not hop about), else the first clear one, else the one covering least of it. Places on a shown HUD button
-    /// (<paramref name="buttons"/>) are never taken.
+    /// The place for the cards: the current one while it stays clear of everything in <paramref name="keepVisible"/>
+    /// (so the cards do not hop about), else the first clear one, else the one covering least of it. Places on a shown
+    /// HUD button (<paramref name="buttons"/>) are never taken.
     /// </summary>
-    public static Place Pick(Place current, bool hasMain, bool hasSensor, RectF keepVisible, IReadOnlyList<RectF> buttons)
+    public static Place Pick(Place current, bool hasMain, bool hasSensor, IReadOnlyList<RectF> keepVisible, IReadOnlyList<RectF> buttons)
     {
         if (Fits(current, hasMain, hasSensor, buttons) && Covered(current, hasMain, hasSensor, keepVisible) <= 0f) return current;
         Place best = current;
@@ -76,6 +77,14 @@ public static class AidsPlacement
         return best;
     }
 
+    /// <summary>The first place in <see cref="Order"/> that is clear of <paramref name="keepVisible"/> and of the buttons, or null.</summary>
+    public static Place? FirstClear(bool hasMain, bool hasSensor, IReadOnlyList<RectF> keepVisible, IReadOnlyList<RectF> buttons)
+    {
+        foreach (var p in Order)
+            if (Fits(p, hasMain, hasSensor, buttons) && Covered(p, hasMain, hasSensor, keepVisible) <= 0f) return p;
+        return null;
+    }
+
     private static bool Fits(Place p, bool hasMain, bool hasSensor, IReadOnlyList<RectF> buttons)
     {
         Layout(p, hasMain, hasSensor, out var a, out var b);
@@ -84,11 +93,12 @@ public static class AidsPlacement
         return true;
     }
 
-    private static float Covered(Place p, bool hasMain, bool hasSensor, RectF keepVisible)
+    private static float Covered(Place p, bool hasMain, bool hasSensor, IReadOnlyList<RectF> keepVisible)
     {
-        if (keepVisible.W <= 0) return 0f;
         Layout(p, hasMain, hasSensor, out var a, out var b);
-        return Overlap(a, keepVisible) + Overlap(b, keepVisible);
+        float sum = 0f;
+        for (int k = 0; k < keepVisible.Count; k++) sum += Overlap(a, keepVisible[k]) + Overlap(b, keepVisible[k]);
+        return sum;
     }
 
     /// <summary>Area two rects share, canvas units squared (0 when apart or one is empty).</summary>

@@ -67,9 +67,15 @@ public sealed class DrivingAids : Behaviour
     public RectF SensorCard { get; private set; }
     /// <summary>The canvas box round the trailer, its kingpin and the fifth wheel as the camera shows them (empty when none is in view).</summary>
     public RectF TrailerBox { get; private set; }
+    /// <summary>The canvas box round the parking slot (empty when not in view or no slot yet).</summary>
+    public RectF SlotBox { get; private set; }
 
     private readonly Vector3[] _seen = new Vector3[10];
-    private readonly List<RectF> _buttons = new();
+    private readonly List<Vector3> _pathL = new(), _pathR = new();
+    private readonly List<RectF> _buttons = new(), _visible = new();
+    private float _homeClearFor;
+    /// <summary>Seconds a place earlier in the order must stay clear before moved cards go back to it.</summary>
+    public const float CardsReturnAfter = 1.5f;
 
     protected override void OnFrame()
     {
@@ -110,8 +116,19 @@ public sealed class DrivingAids : Behaviour
         bool main = Coupled || GuideShown, sensor = Reversing;
         if (!main && !sensor) { MainCard = SensorCard = default; return; }
         TrailerBox = camera == null || trailer == null ? default : AidsPlacement.ScreenBox(camera, TrailerPoints(truck, trailer, i), 10f);
+        var slot = area.ParkingSlotObject;
+        var shape = slot == null || slot.IsDestroyed ? null : slot.GetComponent<ParkingSlotGate>()?.shape;
+        SlotBox = camera == null || shape == null ? default : AidsPlacement.ScreenBox(camera, BoxPoints(slot.Transform, Vector3.Zero, shape.Length, shape.Width, 1f), 6f);
+        _visible.Clear();
+        // the truck itself is left out: the close chase view fills the middle of the screen with it
+        _visible.Add(TrailerBox); _visible.Add(SlotBox);
         if (keepOff != null) keepOff.Shown(_buttons); else _buttons.Clear();
-        CardPlace = AidsPlacement.Pick(CardPlace, main, sensor, TrailerBox, _buttons);
+        var place = AidsPlacement.Pick(CardPlace, main, sensor, _visible, _buttons);
+        // cards that had to move go home again once their first place has stayed clear for a moment
+        var home = AidsPlacement.FirstClear(main, sensor, _visible, _buttons);
+        _homeClearFor = place == CardPlace && home != null && home.Value < place ? _homeClearFor + Time.DeltaTime : 0f;
+        if (_homeClearFor >= CardsReturnAfter) { place = home.Value; _homeClearFor = 0f; }
+        CardPlace = place;
         AidsPlacement.Layout(CardPlace, main, sensor, out var a, out var b);
         MainCard = a; SensorCard = b;
         if (card != null)
@@ -119,6 +136,14 @@ public sealed class DrivingAids : Behaviour
             var u = AidsPlacement.Union(a, b);
             card.Place(UiAnchor.TopLeft, u.X, u.Y, u.W, u.H);
         }
+    }
+
+    /// <summary>The eight corners of a box <paramref name="length"/> x <paramref name="width"/> x <paramref name="height"/> centred at <paramref name="centre"/> in <paramref name="t"/>'s frame, on its ground.</summary>
+    private ReadOnlySpan<Vector3> BoxPoints(Transform t, Vector3 centre, float length, float width, float height)
+    {
+        for (int c = 0; c < 8; c++)
+            _seen[c] = t.TransformPoint(centre + new Vector3((c & 1) == 0 ? -width / 2 : width / 2, (c & 2) == 0 ? 0f : height, (c & 4) == 0 ? -length / 2 : length / 2));
+        return new ReadOnlySpan<Vector3>(_seen, 0, 8);
     }
 
     /// <summary>The trailer's box corners, its kingpin and the truck's fifth wheel (the ground line's ends).</summary>
@@ -151,6 +176,7 @@ public sealed class DrivingAids : Behaviour
             var kp = trailer.attachPoint.Position;
             var g = RigAids.Guide(fw, truck.Transform.Forward, kp, trailer.Transform.Forward);
             GuideShown = g.distance <= RigAids.GuideRange;
+            area.ShowCouplingHint(RigAids.CouplingHint(fw, truck.Transform.Forward, kp, trailer.Transform.Forward));
             GuideDistance = g.distance; GuideLateral = g.lateral; GuideAligned = g.aligned; GuideAngle = g.angle;
             if (hitchLine != null && GuideShown)
             {
@@ -190,7 +216,6 @@ public sealed class DrivingAids : Behaviour
         {
             var rearAxle = Ground(t.TransformPoint(new Vector3(0, 0, spec.RearAxleCenterZ)));
             float hitchAhead = spec.HitchPoint.Z - spec.RearAxleCenterZ;
-            (List<Vector3> l, List<Vector3> r) path;
             if (Coupled)
             {
                 var tspec = TrailerModels.Spec(i);
@@ -199,13 +224,13 @@ public sealed class DrivingAids : Behaviour
                 var axle = Ground(trailer.Transform.TransformPoint(new Vector3(0, 0, axleZ)));
                 float tb = spec.HitchPoint.Z - axleZ;
                 float overhang = axleZ - (rig.TrailerCenterZ - rig.TrailerLength / 2);
-                path = RigAids.ProjectReverse(rearAxle, t.Forward, spec.Wheelbase, truck.steerAngle, hitchAhead, axle, tb, overhang, rig.TrailerWidth / 2);
+                RigAids.ProjectReverse(_pathL, _pathR, rearAxle, t.Forward, spec.Wheelbase, truck.steerAngle, hitchAhead, axle, tb, overhang, rig.TrailerWidth / 2);
             }
             else
-                path = RigAids.ProjectReverse(rearAxle, t.Forward, spec.Wheelbase, truck.steerAngle, hitchAhead, rearAxle, 0f,
+                RigAids.ProjectReverse(_pathL, _pathR, rearAxle, t.Forward, spec.Wheelbase, truck.steerAngle, hitchAhead, rearAxle, 0f,
                     spec.RearAxleCenterZ + spec.Length / 2, spec.Width / 2, 12f);
-            Fill(pathLeft, path.l);
-            Fill(pathRight, path.r);
+            Fill(pathLeft, _pathL);
+            Fill(pathRight, _pathR);
         }
         if (pathLeft != null) pathLeft.Enabled = show;
         if (pathRight != null) pathRight.Enabled = show;
@@ -248,7 +273,7 @@ public sealed class DrivingAids : Behaviour
     private void HideAll()
     {
         GuideShown = false; PointerTarget = null; SensorMetres = null; Coupled = false;
-        MainCard = SensorCard = TrailerBox = default;
+        MainCard = SensorCard = TrailerBox = SlotBox = default;
         if (beacon != null) beacon.SetActive(false);
         if (hitchLine != null) hitchLine.Enabled = false;
         if (pathLeft != null) pathLeft.Enabled = false;

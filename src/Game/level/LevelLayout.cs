@@ -42,8 +42,6 @@ public sealed class LevelLayout
     {
         /// <summary>Nodes from the trailer yard to the parking yard, as [column, row].</summary>
         public List<int[]> path = new();
-        /// <summary>Clear width between the blocks beside each slot, metres; 0 leaves the slots open.</summary>
-        public float slotGap;
         /// <summary>"bay" (driven into, the default) or "dock" (a loading dock the trailer is backed into).</summary>
         public string slotKind = "bay";
         /// <summary>True when this level's slots are loading docks.</summary>
@@ -84,6 +82,13 @@ public sealed class LevelLayout
         public float slotAhead = 24;
         public float[] slotSides = { 8, -8 };
         public float approachBack = 10, entryBack = 35;
+        /// <summary>
+        /// Docks: how far ahead of the parking yard's node the docks' back line stands (their building behind it). The
+        /// docks face back the way the rig came, each on its own line <see cref="slotSides"/> beside the node's.
+        /// </summary>
+        public float dockWall = 42;
+        /// <summary>Docks: how far short of the back line the rig swings across in front of the docks, metres.</summary>
+        public float dockSwing = 27;
     }
 
     public sealed class TrafficSpec
@@ -196,12 +201,18 @@ public sealed class LevelLayout
         foreach (var side in f.trailerSides) yield return (InFrame(Node(l.path[0]), h, -f.trailerBack, side), Yaw(h));
     }
 
-    /// <summary>The parking points of a level (the slot centres).</summary>
+    /// <summary>
+    /// The parking points of a level: the slot centres, facing the way a parked rig faces (a dock's rig faces out, back
+    /// the way it came; its slot's back line stands on the level's dock wall for the longest rig).
+    /// </summary>
     public IEnumerable<(Vector3 pos, Quaternion rot)> ParkingPoints(LevelSpec l)
     {
         float h = ArrivalHeading(l);
         var f = Frame(l);
-        foreach (var side in f.slotSides) yield return (InFrame(Node(l.path[^1]), h, f.slotAhead, side), Yaw(h));
+        foreach (var side in f.slotSides)
+            yield return l.IsDock
+                ? (InFrame(Node(l.path[^1]), h, f.dockWall - SlotShape.LongestDock / 2, side), Yaw(h + 180f))
+                : (InFrame(Node(l.path[^1]), h, f.slotAhead, side), Yaw(h));
     }
 
     /// <summary>
@@ -224,8 +235,31 @@ public sealed class LevelLayout
         float h = ArrivalHeading(l);
         var last = Node(l.path[^1]);
         pts.Add(InFrame(last, h, -f.entryBack, 0));
-        pts.Add(InFrame(last, h, f.slotAhead - 11 - f.approachBack, f.slotSides[slot]));
+        if (l.IsDock) pts.AddRange(DockApproach(l, slot));
+        else pts.Add(InFrame(last, h, f.slotAhead - 11 - f.approachBack, f.slotSides[slot]));
         return pts;
+    }
+
+    /// <summary>Distance from one turn of a dock's approach to the next, across the yard, metres.</summary>
+    public const float DockSwingWidth = 34f;
+    /// <summary>How far out from where the rig turns onto the dock's line it stops to back in, metres.</summary>
+    public const float DockStandOff = 28f;
+
+    /// <summary>
+    /// The way to dock <paramref name="slot"/> as a trucker backs in straight: wide to the side away from it, across in
+    /// front of the docks towards it, round onto its line facing out, and out to where the rig stands straight to
+    /// back in (the route's last point after this is the dock itself).
+    /// </summary>
+    private IEnumerable<Vector3> DockApproach(LevelSpec l, int slot)
+    {
+        var f = Frame(l);
+        float h = ArrivalHeading(l);
+        var last = Node(l.path[^1]);
+        float side = f.slotSides[slot];
+        float swing = f.dockWall - f.dockSwing;
+        yield return InFrame(last, h, swing, side - MathF.Sign(side) * DockSwingWidth);
+        yield return InFrame(last, h, swing, side);
+        yield return InFrame(last, h, swing - DockStandOff, side);
     }
 
     /// <summary>How far the route keeps beside a hammer's gantry and a block's reach, metres along the road each way.</summary>

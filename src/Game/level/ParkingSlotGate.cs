@@ -38,22 +38,11 @@ public sealed class ParkingSlotGate : Behaviour
     /// <summary>True when the rig of truck <paramref name="truckIndex"/> stands inside <paramref name="shape"/> at <paramref name="slot"/>.</summary>
     public static bool Parked(SlotShape shape, Transform slot, VehicleController truck, int truckIndex)
     {
+        // every physics step: the check works on the corners in place, without building lists
         var rig = RigFootprint.Of(truckIndex);
         var t = truck.Transform;
-        var points = new List<Vector3>(ParkingRules.Corners(t.Position, t.Forward, rig.TruckLength, rig.TruckWidth));
-        var trailer = truck.AttachedTrailer;
-        if (trailer != null)
-        {
-            var tt = trailer.Transform;
-            var rear = ParkingRules.Corners(tt.TransformPoint(new Vector3(0, 0, rig.TrailerCenterZ)), tt.Forward, rig.TrailerLength, rig.TrailerWidth);
-            points.AddRange(rear);
-            if (shape.Kind == ParkingKind.Dock)
-            {
-                // the doors' middle must be at the bumpers
-                var doors = slot.InverseTransformPoint(tt.TransformPoint(new Vector3(0, 0, rig.TrailerCenterZ - rig.TrailerLength / 2)));
-                if (doors.Z > -shape.Length / 2 + SlotShape.DockReach) return false;
-            }
-        }
-        return ParkingRules.Inside(shape, slot, points);
+        var tt = truck.AttachedTrailer?.Transform;
+        var centre = tt == null ? Vector3.Zero : tt.TransformPoint(new Vector3(0, 0, rig.TrailerCenterZ));
+        return SlotCheck.Of(shape, slot, rig, t.Position, t.Forward, tt != null, centre, tt?.Forward ?? Vector3.UnitZ).Inside(shape.Kind);
     }
 }

@@ -9,6 +9,12 @@ namespace RigPark.Game.Level;
 // Hitching, the delivery phase (slot, route, arrows, clock), the parking trigger and the camera pull-back.
 public sealed partial class PlayArea
 {
+    /// <summary>Sets the coupling hint's line; the texts are constants, so this allocates nothing.</summary>
+    public void ShowCouplingHint(string text)
+    {
+        if (StartKeyText != null && !ReferenceEquals(StartKeyText.Text, text)) StartKeyText.Text = text;
+    }
+
     /// <summary>Mass of the trailer body once hitched (physics mass units).</summary>
     public const float HitchedTrailerMass = 2500f;
 
@@ -57,6 +63,9 @@ public sealed partial class PlayArea
         AppendRoutePoint(parkingPos.Position);
 
         var pp = parkingPos.Position;
+        // a dock's back line stands at the wall whatever the rig: a shorter rig's slot sits nearer the wall
+        if (SlotKindOfLevel == ParkingKind.Dock)
+            pp -= Vector3.Transform(Vector3.UnitZ, parkingPos.Rotation) * ((SlotShape.LongestDock - SlotShape.For(ParkingKind.Dock, Math.Max(0, CAR_INDEX - 1)).Length) / 2);
         ParkingSlotObject = ParkingSlot.Instantiate(Scene, new Vector3(pp.X, pp.Y + 0.1f, pp.Z), parkingPos.Rotation);
 
         if (wayPoint.Length > 0 && wayPoint[0] != null) wayPoint[0].GameObject.SetActive(true);

@@ -59,14 +59,53 @@ public sealed partial class PlayArea
     {
         for (int a = 0; a < lanes.Count; a++)
             for (int b = a + 1; b < lanes.Count; b++)
-            {
-                var p = lanes[a].Points; var q = lanes[b].Points;
-                for (int i = 0; i < p.Count; i++)
-                    for (int j = 0; j < q.Count; j++)
-                        if (Crosses(p[i], p[(i + 1) % p.Count], q[j], q[(j + 1) % q.Count])) return true;
-            }
+                if (Cross(lanes[a].Points, lanes[b].Points)) return true;
         return false;
     }
+
+    /// <summary>
+    /// True when a segment of closed line <paramref name="p"/> crosses one of <paramref name="q"/>. The lanes are
+    /// long and their segments short, so q's segments are looked up by grid cell instead of trying every pair
+    /// (which took a level's first frame 150 ms).
+    /// </summary>
+    private static bool Cross(List<Vector3> p, List<Vector3> q)
+    {
+        if (p.Count == 0 || q.Count == 0) return false;
+        float length = 0;
+        for (int j = 0; j < q.Count; j++) length += Flat(q[j], q[(j + 1) % q.Count]);
+        float cell = MathF.Max(4f, length / q.Count);
+        var cells = new Dictionary<(int, int), List<int>>();
+        for (int j = 0; j < q.Count; j++)
+        {
+            var (x0, z0, x1, z1) = CellsOf(q[j], q[(j + 1) % q.Count], cell);
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    if (!cells.TryGetValue((x, z), out var list)) cells[(x, z)] = list = new List<int>();
+                    list.Add(j);
+                }
+        }
+        for (int i = 0; i < p.Count; i++)
+        {
+            Vector3 a = p[i], b = p[(i + 1) % p.Count];
+            var (x0, z0, x1, z1) = CellsOf(a, b, cell);
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    if (!cells.TryGetValue((x, z), out var list)) continue;
+                    foreach (int j in list)
+                        if (Crosses(a, b, q[j], q[(j + 1) % q.Count])) return true;
+                }
+        }
+        return false;
+    }
+
+    private static float Flat(Vector3 a, Vector3 b) => MathF.Sqrt((b.X - a.X) * (b.X - a.X) + (b.Z - a.Z) * (b.Z - a.Z));
+
+    // the grid cells a segment's box covers, on the ground plane
+    private static (int x0, int z0, int x1, int z1) CellsOf(Vector3 a, Vector3 b, float cell) =>
+        ((int)MathF.Floor(MathF.Min(a.X, b.X) / cell), (int)MathF.Floor(MathF.Min(a.Z, b.Z) / cell),
+         (int)MathF.Floor(MathF.Max(a.X, b.X) / cell), (int)MathF.Floor(MathF.Max(a.Z, b.Z) / cell));
 
     private static bool Crosses(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {

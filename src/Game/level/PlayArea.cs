@@ -45,6 +45,8 @@ public sealed partial class PlayArea : SingleInstance<PlayArea>
     /// <summary>The delivery hint, shown for a while after coupling, and its text.</summary>
     public GameObject DeliverHint;
     public Label DeliverHintText;
+    /// <summary>The coupling hint's line, set from where the truck stands (<see cref="RigAids.CouplingHint"/>).</summary>
+    public Label StartKeyText;
     /// <summary>The short hint shown when the trailer refuses to couple or uncouple, and its text.</summary>
     public GameObject couplingHint;
     public Label couplingHintText;

@@ -54,10 +54,10 @@ public static class RigAids
         var right = new Vector3(back.Z, 0, -back.X);
         float? best = null;
         var filter = new QueryFilter { IgnoreBody = own, IgnoreBody2 = own2, MinDynamicMass = 50f };
-        foreach (float h in new[] { 0.55f, 1.1f })
+        for (int row = 0; row < 2; row++)
             for (int k = 0; k < 5; k++)
             {
-                float s = (k / 4f - 0.5f) * (width - 0.2f);
+                float h = row == 0 ? 0.55f : 1.1f, s = (k / 4f - 0.5f) * (width - 0.2f);
                 var from = rear + right * s + new Vector3(0, h, 0) - back * 0.3f;
                 if (physics.Raycast(from, back, SensorRange + 0.3f, out var hit, filter))
                 {
@@ -82,6 +82,16 @@ public static class RigAids
         Vector3 trailerAxle, float trailerBase, float overhang, float halfWidth, float metres = 16f, float step = 0.5f, float foldDeg = 75f)
     {
         var left = new List<Vector3>(); var right = new List<Vector3>();
+        ProjectReverse(left, right, rearAxle, truckForward, wheelbase, steerDeg, hitchAhead, trailerAxle, trailerBase, overhang, halfWidth, metres, step, foldDeg);
+        return (left, right);
+    }
+
+    /// <summary>The same path, written into <paramref name="left"/> and <paramref name="right"/> (cleared first): for a caller that draws it every frame.</summary>
+    public static void ProjectReverse(List<Vector3> left, List<Vector3> right,
+        Vector3 rearAxle, Vector3 truckForward, float wheelbase, float steerDeg, float hitchAhead,
+        Vector3 trailerAxle, float trailerBase, float overhang, float halfWidth, float metres = 16f, float step = 0.5f, float foldDeg = 75f)
+    {
+        left.Clear(); right.Clear();
         var r = Flat2(rearAxle); float th = MathF.Atan2(truckForward.X, truckForward.Z);
         float tanD = MathF.Tan(Math.Clamp(steerDeg, -60f, 60f) * MathUtil.Deg2Rad);
         bool trailer = trailerBase > 0.5f;
@@ -116,7 +126,6 @@ public static class RigAids
             }
             h = hNew;
         }
-        return (left, right);
     }
 
     /// <summary>
@@ -151,6 +160,26 @@ public static class RigAids
         string where = MathF.Abs(lat) <= AlignedOffset ? "kingpin centred"
             : "kingpin " + MathF.Abs(lat).ToString("0.0", CultureInfo.InvariantCulture) + (lat > 0 ? " m right" : " m left");
         return (where, aligned ? "BACK STRAIGHT UNDER THE NOSE" : "STEER TO CENTRE THE KINGPIN");
+    }
+
+    public const string HintBackUnder = "Back straight under the trailer's nose (amber beacon) to couple it";
+    public const string HintDriveTo = "Drive to the amber beacon: stop in front of the trailer's nose, facing away";
+    public const string HintLineUp = "Line up in front of the trailer's nose, facing away, then back under it";
+
+    /// <summary>
+    /// The coupling hint for where the truck stands: "back under" only when backing straight would reach the kingpin
+    /// (the fifth wheel ahead of the nose, near its axis, headings within the line-up angle); otherwise a newcomer
+    /// holding reverse would back away from a trailer standing beside or behind the cab.
+    /// </summary>
+    public static string CouplingHint(Vector3 fifthWheel, Vector3 truckForward, Vector3 kingpin, Vector3 trailerForward)
+    {
+        var tf = Flat(trailerForward);
+        var d = fifthWheel - kingpin; d.Y = 0;
+        float ahead = Vector3.Dot(d, tf);
+        float beside = MathF.Abs(Vector3.Dot(d, new Vector3(tf.Z, 0, -tf.X)));
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(Flat(truckForward), tf), -1f, 1f)) * MathUtil.Rad2Deg;
+        if (ahead > -0.5f && beside <= 2.5f && angle <= LineUpAngle) return HintBackUnder;
+        return d.Length() > GuideRange ? HintDriveTo : HintLineUp;
     }
 
     private static Vector2 Dir(float th) => new(MathF.Sin(th), MathF.Cos(th));

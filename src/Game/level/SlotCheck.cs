@@ -20,6 +20,8 @@ public readonly record struct SlotCheck(SlotEdge TruckOut, SlotEdge TrailerOut, 
     public const string DriveIn = "Drive further in: the truck is not inside the lines yet";
     public const string BackIn = "Back the trailer in, right up to the bumpers";
     public const string PastTheEnd = "Back up a little: the cab is past the end line";
+    /// <summary>A corner this close outside the lines (metres) still counts as being at the slot.</summary>
+    public const float NearMargin = 2f;
 
     /// <summary>True when every part of the rig is inside the lines (and docked, at a dock).</summary>
     public bool Inside(ParkingKind kind) => TruckOut == SlotEdge.None && TrailerOut == SlotEdge.None && (kind != ParkingKind.Dock || !HasTrailer || DoorsAtBumpers);
@@ -41,6 +43,7 @@ public readonly record struct SlotCheck(SlotEdge TruckOut, SlotEdge TrailerOut, 
             return (TruckOut & SlotEdge.Back) != 0 ? PastTheEnd : DriveIn;
         }
         if ((TruckOut & SlotEdge.Front) != 0) return PastTheEnd;
+        if ((TruckOut & SlotEdge.Back) != 0) return DriveIn;
         if ((TrailerOut & SlotEdge.Back) != 0) return DriveFurtherIn;
         return DriveIn;
     }
@@ -66,7 +69,7 @@ public readonly record struct SlotCheck(SlotEdge TruckOut, SlotEdge TrailerOut, 
         return new SlotCheck(truck, trailer, at, hasTrailer, doors);
     }
 
-    /// <summary>The sides a box's four ground corners cross; <paramref name="at"/> is set when any corner is inside the lines.</summary>
+    /// <summary>The sides a box's four ground corners cross; <paramref name="at"/> is set when any corner is inside the lines or within <see cref="NearMargin"/> of them.</summary>
     private static SlotEdge Footprint(SlotShape shape, Vector3 slotPos, Quaternion inv, Vector3 centre, Vector3 forward, float length, float width, ref bool at)
     {
         var f = ParkingRules.Flat(forward);
@@ -82,7 +85,8 @@ public readonly record struct SlotCheck(SlotEdge TruckOut, SlotEdge TrailerOut, 
             if (l.X > hw) e |= SlotEdge.Right;
             if (l.Z < -hl) e |= SlotEdge.Back;
             if (l.Z > hl) e |= SlotEdge.Front;
-            if (e == SlotEdge.None) at = true;
+            // a rig that stopped just short of the lines is at the slot too
+            if (MathF.Abs(l.X) <= hw + NearMargin && MathF.Abs(l.Z) <= hl + NearMargin) at = true;
             edges |= e;
         }
         return edges;

@@ -35,6 +35,9 @@ public sealed record SlotShape(ParkingKind Kind, float Length, float Width, Vect
         return new SlotShape(kind, length, width, centre, size);
     }
 
+    /// <summary>Length of the dock slot of the longest rig, metres: the docks of a level are laid out for it.</summary>
+    public static float LongestDock => Enumerable.Range(0, TruckModels.Count).Max(t => For(ParkingKind.Dock, t).Length);
+
     /// <summary>Z of the end the rig must not pass: the bay's kerb (+Z) or the dock's bumpers (-Z).</summary>
     public float StopZ => Kind == ParkingKind.Dock ? -Length / 2 : Length / 2;
 }

@@ -52,3 +52,16 @@ public class CanvasViewTests
         Assert.Equal(0, apart.W * apart.H);
     }
 }
+
+// A label keeps its face when its button springs back from a press to a scale a hair under 1.
+public class TextFaceTests
+{
+    [Theory]
+    [InlineData(24f, true)]
+    [InlineData(23.9999f, true)]
+    [InlineData(30f, true)]
+    [InlineData(20.4f, false)]   // squashed to 85 % while held
+    [InlineData(19f, false)]
+    public void Text_from_24_units_is_bold_and_a_spring_back_scale_does_not_change_that(float size, bool bold) =>
+        Assert.Equal(bold, TextFaces.IsBold(size));
+}

@@ -32,4 +32,30 @@ public class CullingTests
         Assert.Equal(new Vector3(5, 1, 0), c);
         Assert.Equal(new Vector3(2, 1, 4).Length(), r, 4);
     }
+
+    [Theory]
+    [InlineData(0, 0, -12, 2, false)]                                        // the truck ahead of the camera
+    [InlineData(0, 0, -(SceneRenderer.FarShadeDistance + 20), 24, false)]    // a ground tile reaching back to near
+    [InlineData(0, 0, -(SceneRenderer.FarShadeDistance + 5), 4, true)]       // a prop just past the line
+    [InlineData(300, 0, -300, 30, true)]                                     // buildings across the map
+    public void Only_what_lies_wholly_past_the_far_shading_distance_gets_the_cheap_shader(float x, float y, float z, float half, bool far)
+    {
+        var h = new Vector3(half);
+        float nearest = Frustum.NearestDistance(-h, h, Matrix4x4.CreateTranslation(x, y, z), Vector3.Zero);
+        Assert.Equal(far, SceneRenderer.ShadedFar(nearest));
+    }
+
+    [Fact]
+    public void A_plane_under_the_ground_around_the_eye_is_nearer_by_its_box_only_after_that_ground()
+    {
+        var eye = new Vector3(0, 8, 0);
+        // the course, 100 m square at height 0, and a wide plane 5 m under it, both around the eye
+        float course = Frustum.NearestDistance(new Vector3(-50, 0, -50), new Vector3(50, 0, 50), Matrix4x4.Identity, eye);
+        float under = Frustum.NearestDistance(new Vector3(-500, 0, -500), new Vector3(500, 0, 500), Matrix4x4.CreateTranslation(0, -5, 0), eye);
+        Assert.Equal(8, course, 3);
+        Assert.Equal(13, under, 3);
+        // rotated and scaled boxes are bounded by the box around them
+        var turned = Matrix4x4.CreateScale(2) * Matrix4x4.CreateRotationY(MathF.PI / 4) * Matrix4x4.CreateTranslation(20, 8, 0);
+        Assert.InRange(Frustum.NearestDistance(-Vector3.One, Vector3.One, turned, eye), 20 - 2 * MathF.Sqrt(2) - 1e-3f, 20 - 2 + 1e-3f);
+    }
 }

@@ -43,6 +43,44 @@ public class NavigationTests
         Assert.NotSame(p.Ok, ui.Focused);
     }
 
+    [Fact]
+    public void A_group_of_pictures_is_one_tab_stop_and_the_arrows_move_within_it()
+    {
+        var stage = new UiStage();
+        var c = stage.Canvas;
+        var name = UiFactory.Button(c, "Name", "N", () => { }, UiAnchor.Center, -300, -150, 160, 60);
+        var pics = new Button[4];
+        for (int i = 0; i < pics.Length; i++)
+        {
+            pics[i] = UiFactory.Button(c, "Pic" + i, "" + i, () => { }, UiAnchor.Center, -150 + i * 100, 0, 80, 80);
+            pics[i].NavGroup = "Pictures";
+        }
+        var ok = UiFactory.Button(c, "Ok", "OK", () => { }, UiAnchor.Center, 0, 150, 200, 60);
+        ok.IsMainAction = true;
+        stage.Test.Frames(1);
+        var ui = stage.Ui;
+        Assert.Same(ok, ui.Focused);
+        stage.Press(Key.Tab);
+        Assert.Same(name, ui.Focused);
+        stage.Press(Key.Tab);
+        Assert.Same(pics[0], ui.Focused);            // into the group at its first picture
+        stage.Press(Key.Right);
+        stage.Press(Key.Right);
+        Assert.Same(pics[2], ui.Focused);
+        stage.Press(Key.Tab);
+        Assert.Same(ok, ui.Focused);                 // one Tab leaves the whole group
+        stage.Press(Key.Tab);
+        stage.Press(Key.Tab);
+        Assert.Same(pics[2], ui.Focused);            // back in at the picture last chosen
+        stage.Press(Key.Tab);
+        Assert.Same(ok, ui.Focused);
+        stage.App.Input.SetKey(Key.LeftShift, true);
+        stage.Press(Key.Tab);
+        Assert.Same(pics[2], ui.Focused);            // Shift+Tab too treats the group as one stop
+        stage.Press(Key.Tab);
+        Assert.Same(name, ui.Focused);
+    }
+
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RigPark.Autopilot;
 using RigPark.Engine;
+using RigPark.Game.Level;
 using RigPark.Game.Scenes;
 using RigPark.Vehicles;
 using AutopilotDriver = RigPark.Autopilot.Autopilot;
@@ -61,6 +62,39 @@ public class AutopilotDockTests
         Assert.True(worstAngle < 60f, $"the hitch angle reached {worstAngle:0} degrees");
         Assert.Same(trailer, truck.AttachedTrailer);
         Assert.Equal(0, contacts);
+    }
+
+    /// <summary>
+    /// Level 6, the first dock level, in traffic with the least truck it allows: the autopilot drives the delivery and
+    /// wins by backing the trailer in, the cab facing out, the trailer's doors at the bumpers and straight.
+    /// </summary>
+    [Fact]
+    public void Wins_the_first_dock_level_by_backing_the_trailer_in()
+    {
+        const int level = 6;
+        bool backed = false, dock = false;
+        float tailGap = float.NaN, angle = float.NaN, facing = float.NaN;
+        var r = LevelTrial.Drive(level, LevelTrial.LeastTruck(level), seed: 1, traffic: true, everyFrame: area =>
+        {
+            backed |= area.Autopilot.Now == AutopilotDriver.Stage.DockReverse;
+            dock = area.SlotKindOfLevel == ParkingKind.Dock;
+            if (area.CHK_LEVEL_Complete == 0 || !float.IsNaN(tailGap)) return;
+            var slot = area.ParkingSlotObject.Transform;
+            var trailer = area.Trailer.GetComponent<TrailerController>();
+            var shape = SlotShape.For(ParkingKind.Dock, LevelTrial.LeastTruck(level) - 1);
+            var tail = slot.InverseTransformPoint(trailer.Transform.TransformPoint(new Vector3(0, 0, TrailerTail(trailer))));
+            tailGap = tail.Z - shape.StopZ;
+            angle = trailer.Articulation;
+            facing = Vector3.Dot(Vector3.Normalize(area.player.Transform.Forward with { Y = 0 }), slot.Forward);
+        });
+        _out.WriteLine($"level {level}: won {r.Won} in {r.Used:0} s of {r.Limit}; tail {tailGap:0.00} m from the bumpers, hitch {angle:0.0} deg, pull-ups {r.PullUps}, walls {r.Walls}");
+        Assert.True(r.Won, r.Reason);
+        Assert.True(backed, "never backed in");
+        Assert.True(dock, "level 6 parks at a dock");
+        Assert.InRange(tailGap, 0f, SlotShape.DockReach);
+        Assert.InRange(angle, -6f, 6f);
+        Assert.True(facing > 0.99f, $"the cab faces {facing:0.00} along the way out");
+        Assert.Equal(0, r.Walls);
     }
 
     private static float TrailerTail(TrailerController trailer)

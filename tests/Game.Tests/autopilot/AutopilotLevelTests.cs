@@ -2,6 +2,7 @@ using System.Numerics;
 using RigPark.Engine;
 using RigPark.Game.Level;
 using RigPark.Game.Objects;
+using RigPark.Game.Scenes;
 using RigPark.Game.State;
 using RigPark.Game.Tests.Level;
 using RigPark.Traffic;
@@ -95,6 +96,80 @@ public class AutopilotLevelTests
         Assert.True(r.Won, r.Reason);
         Assert.Equal(0, r.Hazards + r.Walls);
         Assert.Equal(GateOpenClose.OpenX, widest);
+    }
+
+    /// <summary>
+    /// Cars on a loop that crosses level 1's road twice: the rig foresees where a car in motion will be, waits short
+    /// of its lane while it would not be across in time, and goes once the car is by, touching none.
+    /// </summary>
+    [Fact]
+    public void Gives_way_to_cars_crossing_the_route()
+    {
+        var cars = new List<TrafficCar>();
+        bool gaveWay = false;
+        var r = LevelTrial.Drive(1, 1, LevelRun.SeedFor(0, 0), traffic: false,
+            arrange: area =>
+            {
+                var loop = new TrafficLane("Crossing", new[] { new Vector3(-172f, 0f, 40f), new Vector3(-172f, 0f, -40f), new Vector3(-180f, 0f, -40f), new Vector3(-180f, 0f, 40f) }, speedLimitKmh: 30f);
+                for (int i = 0; i < 3; i++)
+                {
+                    var car = TrafficCarBuilder.Build($"CrossingCar{i}", i);
+                    area.Scene.Add(car.GameObject);
+                    car.PlaceOnLane(loop, i * loop.Length / 3);
+                    cars.Add(car);
+                }
+            },
+            everyFrame: area => gaveWay |= area.isTruckTrailorAttached && cars.Contains(area.Autopilot.GivingWayTo?.GameObject.GetComponentInParent<TrafficCar>()));
+        Assert.True(r.Won, r.Reason);
+        Assert.True(gaveWay, "never gave way to a crossing car");
+        Assert.Equal(0, r.Traffic);
+    }
+
+    /// <summary>
+    /// A sliding block that shuts a narrowed stretch of the route for a few seconds at a time: the rig learns its beat
+    /// from watching it, meets an opening and passes without touching the block or the walls.
+    /// </summary>
+    [Fact]
+    public void Times_a_sliding_block_across_the_route()
+    {
+        RigPark.Autopilot.Autopilot pilot = null;
+        bool waited = false;
+        var r = LevelTrial.Drive(1, 1, LevelRun.SeedFor(0, 0), traffic: false,
+            arrange: area => BlockedPassage(area.Scene, x: -225f, lane: -0.6f),
+            everyFrame: area =>
+            {
+                pilot = area.Autopilot;
+                waited |= pilot.WaitingForHazard;
+            });
+        Assert.True(r.Won, r.Reason);
+        Assert.Equal(0, r.Hazards + r.Walls);
+        Assert.True(waited, "never waited for the block");
+        Assert.Equal(1, pilot.HazardsTimed);
+        Assert.Equal(0, r.BackOffs);
+    }
+
+    /// <summary>Level 5's own sliding block and swinging hammer, in traffic: passed without touching either.</summary>
+    [Fact]
+    public void Passes_a_levels_own_moving_hazards_untouched()
+    {
+        var r = LevelTrial.Drive(5, LevelTrial.LeastTruck(5), seed: 1, traffic: true);
+        Assert.True(r.Won, r.Reason);
+        Assert.Equal(0, r.Hazards);
+    }
+
+    /// <summary>Walls either side of level 1's road leaving a lane 6.4 m wide at <paramref name="x"/>, and a block sliding in from the right that shuts it.</summary>
+    private static void BlockedPassage(Scene scene, float x, float lane)
+    {
+        foreach (var (from, to, side) in new[] { (-16f, 16f, 3.2f), (-16f, -1.2f, -3.2f), (1.2f, 16f, -3.2f) })
+        {
+            var wall = scene.Create("PassageWall", null, new Vector3(x + (from + to) / 2, 0f, lane + side));
+            wall.AddComponent(new BoxCollider { Size = new Vector3(to - from, 1f, 0.5f), Center = new Vector3(0, 0.5f, 0) });
+        }
+        // the block rides a rail turned across the road: out to the lane's middle for 4 s, back beyond the wall for 4 s
+        var rail = scene.Create("BlockRail", null, new Vector3(x, 0f, lane - LevelObjects.BlockTravel));
+        rail.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2);
+        var block = Hazards.SlidingBlock(scene, Vector3.Zero, 0f, LevelObjects.BlockTravel, LevelObjects.BlockPhase);
+        block.Transform.SetParent(rail.Transform, keepWorldPose: false);
     }
 
     /// <summary>"Show me" on the pause panel closes it and hands the wheel over with a label; a drive key takes it back.</summary>

@@ -91,6 +91,27 @@ public class KeyboardWalkTests
     }
 
     [Fact]
+    public void The_eight_profile_pictures_are_one_tab_stop_and_the_arrows_pick_among_them()
+    {
+        using var run = MenuRun.Fresh();
+        var g = run.Game;
+        g.RunFrames(3);
+        Assert.Equal("NameInputField", g.FocusedName);
+        var stops = new List<string>();
+        for (int i = 0; i < 6; i++) { g.Press(Key.Tab); stops.Add(g.FocusedName); }
+        // name, age, years, the pictures (once), and round again: the confirm button waits for a complete form
+        Assert.Equal(new[] { "AgeInputField", "ExYearInputField", "BT_Avatar_0", "NameInputField", "AgeInputField", "ExYearInputField" }, stops);
+        g.Press(Key.Tab);
+        g.Press(Key.Right);
+        g.Press(Key.Down);
+        Assert.Equal("BT_Avatar_5", g.FocusedName);
+        g.Press(Key.Tab);
+        Assert.StartsWith("NameInputField", g.FocusedName);
+        g.Press(Key.Tab); g.Press(Key.Tab); g.Press(Key.Tab);
+        Assert.Equal("BT_Avatar_5", g.FocusedName);   // back in at the picture last on
+    }
+
+    [Fact]
     public void The_pads_start_plays_from_the_main_panel_and_b_goes_back()
     {
         using var run = MenuRun.WithProfile();

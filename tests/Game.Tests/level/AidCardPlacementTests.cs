@@ -55,6 +55,31 @@ public class AidCardPlacementTests
         GC.KeepAlive(pedals);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Coupled_near_the_slot_the_gauge_keeps_off_the_slot_and_the_rig(int view)
+    {
+        using var run = new LevelRun(level: 1);
+        run.HitchNow();
+        run.Seconds(2.5f);
+        run.App.Scenes.Active.FindComponent<FollowCamera>().view = (CameraView)view;
+        var slot = run.Area.ParkingSlotObject.Transform;
+        // 30 m short of the slot, beside its axis, turned a little towards it
+        var at = slot.TransformPoint(new Vector3(-9f, 0, -30f));
+        var rot = slot.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        run.Trailer.Rigidbody.Teleport(at, rot);
+        run.Truck.Rigidbody.Teleport(at, rot);
+        var pedals = new HeldPedals(run) { Input = new DriverInput(0, 0, 0, true) };
+        run.Seconds(3f);
+        var aids = run.App.Scenes.Active.FindComponent<DrivingAids>();
+        Assert.True(aids.Coupled && aids.MainCard.W > 0);
+        Assert.True(aids.SlotBox.W > 0, "the slot is in view");
+        Assert.False(Overlaps(aids.MainCard, aids.SlotBox), $"the gauge at {aids.CardPlace} covers the slot {aids.SlotBox}");
+        Assert.False(Overlaps(aids.MainCard, aids.TrailerBox), $"the gauge at {aids.CardPlace} covers the trailer {aids.TrailerBox}");
+        GC.KeepAlive(pedals);
+    }
+
     [Fact]
     public void Every_place_fits_every_control_scheme_and_the_first_clear_one_is_taken()
     {
@@ -71,10 +96,15 @@ public class AidCardPlacementTests
         }
         var none = Array.Empty<RectF>();
         // a trailer on the left sends the cards to the bottom; one filling the lower middle as well sends them right
-        Assert.Equal(AidsPlacement.Place.Bottom, AidsPlacement.Pick(AidsPlacement.Place.Left, true, true, new RectF(60, 200, 400, 200), none));
-        Assert.Equal(AidsPlacement.Place.Right, AidsPlacement.Pick(AidsPlacement.Place.Left, true, true, new RectF(60, 200, 800, 400), none));
-        // cards already clear stay put, even where an earlier place would now be clear too
-        Assert.Equal(AidsPlacement.Place.Right, AidsPlacement.Pick(AidsPlacement.Place.Right, true, false, new RectF(500, 100, 100, 100), none));
+        Assert.Equal(AidsPlacement.Place.Bottom, AidsPlacement.Pick(AidsPlacement.Place.Left, true, true, new[] { new RectF(60, 200, 400, 200) }, none));
+        Assert.Equal(AidsPlacement.Place.Right, AidsPlacement.Pick(AidsPlacement.Place.Left, true, true, new[] { new RectF(60, 200, 800, 400) }, none));
+        // the trailer on the left and the slot in the lower middle: right again
+        Assert.Equal(AidsPlacement.Place.Right,
+            AidsPlacement.Pick(AidsPlacement.Place.Left, true, false, new[] { new RectF(60, 200, 400, 200), new RectF(520, 440, 300, 80) }, none));
+        // cards already clear stay put, even where an earlier place would now be clear too (they go home after a while)
+        Assert.Equal(AidsPlacement.Place.Right, AidsPlacement.Pick(AidsPlacement.Place.Right, true, false, new[] { new RectF(500, 100, 100, 100) }, none));
+        Assert.Equal(AidsPlacement.Place.Left, AidsPlacement.FirstClear(true, false, new[] { new RectF(500, 100, 100, 100) }, none));
+        Assert.Null(AidsPlacement.FirstClear(true, true, new[] { new RectF(0, 0, 1280, 720) }, none));
     }
 
     [Theory]
@@ -93,6 +123,8 @@ public class AidCardPlacementTests
             if (pointer.LastTag.W <= 0 || run.Area.player == null) continue;
             foreach (var b in Buttons(run)) Assert.False(Overlaps(pointer.LastTag, b), $"frame {f}: the tag {pointer.LastTag} covers a button at {b}");
             Assert.False(Overlaps(pointer.LastTag, run.Area.StartKey_BG.GetComponent<UiRect>().WorldBox.Rect), "the tag covers the banner");
+            var tip = run.Game.Find("LevelTip");
+            if (tip.ActiveInHierarchy) Assert.False(Overlaps(pointer.LastTag, tip.GetComponent<UiRect>().WorldBox.Rect), "the tag covers the tip");
         }
     }
 
@@ -129,7 +161,8 @@ public class AidCardPlacementTests
         Assert.Equal((Vector3.Zero, cam.topHeight), framing);
         // two points 60 m apart across the picture fit inside the part the HUD leaves free, with the margin
         var (offset, h) = cam.TopFraming(Vector3.Zero, new[] { new Vector3(-30, 0, 0), new Vector3(30, 0, 0) }, Quaternion.Identity, 55f);
-        Assert.Equal(0f, offset.Length(), 3);
+        Assert.Equal(0f, offset.X, 3);
+        Assert.True(offset.Z < 0f, "the picture's middle a little south, so the points show a little above the screen's middle");
         float halfWidthSeen = h * MathF.Tan(27.5f * MathF.PI / 180f) * Camera.Aspect * cam.topUse;
         Assert.Equal(30f + cam.topMargin, halfWidthSeen, 2);
 

@@ -40,12 +40,13 @@ public class LevelLayoutTests
         Assert.All(Footprint(tp, tr, 4f, 4f, 1.4f), p => Assert.True(Layout.OnYard(l.path[0], p, 1f), $"level {level}: truck at {p}"));
         foreach (var (p, r) in Layout.TrailerPoints(l))
             Assert.All(Footprint(p, r, 4f, 17f, 1.5f), q => Assert.True(Layout.OnYard(l.path[0], q, 1f), $"level {level}: trailer at {q}"));
-        // the slot of the longest and widest rig, with the level's blocks beside it
+        // the slot of the longest and widest rig with its blocks; a dock's house and its warehouse behind it
         var shapes = Enumerable.Range(0, TruckModels.Count).Select(t => SlotShape.For(l.IsDock ? ParkingKind.Dock : ParkingKind.Bay, t)).ToList();
         float len = shapes.Max(s => s.Length);
-        float half = MathF.Max(l.slotGap / 2 + 0.6f, shapes.Max(s => s.Width) / 2 + 0.6f);
+        float half = shapes.Max(s => s.Width) / 2 + (l.IsDock ? 2f : 0.6f);
+        float behind = l.IsDock ? len / 2 + SlotMarks.DockHouseDepth + SlotMarks.WarehouseDepth : len / 2 + 2f;
         foreach (var (p, r) in Layout.ParkingPoints(l))
-            Assert.All(Footprint(p, r, len / 2 + 2f, len / 2 + 2f, half),
+            Assert.All(Footprint(p, r, len / 2 + 2f, behind, half),
                 q => Assert.True(Layout.OnYard(l.path[^1], q, 1f), $"level {level}: slot at {q}"));
         for (int slot = 0; slot < Layout.Frame(l).slotSides.Length; slot++)
         {
@@ -76,7 +77,7 @@ public class LevelLayoutTests
         Assert.Equal(2, first.path.Count);
         Assert.Empty(first.gates);
         Assert.Empty(first.hazards);
-        Assert.Equal(0f, first.slotGap);
+        Assert.False(first.IsDock);
         Assert.Single(Layout.Frame(first).trailerSides);
 
         // something new comes in as the levels go on: a gate, hazards, blocked slots, and the last level has it all
@@ -88,12 +89,22 @@ public class LevelLayoutTests
         Assert.True(last.path.Count >= levels.Max(l => l.path.Count));
         Assert.NotEmpty(last.gates);
         Assert.Equal(3, last.hazards.Select(h => h.kind).Distinct().Count());
-        // from level 4 on the slots stand between blocks, never wider than the level before
-        for (int i = 3; i < levels.Count; i++)
-        {
-            Assert.True(levels[i].slotGap > 0, $"slots of level {i + 1}");
-            if (i > 3) Assert.True(levels[i].slotGap <= levels[i - 1].slotGap, $"slots of level {i + 1}");
-        }
+        // bays up to a middle level, loading docks backed into from there on
+        int firstDock = levels.FindIndex(l => l.IsDock) + 1;
+        Assert.InRange(firstDock, 5, 7);
+        Assert.All(levels.Skip(firstDock - 1), l => Assert.True(l.IsDock));
+        // and its card says so
+        var cards = Level_Manager.Instance(new ContentStore(GameBoot.DefaultContentDir)).levels;
+        Assert.Contains("dock", cards[firstDock - 1].News, StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>A layout written before the slots had blocks of their own still loads; its row width is ignored.</summary>
+    [Fact]
+    public void An_older_layout_with_slot_block_rows_still_loads()
+    {
+        var old = System.Text.Json.JsonSerializer.Deserialize<LevelLayout>(
+            "{ \"levels\": [ { \"path\": [[0,1],[1,1]], \"slotGap\": 8 } ] }", ContentStore.JsonOptions);
+        Assert.False(Assert.Single(old.levels).IsDock);
     }
 
     [Fact]

@@ -38,6 +38,7 @@ public class ParkingHintTests
         { "cab in, trailer's end over the entry line", ParkingKind.Bay, 0.3f, -4.5f, 0f, 0f, SlotCheck.DriveFurtherIn, SlotEdge.Back },
         { "trailer swung out over the side", ParkingKind.Bay, 0f, 0f, 0f, 9f, SlotCheck.TrailerOutside, SlotEdge.Left },
         { "the whole rig a metre and a half off the centre", ParkingKind.Bay, 1.5f, 0f, 0f, 0f, SlotCheck.TrailerOutside, SlotEdge.Right },
+        { "stopped a metre short of the entry line", ParkingKind.Bay, 0f, -SlotShape.For(ParkingKind.Bay, 0).Length - 0.7f, 0f, 0f, SlotCheck.DriveIn, SlotEdge.Back },
         { "backed in to the bumpers", ParkingKind.Dock, 0f, 0f, 0f, 0f, null, SlotEdge.None },
         { "doors three metres short of the bumpers", ParkingKind.Dock, 0f, 3f, 0f, 0f, SlotCheck.BackIn, SlotEdge.Front },
         { "docked but swung out", ParkingKind.Dock, 0f, 0f, 0f, -9f, SlotCheck.TrailerOutside, SlotEdge.Right },

@@ -8,7 +8,8 @@ namespace RigPark.Game.Tests.Level;
 /// A careful scripted driver working the truck's pedals and steering as a player would: it drives forward onto the
 /// chosen trailer's axis, backs under the trailer's nose until it couples, waits for the hitch to settle, then follows
 /// the level's route (the same points the minimap shows) and drives straight into the slot. Pure pursuit steering,
-/// speed planned from the corners ahead.
+/// speed planned from the corners ahead. A loading dock it leaves to the autopilot once coupled: backing a trailer in
+/// is the autopilot's own work (and proven there).
 /// </summary>
 internal sealed class RouteDriver : IDriverInputSource
 {
@@ -88,7 +89,12 @@ internal sealed class RouteDriver : IDriverInputSource
             case Phase.Settling:
                 _settle += 1f / 60f;
                 _now = new DriverInput(0, 0, 0, true);
-                if (_settle > 2.6f && area.Trailer.GetComponent<TrailerController>().IsAttached)
+                if (_settle > 2.6f && area.Trailer.GetComponent<TrailerController>().IsAttached && area.SlotKindOfLevel == ParkingKind.Dock)
+                {
+                    truck.inputSource = new RigPark.Autopilot.Autopilot(new LevelDrivingTask(area));
+                    State = Phase.Delivering;
+                }
+                else if (_settle > 2.6f && area.Trailer.GetComponent<TrailerController>().IsAttached)
                 {
                     _path = new List<Vector3> { pos };
                     var line = area.pos[area.LevelNumber - 1].lines[area.ParkingIndex].Line;
@@ -106,6 +112,7 @@ internal sealed class RouteDriver : IDriverInputSource
                     _now = new DriverInput(0, 0, 0, true);
                     break;
                 }
+                if (truck.inputSource != this) break;
                 float kmhNow = MathF.Max(0f, kmh);
                 var steer = Pursue(pos, truck.Transform, Math.Clamp(7f + kmhNow / 3.6f * 0.6f, 8f, 15f));
                 _now = Pedals(kmh, PlannedSpeed(pos), steer);

@@ -20,47 +20,50 @@ public sealed partial class SoundLibrary
     public static string CacheFolder { get; set; }
 
     /// <summary>
-    /// Starts making every clip on worker threads and returns at once: nothing waits for the sounds (about a
-    /// quarter of a second of processor time, the tunes more), a clip asked for its samples waits for that clip
-    /// only, and the audio device starts a sound once it is there. With a <paramref name="cacheFolder"/>, clips
-    /// made by this build on an earlier start are read from there instead.
+    /// Starts making the menu's clips on worker threads and returns at once; a level's clips are made once first
+    /// asked for. Nothing waits for the sounds (about a quarter of a second of processor time, the tunes more):
+    /// a clip asked for its samples waits for that clip only, and the audio device starts a sound once it is
+    /// there. With a <paramref name="cacheFolder"/>, clips made by this build on an earlier start are read from
+    /// there instead.
     /// </summary>
     public SoundLibrary(string cacheFolder = null)
     {
         // The makers share nothing but immutable instruments, so each clip is made on its own task.
         var cache = cacheFolder == null ? null : new ClipCache(cacheFolder, ClipCache.ThisBuild);
-        AudioClip Made(string name, Func<AudioClip> make, int knownLength = -1)
-        {
-            var samples = Task.Run(() => cache == null ? make().Samples : cache.GetOrMake(name, () => make().Samples));
-            return knownLength >= 0 ? new AudioClip(name, samples, knownLength, SynthBuffer.Rate) : new AudioClip(name, samples, SynthBuffer.Rate);
-        }
+        Task<float[]> Start(string name, Func<AudioClip> make) =>
+            Task.Run(() => cache == null ? make().Samples : cache.GetOrMake(name, () => make().Samples));
+        // the menu's sounds are begun at once; a level's only once the level asks for them
+        AudioClip Made(string name, Func<AudioClip> make, int knownLength = -1) => knownLength >= 0
+            ? new AudioClip(name, Start(name, make), knownLength, SynthBuffer.Rate)
+            : new AudioClip(name, Start(name, make), SynthBuffer.Rate);
+        AudioClip OnDemand(string name, Func<AudioClip> make, int knownLength = -1) => new(name, () => Start(name, make), SynthBuffer.Rate, knownLength);
         // the tunes first: they take longest
         MenuMusic = Made("menu_music", MakeMenuMusic, SynthBuffer.Index(MenuMusicSeconds));
-        GameMusic = Made("game_music", MakeGameMusic, SynthBuffer.Index(GameMusicSeconds));
+        GameMusic = OnDemand("game_music", MakeGameMusic, SynthBuffer.Index(GameMusicSeconds));
         Click = Made("click", MakeClick);
         AlertOpen = Made("alert_open", MakeAlertOpen);
         Purchase = Made("purchase", MakePurchase);
-        LevelComplete = Made("level_complete", MakeLevelComplete);
-        LevelFailed = Made("level_failed", MakeLevelFailed);
-        ClockTick = Made("clock_tick", MakeClockTick);
-        ClockAlert = Made("clock_alert", MakeClockAlert);
-        Horn = Made("horn", MakeHorn);
-        Coin = Made("coin", MakeCoin);
-        IndicatorTick = Made("indicator", MakeIndicatorTick);
+        LevelComplete = OnDemand("level_complete", MakeLevelComplete);
+        LevelFailed = OnDemand("level_failed", MakeLevelFailed);
+        ClockTick = OnDemand("clock_tick", MakeClockTick);
+        ClockAlert = OnDemand("clock_alert", MakeClockAlert);
+        Horn = OnDemand("horn", MakeHorn);
+        Coin = OnDemand("coin", MakeCoin);
+        IndicatorTick = OnDemand("indicator", MakeIndicatorTick);
         EngineLoops = new AudioClip[EngineLoopRpm.Length];
         for (int k = 0; k < EngineLoops.Length; k++)
         {
             int at = k;
-            EngineLoops[k] = Made("engine_" + (int)EngineLoopRpm[k], () => MakeEngine(EngineLoopRpm[at], (uint)(300 + at)));
+            EngineLoops[k] = OnDemand("engine_" + (int)EngineLoopRpm[k], () => MakeEngine(EngineLoopRpm[at], (uint)(300 + at)));
         }
-        GearShift = Made("gear_shift", MakeGearShift);
-        AirBrake = Made("air_brake", MakeAirBrake);
-        ReverseBeep = Made("reverse_beep", MakeReverseBeep);
-        CouplingClunk = Made("coupling_clunk", MakeCouplingClunk);
-        ContactThump = Made("contact_thump", MakeContactThump);
-        TyreSqueal = Made("tyre_squeal", MakeTyreSqueal);
-        SensorPip = Made("sensor_pip", MakeSensorPip);
-        JackKnifeWarning = Made("jackknife_warning", MakeJackKnifeWarning);
+        GearShift = OnDemand("gear_shift", MakeGearShift);
+        AirBrake = OnDemand("air_brake", MakeAirBrake);
+        ReverseBeep = OnDemand("reverse_beep", MakeReverseBeep);
+        CouplingClunk = OnDemand("coupling_clunk", MakeCouplingClunk);
+        ContactThump = OnDemand("contact_thump", MakeContactThump);
+        TyreSqueal = OnDemand("tyre_squeal", MakeTyreSqueal);
+        SensorPip = OnDemand("sensor_pip", MakeSensorPip);
+        JackKnifeWarning = OnDemand("jackknife_warning", MakeJackKnifeWarning);
     }
 
     /// <summary>Cheerful menu tune, a seamless loop of 8 bars at 100 beats per minute (19.2 s).</summary>
@@ -114,6 +117,12 @@ public sealed partial class SoundLibrary
         EngineLoops[0], EngineLoops[1], EngineLoops[2], EngineLoops[3], GearShift, AirBrake, ReverseBeep, CouplingClunk, ContactThump, TyreSqueal,
         SensorPip, JackKnifeWarning,
     };
+
+    /// <summary>Begins making every clip not begun yet (a level's build calls it, so its sounds are there by its first frame).</summary>
+    public void BeginAll()
+    {
+        foreach (var clip in All) _ = clip.IsReady;
+    }
 
     /// <summary>Writes a clip as a 16-bit mono WAV file (for listening to and measuring the sounds outside the game).</summary>
     public static void WriteWav(AudioClip clip, string path)

@@ -31,18 +31,80 @@ public static class SlotMarks
         }
     });
 
+    /// <summary>Height of a dock's platform (the trailer's floor), metres.</summary>
+    public const float DockPlatform = 1.2f;
+    /// <summary>From a dock slot's back line to the back of its dock house (where the warehouse's front stands), metres.</summary>
+    public const float DockHouseDepth = 2.9f;
+    /// <summary>Depth of the warehouse behind a level's dock houses, metres.</summary>
+    public const float WarehouseDepth = 4f;
+
     /// <summary>
-    /// A loading dock for a slot <paramref name="w"/> metres wide, its face on the origin looking down +Z: the building
-    /// wall with a dark door, two black bumpers where the trailer's doors stop, a canopy and a striped kerb.
+    /// A loading dock for a slot <paramref name="w"/> metres wide, the slot's back line on the origin, the slot out along
+    /// +Z: a dock house standing out of its warehouse with the raised platform and its striped edge, a roll-up door in a
+    /// black seal, two rubber bumpers where the trailer's doors stop (their faces on the back line), a canopy, the
+    /// lamp's arm, and yellow guide lines on the ground running out from the dock along the slot and beyond it.
     /// </summary>
     public static Mesh Dock(float w) => MeshCache.Get($"Mark_Dock_{w:F2}", b =>
     {
-        b.Box(new Vector3(0, 2.5f, -1.6f), new Vector3(w + 4f, 5f, 2.6f), ModelPalette.Concrete);
-        b.Box(new Vector3(0, 2.3f, -0.29f), new Vector3(w - 0.6f, 3.2f, 0.04f), new Color(0.16f, 0.18f, 0.22f));
-        b.Box(new Vector3(0, 0.6f, -0.27f), new Vector3(w + 3.6f, 1.2f, 0.08f), ModelPalette.Hazard);
+        var dark = new Color(0.16f, 0.17f, 0.19f);
+        var door = new Color(0.44f, 0.52f, 0.60f);
+        float face = -0.3f, half = w / 2 + 2f;
+        // the dock house and its raised platform face
+        b.Box(new Vector3(0, 2.6f, face - 1.3f), new Vector3(2 * half, 5.2f, 2.6f), ModelPalette.Concrete);
+        b.Box(new Vector3(0, DockPlatform / 2, face + 0.02f), new Vector3(2 * half - 0.2f, DockPlatform, 0.04f), ModelPalette.Concrete * 0.78f);
+        b.Box(new Vector3(0, DockPlatform - 0.07f, face + 0.05f), new Vector3(2 * half - 0.2f, 0.14f, 0.06f), ModelPalette.Hazard);
+        for (float x = -half + 0.6f; x < half - 0.3f; x += 0.9f)
+            b.Box(new Vector3(x, 0.45f, face + 0.05f), new Vector3(0.28f, 0.5f, 0.02f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f), ModelPalette.Hazard);
+        // the roll-up door, its slats, and the black seal round it
+        float dw = MathF.Min(3.0f, w - 0.8f), top = DockPlatform + 3.0f;
+        b.Box(new Vector3(0, (DockPlatform + top) / 2, face + 0.03f), new Vector3(dw, top - DockPlatform, 0.04f), door);
+        for (float y = DockPlatform + 0.3f; y < top - 0.1f; y += 0.3f)
+            b.Box(new Vector3(0, y, face + 0.06f), new Vector3(dw, 0.04f, 0.02f), door * 0.8f);
         foreach (float s in new[] { -1f, 1f })
-            b.Box(new Vector3(s * (w / 2 - 0.5f), 1.05f, -0.12f), new Vector3(0.45f, 0.5f, 0.3f), new Color(0.08f, 0.08f, 0.09f));
-        b.Box(new Vector3(0, 5.1f, 0.6f), new Vector3(w + 4.4f, 0.2f, 1.8f), ModelPalette.Paint);
+            b.Box(new Vector3(s * (dw / 2 + 0.2f), (DockPlatform + top + 0.3f) / 2, face + 0.2f), new Vector3(0.4f, top - DockPlatform + 0.3f, 0.4f), dark);
+        b.Box(new Vector3(0, top + 0.2f, face + 0.2f), new Vector3(dw + 0.8f, 0.4f, 0.4f), dark);
+        // the bumpers the trailer's doors come to rest against
+        foreach (float s in new[] { -1f, 1f })
+        {
+            b.Box(new Vector3(s * 0.85f, DockPlatform - 0.25f, face / 2), new Vector3(0.4f, 0.5f, -face), ModelPalette.Rubber);
+            b.Box(new Vector3(s * 0.85f, DockPlatform - 0.25f, face + 0.02f), new Vector3(0.5f, 0.6f, 0.04f), ModelPalette.Hazard);
+        }
+        // the canopy and the lamp's arm (its glowing head is the slot's own lamp child)
+        b.Box(new Vector3(0, 5.3f, 0.5f), new Vector3(2 * half + 0.4f, 0.2f, 1.6f), ModelPalette.Paint);
+        b.Box(new Vector3(half - 0.8f, 4.0f, face + 0.6f), new Vector3(0.12f, 0.12f, 1.2f), ModelPalette.Steel);
+        // guide lines: the slot's sides carried on out of the dock, and a broken centre line
+        float run = 32f;
+        foreach (float s in new[] { -1f, 1f })
+            b.Box(new Vector3(s * (w / 2 + 0.35f), 0.035f, run / 2), new Vector3(0.2f, 0.02f, run), ModelPalette.Hazard);
+        for (float z = 1f; z < run; z += 3f)
+            b.Box(new Vector3(0, 0.035f, z + 0.75f), new Vector3(0.18f, 0.02f, 1.5f), ModelPalette.Hazard);
+    });
+
+    /// <summary>Where the dock lamp's head hangs, relative to the dock's back line, for a slot <paramref name="w"/> wide.</summary>
+    public static Vector3 DockLampAt(float w) => new(w / 2 + 1.2f, 3.85f, 0.6f);
+
+    /// <summary>The dock lamp's head, a small box that glows.</summary>
+    public static Mesh DockLampHead => MeshCache.Get("Mark_DockLamp", b => b.Box(Vector3.Zero, new Vector3(0.5f, 0.22f, 0.35f), Color.White));
+
+    /// <summary>
+    /// The warehouse the docks of a level belong to, <paramref name="width"/> wide and <paramref name="depth"/> deep, its
+    /// front on the origin facing +Z: brick walls with a roof band, and closed dock doors along the front at
+    /// <paramref name="doors"/> (x, metres).
+    /// </summary>
+    public static Mesh Warehouse(float width, float depth, IReadOnlyList<float> doors) => MeshCache.Get($"Warehouse_{width:F1}_{depth:F1}_{string.Join("_", doors.Select(d => d.ToString("F1")))}", b =>
+    {
+        const float height = 8f;
+        b.Box(new Vector3(0, height / 2, -depth / 2), new Vector3(width, height, depth), ModelPalette.Brick);
+        b.Box(new Vector3(0, height + 0.15f, -depth / 2), new Vector3(width + 0.3f, 0.3f, depth + 0.3f), ModelPalette.Roof);
+        b.Box(new Vector3(0, height - 0.8f, 0.02f), new Vector3(width, 0.6f, 0.04f), ModelPalette.Cream);
+        foreach (float x in doors)
+        {
+            b.Box(new Vector3(x, DockPlatform + 1.5f, 0.03f), new Vector3(3f, 3f, 0.04f), new Color(0.44f, 0.52f, 0.60f));
+            b.Box(new Vector3(x, DockPlatform / 2, 0.03f), new Vector3(5f, DockPlatform, 0.04f), ModelPalette.Concrete * 0.78f);
+        }
+        // windows high along the front
+        for (float x = -width / 2 + 3f; x < width / 2 - 2f; x += 4f)
+            b.Box(new Vector3(x, height - 2.2f, 0.03f), new Vector3(2f, 1f, 0.04f), ModelPalette.Glass);
     });
 
     /// <summary>The guide arrow over the truck: a flat chevron along +Z, 3 m long, seen from above.</summary>

@@ -19,8 +19,8 @@ public static partial class PlayAreaScene
         var hud = UiFactory.Canvas(scene, "HUD", 0);
 
         // the coupling hint stays, small, until the trailer is coupled; the delivery hint then shows for a while
-        var hint = GameStyle.CardAt(hud, "StartKey_BG", UiAnchor.Top, 0, 92, 560, 40);
-        GameStyle.Text(hint, "StartKey_Text", "Back under the trailer's nose (amber beacon) to couple it", 19, UiAnchor.Center, 0, 0, 540, 32);
+        var hint = GameStyle.CardAt(hud, "StartKey_BG", UiAnchor.Top, 0, 92, 700, 40);
+        area.StartKeyText = GameStyle.Text(hint, "StartKey_Text", RigAids.HintBackUnder, 19, UiAnchor.Center, 0, 0, 680, 32);
         hint.SetActive(false);
         area.StartKey_BG = hint;
         var deliver = GameStyle.CardAt(hud, "DeliverHint", UiAnchor.Top, 0, 92, 560, 40);
@@ -66,7 +66,7 @@ public static partial class PlayAreaScene
         var arrow = scene.Create("WayPointArrow");
         var compassMat = new Material("SlotCompass", new Color(1f, 0.85f, 0.2f, 0.95f), unlit: true) { IgnoreFog = true };
         var compassRenderer = arrow.AddComponent(new MeshRenderer(SlotMarks.SlotCompass, compassMat));
-        arrow.AddComponent(new FollowAbove { height = 9f });
+        arrow.AddComponent(new FollowAbove { height = 8.5f });
         area.wayPoint = new[] { arrow.AddComponent(new Look_At()) };
         var compass = arrow.AddComponent(new SlotCompass { area = area, route = scene.FindComponent<RouteCue>(), material = compassMat });
         scene.FindComponent<DrivingAids>().guideArrow = compassRenderer;

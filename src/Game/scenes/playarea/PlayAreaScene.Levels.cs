@@ -22,9 +22,7 @@ public static partial class PlayAreaScene
             var (tp, tr) = layout.TruckSpawn(spec);
             p.TruckPos = Point(lvl, "TruckPos", tp, tr);
             p.TrailorPos = layout.TrailerPoints(spec).Select((t, k) => Point(lvl, "TrailorPos_" + k, t.pos, t.rot)).ToArray();
-            // a dock's rig stands nose out, its trailer backed to the dock at the yard's far side
-            var turn = spec.IsDock ? LevelLayout.Yaw(180f) : Quaternion.Identity;
-            p.ParkingPos = layout.ParkingPoints(spec).Select((t, k) => Point(lvl, "ParkingPos_" + k, t.pos, t.rot * turn)).ToArray();
+            p.ParkingPos = layout.ParkingPoints(spec).Select((t, k) => Point(lvl, "ParkingPos_" + k, t.pos, t.rot)).ToArray();
             p.slotKind = spec.IsDock ? ParkingKind.Dock : ParkingKind.Bay;
             p.lines = p.ParkingPos.Select((_, k) =>
             {
@@ -33,7 +31,7 @@ public static partial class PlayAreaScene
                 return new LinesForMiniMap { Line = pts.Select((q, j) => Point(line, "Point_" + j, q, Quaternion.Identity)).ToArray() };
             }).ToArray();
             records.Add(p);
-            if (spec.slotGap > 0) SlotBlocks(scene, layout, spec, n, p);
+            if (spec.IsDock) DockWarehouse(scene, layout, spec, n);
         }
         area.pos = records.ToArray();
 
@@ -48,24 +46,35 @@ public static partial class PlayAreaScene
         return o.Transform;
     }
 
-    /// <summary>Rows of concrete blocks either side of each slot of level <paramref name="n"/>, standing only while it is played.</summary>
-    private static void SlotBlocks(Scene scene, LevelLayout layout, LevelLayout.LevelSpec spec, int n, Positions p)
+    /// <summary>
+    /// The warehouse whose docks level <paramref name="n"/> backs into, standing only while that level is played: its
+    /// front stands behind the dock houses (the slot brings the dock house of the one to use), with a closed door
+    /// behind each dock.
+    /// </summary>
+    private static void DockWarehouse(Scene scene, LevelLayout layout, LevelLayout.LevelSpec spec, int n)
     {
         var group = scene.Create($"Level_{n}_Props");
         group.AddComponent(new LevelProps { level = n });
-        var mb = new MeshBuilder();
-        float half = spec.slotGap / 2 + 0.3f;            // block centre lines
-        float len = SlotLength + 4f;
-        foreach (var slot in p.ParkingPos)
-            foreach (float s in new[] { -half, half })
-            {
-                var q = slot.Rotation;
-                var c = slot.Position + Vector3.Transform(new Vector3(s, 0, 0), q);
-                for (float z = -len / 2 + 1; z <= len / 2 - 1; z += 2.4f)
-                    mb.Append(ScenerySigns.BlockMesh, Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(c + Vector3.Transform(new Vector3(0, 0, z), q)));
-                AddBox(group, "BlockRow", c + new Vector3(0, 0.45f, 0), new Vector3(0.6f, 0.9f, len), q, null);
-            }
-        Draw(group, $"Level_{n}_Blocks", mb);
+        var f = layout.Frame(spec);
+        float h = layout.ArrivalHeading(spec);
+        var node = layout.Node(spec.path[^1]);
+        float front = f.dockWall + SlotMarks.DockHouseDepth;
+        float reach = f.slotSides.Max(s => MathF.Abs(s)) + 10f;
+        // a road leaving the yard behind the docks keeps its mouth: the warehouse stands either side of it
+        var last = spec.path[^1]; var before = spec.path[^2];
+        bool road = LevelScenery.Linked(layout, last[0], last[1], last[0] - before[0], last[1] - before[1]);
+        float gap = road ? layout.grid.road / 2 + 3f : 0f;
+        var rot = LevelLayout.Yaw(h + 180f);
+        foreach (var (from, to) in road ? new[] { (-reach, -gap), (gap, reach) } : new[] { (-reach, reach) })
+        {
+            // door x counted along the building's own +X, which is the level's left as the rig arrives
+            float mid = (from + to) / 2, width = to - from;
+            var doors = f.slotSides.Select(s => -s - mid).Where(x => MathF.Abs(x) < width / 2).ToList();
+            var house = scene.Create($"Level_{n}_Warehouse", group.Transform);
+            house.Transform.SetPositionAndRotation(LevelLayout.InFrame(node, h, front, -mid), rot);
+            house.AddComponent(new MeshRenderer(SlotMarks.Warehouse(width, SlotMarks.WarehouseDepth, doors), ModelPalette.Vertex) { CastShadow = true });
+            AddBox(group, "WarehouseWall", LevelLayout.InFrame(node, h, front + SlotMarks.WarehouseDepth / 2, -mid) + new Vector3(0, 4f, 0), new Vector3(width, 8f, SlotMarks.WarehouseDepth), rot, null);
+        }
     }
 
     private static void BuildTraffic(Scene scene, LevelLayout layout, PlayArea area)

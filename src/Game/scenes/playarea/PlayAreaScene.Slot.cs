@@ -30,9 +30,13 @@ public static partial class PlayAreaScene
         float side = SlotMarks.BlockSide(w);
         foreach (float s in new[] { -side, side })
             SlotBox(root, "SideBlocks", new Vector3(s, BlockHeight / 2, 0), new Vector3(0.6f, BlockHeight, l));
-        if (kind == ParkingKind.Dock) SlotBox(root, "DockWall", new Vector3(0, 2.5f, -l / 2 - 1.6f), new Vector3(w + 4f, 5f, 2.6f));
         var blockMesh = SlotMarks.SlotBlocks(w, l, kind == ParkingKind.Dock);
         ModelKit.Child(root, "Blocks", Vector3.Zero, blockMesh, ModelPalette.Vertex, castShadow: true);
+        if (kind == ParkingKind.Dock)
+        {
+            SlotBox(root, "DockWall", new Vector3(0, 2.6f, -l / 2 - 1.6f), new Vector3(w + 4f, 5.2f, 2.6f));
+            ModelKit.Child(root, "DockLamp", SlotMarks.DockLampAt(w) - new Vector3(0, 0, l / 2), SlotMarks.DockLampHead, ModelPalette.HeadLamp);
+        }
 
         var approach = ModelKit.Child(root, "Approach", new Vector3(0, 2f, 0));
         approach.Tag = "DestinationStartup";

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using RigPark.Engine;
 using RigPark.Game.Content;
@@ -20,7 +21,8 @@ public static partial class PlayAreaScene
     private static readonly Color Pillar = new(0.6f, 0.59f, 0.56f);
     private static readonly Color FallGround = new(0.44f, 0.52f, 0.3f);
 
-    private static void BuildWorld(Scene scene, LevelLayout layout, GroundMaterialTable ground, PlayArea area)
+    /// <summary>The course, the ground and the scenery, in three steps (a background load runs one a frame).</summary>
+    private static IEnumerator BuildWorld(Scene scene, LevelLayout layout, GroundMaterialTable ground, PlayArea area)
     {
         var g = layout.grid;
         var asphalt = ground.Entries[0].Material;
@@ -68,8 +70,11 @@ public static partial class PlayAreaScene
             AddStreetLamps(world, from, to, g.road);
         }
 
+        yield return null;
+
         // kerbs and guard rails round every yard and along every road, open only where the layout says
         CourseEdges.Build(CourseEdges.Runs(layout), Region, colliders, asphalt);
+        yield return null;
 
         // the lower ground: the fall surface of the wheels' table
         float w = g.columns * g.spacing + 500f, d = g.rows * g.spacing + 500f;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Game.Content;
 using RigPark.Game.Level;
 using RigPark.Game.Objects;
 using RigPark.Game.Vehicle;
@@ -33,7 +34,11 @@ public static partial class PlayAreaScene
         SetLook(scene.Environment);
 
         var area = new PlayArea { groundMaterials = ground };
-        BuildWorld(scene, layout, ground, area);
+        // the level's sounds are read or made on workers meanwhile, so its first frame finds them there
+        SoundLibrary.Shared.BeginAll();
+        // the physics world is made now rather than in the frame the level goes live (its first one costs 20 ms)
+        _ = scene.Physics;
+        for (var world = BuildWorld(scene, layout, ground, area); world.MoveNext();) yield return null;
         yield return null;
         BuildTemplates(area, ground);
         yield return null;
@@ -63,7 +68,13 @@ public static partial class PlayAreaScene
         var keepOff = HudKeepOff.Collect(scene, "HUD", "MobileControls", "MobileNav", "Dashboard");
         scene.FindComponent<DrivingAids>().keepOff = keepOff;
         var pointer = scene.FindComponent<EdgePointer>();
-        if (pointer != null) pointer.buttons = keepOff;
+        if (pointer != null)
+        {
+            pointer.buttons = keepOff;
+            // the panels that come and go: the teaching level's tip, the autopilot's banner, the drift combo
+            foreach (var name in new[] { "LevelTip", "AutopilotBanner", "Drift_Obj" })
+                if (scene.Find("HUD").Transform.FindDeep(name) is { } t) pointer.keepClear.Add(t.GameObject);
+        }
         // the arrows, Space and the pad drive; only the pause panel and the result dialogs take the keyboard focus
         UiNavigation.OnlyCanvases(scene, "PauseCanvas", "ResultCanvas", "ControlsCanvas");
         var controller = scene.Create("PlayArea");

@@ -48,6 +48,8 @@ public static partial class SplashScene
 
             var button = UiFactory.IconButton(card, "BT_Avatar_" + i, MenuAvatars.Get(i), () => s.Img_Click(index), UiAnchor.TopLeft, x, y, 92, 92);
             s.pictures[i] = button.Image;
+            // the eight pictures are one Tab stop; the arrows pick among them
+            button.NavGroup = "Avatars";
             GameStyle.AddSquash(button);
         }
 

@@ -35,7 +35,8 @@ public class LevelSceneryTests
             Assert.Equal(PropModels.PersonLooks, stand.All_Character.Length);
             Assert.Single(stand.All_Character, f => f.ActiveSelf);
             var routes = Enumerable.Range(0, layout.yardFrame.slotSides.Length).Select(k => layout.Route(spec, k)).ToList();
-            var slots = layout.ParkingPoints(spec).Select(s => s.pos).ToList();
+            var slots = layout.ParkingPoints(spec).ToList();
+            float dockHalf = SlotShape.LongestDock / 2 + SlotMarks.DockHouseDepth;
             foreach (var p in list)
             {
                 // a walker's whole beat (a few legs either way) is checked, a standing person where it stands
@@ -45,8 +46,11 @@ public class LevelSceneryTests
                     for (int i = 0; i + 1 < r.Count; i++)
                         for (float t = -1; t <= 1; t += 0.1f)
                             Assert.True(DistanceToSegment(at + reach * t, r[i], r[i + 1]) > 10f, $"level {n}: {p.GameObject.Name} at {at} near its route");
-                foreach (var s in slots)
-                    Assert.True(Vector3.Distance(at, s) > 15f, $"level {n}: person in a slot");
+                // (a dock reaches from its wall out along its line: nobody within 5 m of that line)
+                foreach (var (s, r) in slots)
+                    Assert.True(spec.IsDock
+                        ? DistanceToSegment(at, s - Vector3.Transform(Vector3.UnitZ, r) * dockHalf, s + Vector3.Transform(Vector3.UnitZ, r) * dockHalf) > 5f
+                        : Vector3.Distance(at, s) > 15f, $"level {n}: person in a slot");
                 Assert.Null(p.GameObject.GetComponentInChildren<Collider>());
             }
         }

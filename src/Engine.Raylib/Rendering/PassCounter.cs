@@ -1,0 +1,99 @@
+using System.Runtime.InteropServices;
+
+namespace RigPark.Engine.Raylib;
+
+/// <summary>The passes of a drawn frame, as <see cref="PassCounter"/> counts them.</summary>
+public enum FramePass { Still, Opaque, Background, Shadows, Lines, Blended, Particles, Ui }
+
+/// <summary>
+/// For the benchmark: fragments rasterised and written and primitives submitted in each pass of a frame, read from the GL's
+/// pipeline statistics. Unlike frame times they do not change with the machine's load, so two builds can be
+/// compared on a busy machine. Off unless switched on; reading the counts waits for the GL, so frames counted are
+/// not frames timed. Needs GL pipeline statistics (llvmpipe has them) and a GLX system; elsewhere it stays off.
+/// </summary>
+public static unsafe partial class PassCounter
+{
+    private const uint FragmentInvocations = 0x82F4, PrimitivesSubmitted = 0x82EF, SamplesPassed = 0x8914, QueryResult = 0x8866;
+    private static readonly int Count = Enum.GetValues<FramePass>().Length;
+    private static delegate* unmanaged<int, uint*, void> _gen;
+    private static delegate* unmanaged<uint, uint, void> _begin;
+    private static delegate* unmanaged<uint, void> _end;
+    private static delegate* unmanaged<uint, uint, ulong*, void> _get;
+    private static uint[] _queries;
+    private static int _open = -1;
+    private static bool _enabled;
+
+    /// <summary>Fragments rasterised (in llvmpipe: 4x4 blocks reaching the shader, before the depth test) per pass since <see cref="Reset"/>.</summary>
+    public static readonly ulong[] Fragments = new ulong[Enum.GetValues<FramePass>().Length];
+    /// <summary>Fragments that passed the depth test and were written, per pass since <see cref="Reset"/>.</summary>
+    public static readonly ulong[] Written = new ulong[Enum.GetValues<FramePass>().Length];
+    /// <summary>Primitives submitted per pass since <see cref="Reset"/>.</summary>
+    public static readonly ulong[] Primitives = new ulong[Enum.GetValues<FramePass>().Length];
+
+    /// <summary>Counting on or off; false when the GL cannot count.</summary>
+    public static bool Enabled
+    {
+        get => _enabled;
+        set => _enabled = value && (_queries != null || Init());
+    }
+
+    /// <summary>Clears the counts.</summary>
+    public static void Reset()
+    {
+        Array.Clear(Fragments);
+        Array.Clear(Written);
+        Array.Clear(Primitives);
+    }
+
+    /// <summary>Ends the pass being counted (everything batched so far belongs to it) and starts <paramref name="pass"/>.</summary>
+    public static void Begin(FramePass pass)
+    {
+        if (!_enabled) return;
+        Stop();
+        _open = (int)pass;
+        _begin(FragmentInvocations, _queries[_open * 3]);
+        _begin(PrimitivesSubmitted, _queries[_open * 3 + 1]);
+        _begin(SamplesPassed, _queries[_open * 3 + 2]);
+    }
+
+    /// <summary>Ends the pass being counted and adds up its counts.</summary>
+    public static void Stop()
+    {
+        if (!_enabled || _open < 0) return;
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        _end(FragmentInvocations);
+        _end(PrimitivesSubmitted);
+        _end(SamplesPassed);
+        ulong v;
+        _get(_queries[_open * 3], QueryResult, &v); Fragments[_open] += v;
+        _get(_queries[_open * 3 + 1], QueryResult, &v); Primitives[_open] += v;
+        _get(_queries[_open * 3 + 2], QueryResult, &v); Written[_open] += v;
+        _open = -1;
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glXGetProcAddressARB")]
+    private static partial nint GetProcAddress(byte* name);
+
+    private static bool Init()
+    {
+        try
+        {
+            _gen = (delegate* unmanaged<int, uint*, void>)Proc("glGenQueries");
+            _begin = (delegate* unmanaged<uint, uint, void>)Proc("glBeginQuery");
+            _end = (delegate* unmanaged<uint, void>)Proc("glEndQuery");
+            _get = (delegate* unmanaged<uint, uint, ulong*, void>)Proc("glGetQueryObjectui64v");
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
+        if (_gen == null || _begin == null || _end == null || _get == null) return false;
+        var q = new uint[Count * 3];
+        fixed (uint* p = q) _gen(q.Length, p);
+        _queries = q;
+        return true;
+    }
+
+    private static nint Proc(string name)
+    {
+        var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+        fixed (byte* p = bytes) return GetProcAddress(p);
+    }
+}
