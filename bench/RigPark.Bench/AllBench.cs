@@ -63,7 +63,7 @@ public static class AllBench
     private static void StartAndMemory(string exe, int runs, List<Row> rows)
     {
         string data = PrepareDataFolder();
-        RunChild(exe, new[] { "--data-dir", data, "--windowed", "--bench", "start" }, "BENCH first-frame", 120, out _); // first start: caches filled
+        Prime(exe, data);
         var ratios = new List<double>(); var game = new List<double>(); var minimal = new List<double>();
         var memRatios = new List<double>(); var gameMem = new List<double>(); var minMem = new List<double>();
         for (int i = 0; i < runs; i++)
@@ -81,11 +81,18 @@ public static class AllBench
 
     private static double _minimalMiB;
 
+    /// <summary>
+    /// A first start in <paramref name="data"/>, three seconds long as a player's would be at the least: what the game
+    /// keeps on disk between starts (the sounds it made) is written by then.
+    /// </summary>
+    private static void Prime(string exe, string data) =>
+        RunChild(exe, new[] { "--data-dir", data, "--windowed", "--frames", "180" }, null, 120, out _);
+
     private static void Switch(string exe, int runs, List<Row> rows)
     {
         // a player's folder after a first start: whatever the game keeps on disk is there
         string primed = PrepareDataFolder();
-        RunChild(exe, new[] { "--data-dir", primed, "--windowed", "--bench", "start" }, "BENCH first-frame", 120, out _);
+        Prime(exe, primed);
         var excess = new List<double>(); var mem = new List<double>(); var memRatio = new List<double>();
         for (int i = 0; i < runs; i++)
         {

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using RigPark.Engine;
 using RigPark.Game;
 using RigPark.Game.State;
-using RigPark.Game.State;
 
 namespace RigPark.Bench;
 

@@ -1,4 +1,5 @@
 using RigPark.Engine;
+using RigPark.Game.Content;
 using RigPark.Game.Level;
 using RigPark.Game.Scenes;
 using RigPark.Game.State;
@@ -44,6 +45,9 @@ public static class GameBoot
         app.Content.Load<Level_Manager>(Level_Manager.ResourcePath);
         LevelLayout.Load(app.Content);
     });
+
+    /// <summary>Makes the menu's models on a worker thread; a desktop run calls it before the window opens.</summary>
+    public static Task BuildMenuModels() => Task.Run(GarageModels.BuildMeshes);
 
     /// <summary>Loads the first scene (the menu unless another is asked for).</summary>
     public static void Start(GameApp app, string firstScene = MenuScene)

@@ -46,6 +46,7 @@ var startClock = System.Diagnostics.Stopwatch.StartNew();
 // The sounds are made (or read from the cache of an earlier start) on worker threads while the window opens.
 SoundLibrary.CacheFolder = Path.Combine(dataDir, "cache", "sounds");
 _ = SoundLibrary.Shared;
+_ = GameBoot.BuildMenuModels();
 // the window's icon is painted meanwhile too and set once the first frame is out
 var windowIcon = Task.Run(() => GameIcon.Paint(64));
 if (!RaylibWindow.Open(options.Fullscreen, 60, out var windowError))

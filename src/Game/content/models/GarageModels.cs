@@ -114,10 +114,7 @@ public static class GarageModels
     {
         var root = new GameObject("MenuBackdrop");
         ModelKit.Child(root, "Yard", Vector3.Zero, YardMesh());
-        ModelKit.Child(root, "YardLights", Vector3.Zero, MeshCache.Get("MenuBackdrop_Lights", b =>
-        {
-            foreach (var p in YardPoles) b.Box(p + new Vector3(0, PropModels.LightPoleHeight - 0.12f, 1.6f), new Vector3(0.34f, 0.04f, 0.6f), Color.White);
-        }), ModelPalette.HeadLamp);
+        ModelKit.Child(root, "YardLights", Vector3.Zero, YardLightsMesh(), ModelPalette.HeadLamp);
         // parked trailers keep their own shared meshes (each is already one draw)
         for (int i = 0; i < TrailerModels.Count; i++)
         {
@@ -127,6 +124,23 @@ public static class GarageModels
             t.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         }
         return root;
+    }
+
+    private static Mesh YardLightsMesh() => MeshCache.Get("MenuBackdrop_Lights", b =>
+    {
+        foreach (var p in YardPoles) b.Box(p + new Vector3(0, PropModels.LightPoleHeight - 0.12f, 1.6f), new Vector3(0.34f, 0.04f, 0.6f), Color.White);
+    });
+
+    /// <summary>
+    /// Builds the meshes and model data of the menu's yard and the garage (plain data, made once and shared), so a
+    /// worker thread can make them while the window opens; the menu's build then finds them made.
+    /// </summary>
+    public static void BuildMeshes()
+    {
+        YardMesh(); YardLightsMesh(); _ = MenuStandMesh;
+        RoomMesh(); TurntableMesh(); LightStripMesh(); SpotBeamMesh();
+        for (int i = 0; i < TruckModels.Count; i++) TruckModels.Spec(i);
+        for (int i = 0; i < TrailerModels.Count; i++) TrailerModels.Spec(i);
     }
 
     /// <summary>The menu's turning stand: a dark disc with a steel top and a hazard-striped rim, 11 m across; origin at its foot.</summary>
