@@ -17,6 +17,9 @@ public sealed class SlotCompassLabel : UiGraphic
     /// <summary>Where the label was drawn last (canvas units); empty when it was not drawn.</summary>
     public RectF LastBox { get; private set; }
 
+    /// <summary>Closer to the slot than this (metres) the label is not drawn.</summary>
+    public const float HideWithin = 14f;
+
     private int _metres = -1;
     private string _text = "";
 
@@ -26,6 +29,8 @@ public sealed class SlotCompassLabel : UiGraphic
     {
         LastBox = default;
         if (compass == null || !compass.GameObject.ActiveInHierarchy || renderer == null || !renderer.Enabled || camera == null) return;
+        // at the slot the slot itself is plain to see, and the label would sit on the cab
+        if (compass.Distance < HideWithin) return;
         var at = camera.WorldToCanvas(compass.Transform.Position, out bool inFront);
         if (!inFront) return;
         int m = (int)MathF.Round(compass.Distance);

@@ -148,6 +148,15 @@ public class AutopilotLevelTests
         Assert.Equal(0, r.BackOffs);
     }
 
+    /// <summary>Level 5's own sliding block and swinging hammer, in traffic: passed without touching either.</summary>
+    [Fact]
+    public void Passes_a_levels_own_moving_hazards_untouched()
+    {
+        var r = LevelTrial.Drive(5, LevelTrial.LeastTruck(5), seed: 1, traffic: true);
+        Assert.True(r.Won, r.Reason);
+        Assert.Equal(0, r.Hazards);
+    }
+
     /// <summary>Walls either side of level 1's road leaving a lane 6.4 m wide at <paramref name="x"/>, and a block sliding in from the right that shuts it.</summary>
     private static void BlockedPassage(Scene scene, float x, float lane)
     {
