@@ -24,8 +24,8 @@ public sealed partial class VehicleController
 
     /// <summary>
     /// Sets the truck upright facing the way it faced and raises it <see cref="ResetLift"/>; it drops back under physics.
-    /// Where the truck could not stand (see <see cref="CanStandAt"/>) it is set down instead at the nearest place within
-    /// <see cref="resetSearch"/> metres where it can, its coupled trailer moved along by as much; where the coupled
+    /// Where the truck could not stand (see <see cref="CanStandAt"/>) it is set down instead on the ground at the nearest
+    /// place within <see cref="resetSearch"/> metres where it can, its coupled trailer moved along by as much; where the coupled
     /// trailer could not stand (lodged on a wall, lying on its side) the rig is set down straight, the trailer behind
     /// the truck, there or at the nearest place where it fits. False when there is no such place: the truck was then
     /// raised where it is, and the game may take the rig somewhere else.
@@ -40,8 +40,13 @@ public sealed partial class VehicleController
         var trailer = AttachedTrailer?.Rigidbody != null ? AttachedTrailer : null;
         if (Rigidbody == null || physics == null) { Place(here + new Vector3(0, ResetLift, 0), upright); return true; }
 
-        bool truckFree = Foot(Truck, here, upright, Touching, out float standY) != Footing.Blocked;
+        var footing = Foot(Truck, here, upright, Touching, out float standY);
+        bool truckFree = footing != Footing.Blocked;
         bool trailerFree = trailer == null || TrailerFree(trailer);
+        // upright over ground yet with a wheel in the air, the truck is held up by its trailer (its nose hung up on a
+        // kerb or a block, the kingpin lifting the drive axle): lifting the truck alone would leave it so again
+        if (trailer != null && footing == Footing.Standing && Vector3.Dot(Transform.Up, Vector3.UnitY) > 0.9f && _wheels.Any(w => !w.IsGrounded))
+            trailerFree = false;
         // hemmed in at both ends (nose on a rail, tail on a hazard's frame or a jackknifed trailer on one), the rig
         // could stand but not drive on: it is set down straight where it has room
         if (truckFree && trailerFree && !CanMove(here with { Y = standY }, upright, trailer?.Transform.Position, trailer == null ? upright : YawOnly(trailer.Transform.Rotation)))
@@ -60,8 +65,11 @@ public sealed partial class VehicleController
                 var trailerRot = trailer == null ? upright : YawOnly(trailer.Transform.Rotation);
                 if (trailer != null && Foot(Trailer(trailer), trailer.Transform.Position + s, trailerRot, SetDownRoom, out _) != Footing.Standing) continue;
                 if (!CanMove((here + s) with { Y = y }, upright, trailer?.Transform.Position + s, trailerRot)) continue;
-                if (trailer != null) SetBody(trailer.Rigidbody, trailer.Rigidbody.Position + s, trailer.Rigidbody.Rotation);
-                Place(here + s + new Vector3(0, ResetLift, 0), upright);
+                // set down just above the ground there rather than dropped from the reset's height: a truck falling
+                // 3 m with its trailer hitched swings the trailer's nose and may land back where it was
+                float lift = y + 0.3f - here.Y;
+                if (trailer != null) SetBody(trailer.Rigidbody, trailer.Rigidbody.Position + s + new Vector3(0, MathF.Max(0f, lift), 0), trailer.Rigidbody.Rotation);
+                Place((here + s) with { Y = y + 0.3f }, upright);
                 return true;
             }
         }
@@ -209,6 +217,13 @@ public sealed partial class VehicleController
         if (stand == float.MinValue) return Footing.OverDrop;
         standY = stand;
         if (high - low > StandingStep) return Footing.Blocked;
+        // the ground between the wheels agrees with the ground under them: wheels on two rows of blocks (a slot's
+        // sides) with the yard between are not standing on the ground
+        var middle = Vector3.Zero;
+        foreach (var w in body.Wheels) middle += Vector3.Transform(w.Transform.Position - body.Frame.Position, frame);
+        middle = position + Vector3.Transform(middle / MathF.Max(1, body.Wheels.Count), rotation) + new Vector3(0, 0.6f, 0);
+        if (physics.CheckBox(middle, new Vector3(0.05f), Quaternion.Identity, filter)) return Footing.Blocked;
+        if (physics.Raycast(middle, -Vector3.UnitY, 0.6f + PerchedHeight + 1f, out var under, filter) && high - under.Point.Y > StandingStep) return Footing.Blocked;
         // part over a drop, the body tips off the edge and falls, unless it rests on something there (a rail)
         if (BodyBlocked(physics, body, new Vector3(position.X, stand, position.Z), rotation, room, filter)) return Footing.Blocked;
         return overDrop ? Footing.OverDrop : Footing.Standing;

@@ -203,6 +203,8 @@ public class EdgePoseGridTests
         var stuck = new List<string>();
         var failures = new Dictionary<string, int>();
         var rig = new RigOnEdge(run, runs);
+        // RIGPARK_EDGE_GRID_STOP="..." ends the run after the first pose whose description holds that text (to look at one found in a long run)
+        var stop = Environment.GetEnvironmentVariable("RIGPARK_EDGE_GRID_STOP");
         foreach (var pose in poses)
         {
             var outcome = rig.Try(all[pose.Edge], pose, out string note);
@@ -215,6 +217,7 @@ public class EdgePoseGridTests
                 string why = $"{kind}, {(string.IsNullOrEmpty(reason) ? "panel not up yet" : $"\"{reason}\"")}";
                 failures[why] = failures.GetValueOrDefault(why) + 1;
             }
+            if (!string.IsNullOrEmpty(stop) && pose.ToString().Contains(stop)) break;
         }
         _out.WriteLine($"footprints: truck {rig.TruckFoot}, rig {rig.RigFoot}");
         _out.WriteLine($"level {level}: {poses.Count} of {grid.Count} poses over {route.Count} edge runs and {pieces.Count} piece sides: " +
@@ -318,12 +321,15 @@ internal sealed class RigOnEdge
         drive = DrivesOff();
         if (drive != null) return drive.Value ? EdgePoseGridTests.Outcome.Resettable : EdgePoseGridTests.Outcome.Failed;
         var t = _run.Truck;
-        note = $"truck at {t.Transform.Position}, up {Vector3.Dot(t.Transform.Up, Vector3.UnitY):0.00}, wheels grounded {t.Wheels.Count(w => w.IsGrounded)}/{t.Wheels.Count()}, speed {t.speed:0.0} km/h; ";
+        note = $"truck at {t.Transform.Position}, up {Vector3.Dot(t.Transform.Up, Vector3.UnitY):0.00}, wheels grounded {t.Wheels.Count(w => w.IsGrounded)}/{t.Wheels.Count()} " +
+            $"({string.Join(" ", t.Wheels.Select(w => w.IsGrounded ? w.GroundCollider?.GameObject.Name ?? "ground" : "-"))}), speed {t.speed:0.0} km/h; ";
         if (pose.Coupled)
         {
             var tr = _run.Trailer;
             note += $"trailer {(tr.IsAttached ? "coupled" : "loose")} at {tr.Transform.Position}, up {Vector3.Dot(tr.Transform.Up, Vector3.UnitY):0.00}, " +
-                $"{MathF.Abs(MathUtil.Wrap360(MathUtil.Yaw(tr.Transform.Rotation) - MathUtil.Yaw(t.Transform.Rotation) + 180f) - 180f):0} degrees off the truck, wheels grounded {tr.Wheels.Count(w => w.IsGrounded)}/{tr.Wheels.Count}; ";
+                $"{MathF.Abs(MathUtil.Wrap360(MathUtil.Yaw(tr.Transform.Rotation) - MathUtil.Yaw(t.Transform.Rotation) + 180f) - 180f):0} degrees off the truck, wheels grounded {tr.Wheels.Count(w => w.IsGrounded)}/{tr.Wheels.Count} " +
+                $"({string.Join(" ", tr.Wheels.Select(w => w.IsGrounded ? w.GroundCollider?.GameObject.Name ?? "ground" : "-"))}){(tr.Stand != null && tr.Stand.ActiveSelf ? ", legs down" : "")}, " +
+                $"kingpin {(tr.attachPoint.Position - t.trailerAttachPoint.Position).Length():0.00} m from the fifth wheel; ";
         }
         // what the rig touches, to tell a rail from a hazard's piece
         var near = new List<Collider>();

@@ -79,4 +79,22 @@ public class LodgedResetTests
         Assert.Equal(before.X, y.TruckPos.X, 2);
         Assert.Equal(before.Z, y.TruckPos.Z, 2);
     }
+
+    /// <summary>Its wheels on two rows of blocks 0.9 m high with the ground between (a slot's sides): the reset sets the truck down on the ground beside them.</summary>
+    [Fact]
+    public void A_truck_standing_on_two_rows_of_blocks_is_set_down_on_the_ground()
+    {
+        var y = new Yard((_, s) =>
+        {
+            foreach (float x in new[] { -1.05f, 1.05f }) Wall(s, new Vector3(x, 0.45f, 0), new Vector3(0.5f, 0.9f, 30f));
+        }, truckAt: new Vector3(0, 1f, 0));
+        y.Seconds(2);
+        Assert.True(y.TruckPos.Y > 0.7f, $"on the blocks: {y.TruckPos}");
+
+        Assert.True(y.Truck.BT_Reset_Car_Click());
+        y.Seconds(3);
+        Assert.InRange(y.TruckPos.Y, -0.1f, 0.1f);
+        Assert.Equal(y.Truck.Wheels.Count, y.Truck.Wheels.Count(w => w.IsGrounded));
+        Assert.InRange(MathF.Abs(y.TruckPos.X), 1.5f, y.Truck.resetSearch + 0.5f);
+    }
 }
