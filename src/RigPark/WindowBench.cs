@@ -69,10 +69,10 @@ internal static class WindowBench
         _parted = _draws = _tris = 0;
         long redraws = host.Renderer.StillRedraws;
         var sw = new Stopwatch();
-        double sceneCpu = 0, all0 = CpuMs();
+        double sceneCpu = 0, all0 = ProcessCpuMs();
         var rounds = RaylibHost.Alternate(Rounds, FramesPerRound, () =>
         {
-            double c0 = CpuMs();
+            double c0 = ProcessCpuMs();
             sw.Restart();
             host.Step();
             _stepMs += sw.Elapsed.TotalMilliseconds;
@@ -81,9 +81,9 @@ internal static class WindowBench
             _parted++;
             var st = host.Renderer.Stats;
             _draws += st.DrawCalls; _tris += st.Triangles;
-            sceneCpu += CpuMs() - c0;
+            sceneCpu += ProcessCpuMs() - c0;
         });
-        double allCpu = CpuMs() - all0;
+        double allCpu = ProcessCpuMs() - all0;
         _cpuScene = sceneCpu / Math.Max(1, _parted);
         _cpuEmpty = (allCpu - sceneCpu) / Math.Max(1, _parted);
         _redraws = host.Renderer.StillRedraws - redraws;
@@ -93,12 +93,6 @@ internal static class WindowBench
         PassCounter.Stop();
         PassCounter.Enabled = false;
         return rounds;
-    }
-
-    private static double CpuMs()
-    {
-        using var p = Process.GetCurrentProcess();
-        return p.TotalProcessorTime.TotalMilliseconds;
     }
 
     private static void PrintParts(string name)

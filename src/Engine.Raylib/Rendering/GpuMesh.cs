@@ -58,8 +58,10 @@ internal sealed unsafe class GpuMesh : IDisposable
             parts[p] = UploadChunk(c);
             lods[p] = new RlMesh[MeshChunks.LodCells.Length];
             var coarser = parts[p];
+            // a small piece's copies would save little drawing and still take memory
             for (int l = 0; l < MeshChunks.LodCells.Length; l++)
             {
+                if (c.Indices.Length < MinLodTriangles * 3) { lods[p][l] = coarser; continue; }
                 var simple = MeshChunks.Simplify(c, MeshChunks.LodCells[l]);
                 if (simple != null && simple.Indices.Length < coarser.TriangleCount * 3 * 3 / 4) coarser = UploadChunk(simple);
                 lods[p][l] = coarser;
@@ -69,6 +71,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         return new GpuMesh(parts, lods, partMin, partMax, tris);
     }
+
+    /// <summary>Pieces with fewer triangles get no coarser copies.</summary>
+    private const int MinLodTriangles = 128;
 
     private static RlMesh UploadChunk(MeshChunk c)
     {

@@ -24,9 +24,10 @@ public static class MeshChunks
 
     /// <summary>
     /// Cube sizes (metres) of the coarser copies kept of each piece for far away: a copy is drawn where its cube is
-    /// under <see cref="SceneRenderer.LodErrorPixels"/> on screen, so the vertices it moves stay within a pixel.
+    /// under <see cref="SceneRenderer.LodErrorPixels"/> on screen, so the vertices it moves stay within a pixel. One
+    /// level: a coarser second one saved few triangles more (its distance is near the far clip) for 70 % more memory.
     /// </summary>
-    public static readonly float[] LodCells = { 0.2f, 0.6f, 1.8f };
+    public static readonly float[] LodCells = { 0.25f };
 
     /// <summary>Side of a ground tile, metres: big merged meshes are cut into tiles this size so each is culled alone.</summary>
     public const float TileSize = 48f;
@@ -117,67 +118,85 @@ public static class MeshChunks
     {
         int n = chunk.Positions.Length;
         if (chunk.Indices.Length < 3 * 16 || cell <= 0) return null;
-        var cellOf = new int[n];
-        var cells = new Dictionary<(int, int, int), int>();
-        var cellSum = new List<Vector3>();
-        var cellCount = new List<int>();
+        // scratch kept between calls: a level's pieces are simplified one after another, and fresh big arrays
+        // each time would only grow the large-object heap
+        var s = _scratch ??= new Scratch();
+        s.Reset(n);
+        var cellOf = s.CellOf;
         for (int i = 0; i < n; i++)
         {
             var q = chunk.Positions[i] / cell;
             var key = ((int)MathF.Floor(q.X), (int)MathF.Floor(q.Y), (int)MathF.Floor(q.Z));
-            if (!cells.TryGetValue(key, out int c))
+            if (!s.Cells.TryGetValue(key, out int c))
             {
-                c = cellSum.Count;
-                cells[key] = c;
-                cellSum.Add(Vector3.Zero);
-                cellCount.Add(0);
+                c = s.CellSum.Count;
+                s.Cells[key] = c;
+                s.CellSum.Add(Vector3.Zero);
+                s.CellCount.Add(0);
             }
             cellOf[i] = c;
-            cellSum[c] += chunk.Positions[i];
-            cellCount[c]++;
+            s.CellSum[c] += chunk.Positions[i];
+            s.CellCount[c]++;
         }
-        var remap = new int[n];
-        var verts = new Dictionary<(int, int, uint), int>();
-        var pos = new List<Vector3>(); var nrm = new List<Vector3>(); var col = new List<Color>(); var weight = new List<int>();
+        var remap = s.Remap;
+        var pos = s.Pos; var nrm = s.Nrm; var col = s.Col; var weight = s.Weight;
         for (int i = 0; i < n; i++)
         {
             var key = (cellOf[i], FacingOf(chunk.Normals[i]), ColourKey(chunk.Colors[i]));
-            if (!verts.TryGetValue(key, out int v))
+            if (!s.Verts.TryGetValue(key, out int v))
             {
                 v = pos.Count;
-                verts[key] = v;
-                pos.Add(cellSum[cellOf[i]] / cellCount[cellOf[i]]);
+                s.Verts[key] = v;
+                pos.Add(s.CellSum[cellOf[i]] / s.CellCount[cellOf[i]]);
                 nrm.Add(Vector3.Zero);
-                col.Add(new Color(0, 0, 0, 0));
+                col.Add(Vector4.Zero);
                 weight.Add(0);
             }
             remap[i] = v;
             nrm[v] += chunk.Normals[i];
-            var c = col[v]; var ci = chunk.Colors[i];
-            col[v] = new Color(c.R + ci.R, c.G + ci.G, c.B + ci.B, c.A + ci.A);
+            var ci = chunk.Colors[i];
+            col[v] += new Vector4(ci.R, ci.G, ci.B, ci.A);
             weight[v]++;
         }
-        var idx = new List<ushort>();
+        var idx = s.Idx;
         var src = chunk.Indices;
         for (int t = 0; t + 2 < src.Length; t += 3)
         {
-            int a = remap[src[t]], b = remap[src[t + 1]], c = remap[src[t + 2]];
-            if (a == b || b == c || a == c) continue;
-            if (cellOf[src[t]] == cellOf[src[t + 1]] || cellOf[src[t + 1]] == cellOf[src[t + 2]] || cellOf[src[t]] == cellOf[src[t + 2]]) continue;
-            idx.Add((ushort)a); idx.Add((ushort)b); idx.Add((ushort)c);
+            int ia = src[t], ib = src[t + 1], ic = src[t + 2];
+            if (cellOf[ia] == cellOf[ib] || cellOf[ib] == cellOf[ic] || cellOf[ia] == cellOf[ic]) continue;
+            idx.Add((ushort)remap[ia]); idx.Add((ushort)remap[ib]); idx.Add((ushort)remap[ic]);
         }
         if (idx.Count > src.Length * 3 / 4) return null;
         var result = new MeshChunk { Positions = pos.ToArray(), Normals = new Vector3[pos.Count], Colors = new Color[pos.Count], Indices = idx.ToArray() };
         for (int v = 0; v < pos.Count; v++)
         {
             result.Normals[v] = nrm[v].LengthSquared() > 1e-12f ? Vector3.Normalize(nrm[v]) : Vector3.UnitY;
-            float w = weight[v];
-            var c = col[v];
-            result.Colors[v] = new Color(c.R / w, c.G / w, c.B / w, c.A / w);
+            var c = col[v] / weight[v];
+            result.Colors[v] = new Color(c.X, c.Y, c.Z, c.W);
         }
         result.BoundsMin = chunk.BoundsMin;
         result.BoundsMax = chunk.BoundsMax;
         return result;
+    }
+
+    [ThreadStatic] private static Scratch _scratch;
+
+    private sealed class Scratch
+    {
+        public int[] CellOf = Array.Empty<int>(), Remap = Array.Empty<int>();
+        public readonly Dictionary<(int, int, int), int> Cells = new();
+        public readonly Dictionary<(int, int, uint), int> Verts = new();
+        public readonly List<Vector3> CellSum = new(), Pos = new(), Nrm = new();
+        public readonly List<int> CellCount = new(), Weight = new();
+        public readonly List<Vector4> Col = new();
+        public readonly List<ushort> Idx = new();
+
+        public void Reset(int n)
+        {
+            if (CellOf.Length < n) { CellOf = new int[n]; Remap = new int[n]; }
+            Cells.Clear(); Verts.Clear(); CellSum.Clear(); Pos.Clear(); Nrm.Clear();
+            CellCount.Clear(); Weight.Clear(); Col.Clear(); Idx.Clear();
+        }
     }
 
     // facing in 26 directions (each axis -, 0 or +): faces turned apart keep their own vertices

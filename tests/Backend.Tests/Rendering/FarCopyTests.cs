@@ -58,10 +58,9 @@ public class FarCopyTests
 
     [Theory]
     [InlineData(3, -1)]       // near: the mesh itself
-    [InlineData(90, -1)]      // a 0.2 m cube is 1.4 px there
+    [InlineData(150, -1)]     // a 0.25 m cube is 1 px there
     [InlineData(240, 0)]
-    [InlineData(590, 1)]
-    [InlineData(1990, 2)]
+    [InlineData(1990, 0)]
     public void The_copy_follows_the_distance_so_its_cube_stays_under_a_pixel(float nearest, int lod)
     {
         const float pixelsPerMetre = 623.5f;   // 720 px high, 60 degrees
