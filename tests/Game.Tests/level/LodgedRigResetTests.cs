@@ -39,10 +39,11 @@ public class LodgedRigResetTests
     /// <summary>
     /// Piece poses the grid found stuck, by the piece's name (every piece of that name in the level is tried): a rig
     /// dropped across level 8's slot blocks ended with the truck's wheels on two rows of blocks and the reset took
-    /// that for ground.
+    /// that for ground (that rule is Vehicles.Tests' two-rows case; the level's rows of blocks are gone, its docks'
+    /// warehouse stands there now and is tried the same way).
     /// </summary>
     [Theory]
-    [InlineData(8, "piece BlockRow east at 0.50, yaw 0, gap 0.2, rig")]
+    [InlineData(8, "piece WarehouseWall south at 0.50, yaw 0, gap 0.2")]
     public void A_rig_the_piece_grid_found_lodged_is_freed(int level, string poses)
     {
         using var run = new LevelRun(level: level);
