@@ -238,7 +238,7 @@ public sealed partial class Autopilot
         // near the stop the last metres are crept
         if (left < 25f) v = MathF.Min(v, 1.2f + left * 0.22f);
         // through keys the rig answers late and brakes in steps: bends are taken a little slower and braked for sooner
-        float keys = Hands != null ? 0.82f : 1f;
+        float keys = Hands != null ? 0.88f : 1f;
         foreach (var (at, k) in _path.CurvaturesFrom(s - 4f, s + 80f))
         {
             float corner = MathF.Max(2.2f, MathF.Sqrt(CornerAccel * keys / k));

@@ -28,12 +28,7 @@ public static class GameBoot
     }
 
     /// <summary>True when <paramref name="name"/> is one of the game's scenes; needs no window, so a launcher checks it first.</summary>
-    public static bool HasScene(string name)
-    {
-        var probe = new GameApp(new GameAppOptions { Headless = true }); // in memory, nothing loaded
-        SceneCatalog.Register(probe.Scenes);
-        return probe.Scenes.Has(name);
-    }
+    public static bool HasScene(string name) => Array.IndexOf(SceneCatalog.Names, name) >= 0;
 
     /// <summary>
     /// Reads the content files the menu and the levels need (the level catalogue and the course layout) on a

@@ -28,6 +28,7 @@ public sealed partial class FollowCamera
         var pos = target - back * dist;
         pos.Y = _height + lift;
         var look = target + new Vector3(0, lookHeight, 0);
+        _blocked = BlockedBehind(look, pos);
 
         if (_lookBack > 0f)
         {
@@ -39,7 +40,27 @@ public sealed partial class FollowCamera
         Place(target + new Vector3(0, lookHeight, 0), look, Orbited(look, pos));
     }
 
-    private bool LookBackWanted => reverseLookBack && Reversing;
+    private bool LookBackWanted => (reverseLookBack && Reversing) || _blocked;
+
+    private bool _blocked;
+
+    /// <summary>
+    /// True when the rig, coupled and (nearly) standing, has a wall close behind it (backed into a dock): pulled in by
+    /// the wall, the chase spot would stand over the trailer's roof and show nothing else, so the view looks back along
+    /// the rig instead, as in reverse. It lets go once the spot stands well behind the trailer again.
+    /// </summary>
+    private bool BlockedBehind(Vector3 pivot, Vector3 pos)
+    {
+        if (!lookBackWhenBlocked) return false;
+        var v = playerCar.GameObject.GetComponent<VehicleController>();
+        var trailer = v?.AttachedTrailer;
+        if (trailer == null || trailer.GameObject.IsDestroyed || MathF.Abs(v.speed) > blockedSpeed) return false;
+        var at = PullIn(Scene?.Physics, pivot, pos, wallMargin, out bool pulled);
+        if (!pulled) return false;
+        // how far behind the trailer's doors the pulled-in spot stands (negative: over the trailer)
+        float behind = Vector3.Dot(RigRear() - at, Flat(trailer.Transform.Forward));
+        return behind < (_blocked ? 5f : 3f);
+    }
 
     /// <summary>
     /// Looking back along the rig: the camera stands <paramref name="dist"/> ahead of the rig's rear (over the cab when

@@ -43,6 +43,10 @@ public sealed partial class FollowCamera : Behaviour
     public float lookBackLift = 3f;
     /// <summary>True: while the target reverses, the chase views look back along the rig.</summary>
     public bool reverseLookBack = true;
+    /// <summary>True: a coupled rig standing with a wall close behind it (backed into a dock) gets the look-back view.</summary>
+    public bool lookBackWhenBlocked = true;
+    /// <summary>Up to this speed (km/h) the rig counts as standing for <see cref="lookBackWhenBlocked"/>.</summary>
+    public float blockedSpeed = 8f;
     /// <summary>Seconds after the last orbit or zoom input before the view eases back.</summary>
     public float orbitHold = 1.2f;
     /// <summary>Orbit speed of a mouse drag, degrees per canvas unit; of the right stick, degrees per second.</summary>
@@ -85,6 +89,8 @@ public sealed partial class FollowCamera : Behaviour
     public int ViewNumber => (int)view;
     /// <summary>True while the view looks back along the rig (reversing); 0..1 while it turns.</summary>
     public float LookBack => _lookBack;
+    /// <summary>True while a wall close behind the standing, coupled rig turns the chase view to look back.</summary>
+    public bool BlockedBehindRig => _blocked;
     /// <summary>True when the last placement was pulled in by a wall or the ground.</summary>
     public bool PulledIn { get; private set; }
     /// <summary>Where the camera would stand without the pull-in (last frame).</summary>

@@ -58,6 +58,9 @@ public sealed class SceneManager
     /// <summary>True when a builder is registered for <paramref name="name"/>.</summary>
     public bool Has(string name) => _builders.ContainsKey(name);
 
+    /// <summary>The registered scene names.</summary>
+    public IEnumerable<string> Names => _builders.Keys;
+
     /// <summary>Replaces the active scene by <paramref name="name"/> at this frame's destroy point.</summary>
     public void LoadScene(string name)
     {

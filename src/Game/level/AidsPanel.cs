@@ -59,9 +59,19 @@ public sealed class AidsPanel : UiGraphic
             p.DrawLine(hitch + Dir(red) * 38, hitch + Dir(red) * 52, 3, RedC.WithAlpha(0.8f) * tint);
         }
         Text(p, Degrees(aids.Articulation), new Vector2(r.X + 112, r.Y + 26), 34, c * tint);
-        string note = level switch { GaugeLevel.Red => "JACK-KNIFE!", GaugeLevel.Amber => "SHARP", _ => "OK" };
-        Text(p, note, new Vector2(r.X + 112, r.Y + 70), 17, c * tint);
+        Text(p, GaugeNote(level, aids.Reversing, aids.FlashOn), new Vector2(r.X + 112, r.Y + 70), 17, c * tint);
     }
+
+    /// <summary>
+    /// The gauge's word: near the fold limit while reversing it says, every other flash, what gets the rig out of it
+    /// (backing on only folds it further), so a newcomer is not left with a warning and no way out.
+    /// </summary>
+    public static string GaugeNote(GaugeLevel level, bool reversing, bool flashOn) => level switch
+    {
+        GaugeLevel.Red => reversing && !flashOn ? "PULL FORWARD" : "JACK-KNIFE!",
+        GaugeLevel.Amber => "SHARP",
+        _ => "OK",
+    };
 
     private static Vector2 Dir(float a) => new(MathF.Sin(a), MathF.Cos(a));
 

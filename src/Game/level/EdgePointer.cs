@@ -18,6 +18,8 @@ public sealed class EdgePointer : UiGraphic
     /// <summary>Where the pointer was drawn last (canvas units), whether the target was off screen.</summary>
     public Vector2 LastPoint { get; private set; }
     public bool LastOffScreen { get; private set; }
+    /// <summary>The metres the tag showed last.</summary>
+    public float LastDistance { get; private set; }
     /// <summary>Where the tag (or the pointer with its label) was drawn last, canvas units.</summary>
     public RectF LastTag { get; private set; }
 
@@ -150,6 +152,9 @@ public sealed class EdgePointer : UiGraphic
         LastPoint = at; LastOffScreen = off;
         var truck = aids.area?.player;
         float dist = truck == null ? 0 : Vector3.Distance(truck.Transform.Position, target);
+        // near the trailer the hitch guide shows the fifth wheel's metres to the kingpin: the tag says the same number
+        if (aids.PointerLabel == "TRAILER" && aids.GuideShown) dist = aids.GuideDistance;
+        LastDistance = dist;
         if (aids.PointerLabel != "TRAILER" && (dist > SlotPointerRange || CompassShown)) return;
         string label = Label(aids.PointerLabel, dist);
         var col = aids.PointerLabel == "TRAILER" ? AidsPanel.AmberC : AidsPanel.GreenC;

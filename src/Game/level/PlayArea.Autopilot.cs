@@ -60,9 +60,18 @@ public sealed partial class PlayArea
         if (autopilotBanner == null) return;
         bool show = AutopilotDriving && CHK_LEVEL_Complete == 0 && CHK_GameOver == 0 && !CoveredByPanel();
         if (autopilotBanner.ActiveSelf != show) autopilotBanner.SetActive(show);
-        if (show && autopilotText != null)
-            autopilotText.Text = $"AUTOPILOT DRIVING: {_autopilot.Doing}\nAny drive key or control takes the wheel back";
+        if (show && autopilotText != null && !ReferenceEquals(_bannerDoing, _autopilot.Doing))
+        {
+            // the text is made anew only when the step changes: the HUD allocates nothing per frame
+            _bannerDoing = _autopilot.Doing;
+            autopilotText.Text = BannerText(_bannerDoing);
+        }
     }
+
+    private string _bannerDoing;
+
+    /// <summary>The autopilot banner's two lines for the step it is <paramref name="doing"/>.</summary>
+    public static string BannerText(string doing) => "AUTOPILOT DRIVING: " + doing + "\nAny drive key or control takes the wheel back";
 
     /// <summary>
     /// Reads the player's own controls every frame while the autopilot drives: the moment they ask for anything

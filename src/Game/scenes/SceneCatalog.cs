@@ -6,6 +6,9 @@ namespace RigPark.Game.Scenes;
 /// <summary>The game's scenes by name; one line per scene builder.</summary>
 internal static class SceneCatalog
 {
+    /// <summary>The names <see cref="Register"/> registers (a launcher checks a name against them without building an app).</summary>
+    internal static readonly string[] Names = { TestGroundScene.Name, SceneNames.Menu, SceneNames.Loading, SceneNames.Game };
+
     internal static void Register(SceneManager scenes)
     {
         scenes.Register(TestGroundScene.Name, TestGroundScene.Build);

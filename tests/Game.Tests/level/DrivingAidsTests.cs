@@ -16,6 +16,15 @@ public class DrivingAidsTests
     public void The_gauge_turns_amber_past_45_degrees_and_red_near_the_fold_limit(float angle, GaugeLevel level) =>
         Assert.Equal(level, RigAids.Gauge(angle, limitDeg: 80f));
 
+    [Theory]
+    [InlineData(GaugeLevel.Red, true, false, "PULL FORWARD")]
+    [InlineData(GaugeLevel.Red, true, true, "JACK-KNIFE!")]
+    [InlineData(GaugeLevel.Red, false, false, "JACK-KNIFE!")]
+    [InlineData(GaugeLevel.Amber, true, false, "SHARP")]
+    [InlineData(GaugeLevel.Calm, true, false, "OK")]
+    public void Near_the_fold_limit_in_reverse_the_gauge_also_says_the_way_out(GaugeLevel level, bool reversing, bool flashOn, string note) =>
+        Assert.Equal(note, AidsPanel.GaugeNote(level, reversing, flashOn));
+
     [Fact]
     public void The_sensor_beeps_faster_as_the_obstacle_nears_and_holds_its_tone_at_half_a_metre()
     {

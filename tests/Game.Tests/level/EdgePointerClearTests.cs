@@ -50,5 +50,31 @@ public class EdgePointerClearTests
         Assert.Contains(run.Area.couplingHint, pointer.keepClear);
         var tag = pointer.LastTag;
         if (tag.W > 0) Assert.False(Overlaps(tag, run.Area.StartKey_BG.GetComponent<UiRect>().WorldBox.Rect));
+        // the tag and the hitch guide give the same metres to the trailer
+        var aids = run.App.Scenes.Active.FindComponent<DrivingAids>();
+        Assert.True(aids.GuideShown);
+        pointer.Paint(new NullUiPainter(), pointer.GetComponent<UiRect>().WorldBox, Color.White);
+        Assert.Equal(aids.GuideDistance, pointer.LastDistance, 3);
+    }
+
+    [Fact]
+    public void During_show_me_the_slot_label_stays_off_the_autopilot_banner()
+    {
+        using var run = new LevelRun(level: 6);
+        run.Area.StartAutopilot();
+        var label = run.Game.Find("SlotCompassLabel").GetComponent<SlotCompassLabel>();
+        var banner = run.Area.autopilotBanner;
+        int drawn = 0;
+        run.Until(() =>
+        {
+            if (!run.Trailer.IsAttached || !banner.ActiveInHierarchy) return false;
+            label.Paint(new NullUiPainter(), label.GetComponent<UiRect>().WorldBox, Color.White);
+            if (label.LastBox.W <= 0) return false;
+            drawn++;
+            var b = banner.GetComponent<UiRect>().WorldBox.Rect;
+            Assert.False(Overlaps(label.LastBox, b), $"label {label.LastBox.X},{label.LastBox.Y} on the banner {b.X},{b.Y} at {run.App.Time.Time:0.0} s");
+            return false;
+        }, 70f);
+        Assert.True(drawn > 60, "the label showed on the way");
     }
 }

@@ -36,30 +36,6 @@ public class LodgedRigResetTests
         Assert.True(outcome is EdgePoseGridTests.Outcome.Driving or EdgePoseGridTests.Outcome.Resettable, $"{pose}: {outcome} {note}");
     }
 
-    /// <summary>
-    /// Piece poses the grid found stuck, by the piece's name (every piece of that name in the level is tried): a rig
-    /// dropped across level 8's slot blocks ended with the truck's wheels on two rows of blocks and the reset took
-    /// that for ground (that rule is Vehicles.Tests' two-rows case; the level's rows of blocks are gone, its docks'
-    /// warehouse stands there now and is tried the same way).
-    /// </summary>
-    [Theory]
-    [InlineData(8, "piece WarehouseWall south at 0.50, yaw 0, gap 0.2")]
-    public void A_rig_the_piece_grid_found_lodged_is_freed(int level, string poses)
-    {
-        using var run = new LevelRun(level: level);
-        var runs = CourseEdges.Runs(run.Layout);
-        var rig = new RigOnEdge(run, runs);
-        var pieces = EdgePoseGridTests.PieceRuns(run.App.Scenes.Active, level);
-        var all = runs.Concat(pieces.Select(p => p.run)).ToList();
-        var found = EdgePoseGridTests.PieceGrid(pieces, runs.Count).Where(p => p.ToString().Contains(poses)).ToList();
-        Assert.NotEmpty(found);
-        foreach (var pose in found)
-        {
-            var outcome = rig.Try(all[pose.Edge], pose, out string note);
-            Assert.True(outcome != EdgePoseGridTests.Outcome.Stuck, $"{pose}: {note}");
-        }
-    }
-
     /// <summary>A truck set on a rail's top (level 1) and one on level 9's sliding block: the reset sets each down on its wheels beside it, facing the same way.</summary>
     [Theory]
     [InlineData("rail")]

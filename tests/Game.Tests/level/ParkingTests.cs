@@ -1,5 +1,6 @@
 using System.Numerics;
 using RigPark.Engine;
+using RigPark.Vehicles;
 
 namespace RigPark.Game.Tests.Level;
 
@@ -97,6 +98,31 @@ public class ParkingTests
         Place(run, new Vector3(0, 0, dockedZ));
         run.Seconds(0.2f);
         Assert.Equal(1, run.Area.CHK_LEVEL_Complete);
+    }
+
+    [Fact]
+    public void Standing_at_a_dock_in_drive_the_chase_view_looks_back_at_the_dock_not_down_the_trailer_roof()
+    {
+        using var run = Coupled(ParkingKind.Dock);
+        var cam = run.App.Scenes.Active.FindComponent<FollowCamera>();
+        var shape = SlotShape.For(ParkingKind.Dock, 0);
+        var rig = RigFootprint.Of(0);
+        float dockedZ = -shape.Length / 2 + 0.4f + rig.TruckRearFromRigRear + rig.TruckLength / 2;
+        Place(run, new Vector3(0, 0, dockedZ + 2.5f));
+        run.Seconds(2f);
+        Assert.Equal(1, run.Truck.direction);
+        Assert.Equal(0, run.Area.CHK_LEVEL_Complete);
+        Assert.True(cam.BlockedBehindRig);
+        Assert.Equal(1f, cam.LookBack, 2);
+        var heading = run.Trailer.Transform.Forward;
+        Assert.True(Vector3.Dot(cam.Transform.Forward, -heading) > 0.3f, "it looks back towards the dock");
+        Assert.True(cam.Transform.Position.Y - run.Truck.Transform.Position.Y > TrailerModels.Spec(0).Height + 1f, "from above the trailer's roof");
+
+        // pulled well out of the dock the chase view is behind the rig again
+        Place(run, new Vector3(0, 0, dockedZ + 24f));
+        run.Seconds(2f);
+        Assert.False(cam.BlockedBehindRig);
+        Assert.Equal(0f, cam.LookBack, 2);
     }
 
     [Fact]

@@ -78,6 +78,8 @@ public static partial class PlayAreaScene
 
         var banner = GameStyle.CardAt(hud, "AutopilotBanner", UiAnchor.Top, 0, 96, 720, 74);
         area.autopilotText = GameStyle.Text(banner, "AutopilotText", "", 22, UiAnchor.Center, 0, 0, 700, 66, color: GameStyle.Gold);
+        // opaque: it sits over the coupling and delivery hints, whose text must not show through it
+        banner.GetComponent<Image>().Color = GameStyle.Card.WithAlpha(1f);
         banner.SetActive(false);
         area.autopilotBanner = banner;
 
