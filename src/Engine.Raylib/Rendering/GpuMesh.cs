@@ -52,24 +52,73 @@ internal sealed unsafe class GpuMesh : IDisposable
         var partMin = new Vector3[chunks.Count];
         var partMax = new Vector3[chunks.Count];
         int tris = 0;
+        bool anyBig = false;
         for (int p = 0; p < chunks.Count; p++)
         {
             var c = chunks[p];
             parts[p] = UploadChunk(c);
+            // until its far copies are made a piece draws itself there, which looks the same
             lods[p] = new RlMesh[MeshChunks.LodCells.Length];
-            var coarser = parts[p];
-            // a small piece's copies would save little drawing and still take memory
-            for (int l = 0; l < MeshChunks.LodCells.Length; l++)
-            {
-                if (c.Indices.Length < MinLodTriangles * 3) { lods[p][l] = coarser; continue; }
-                var simple = MeshChunks.Simplify(c, MeshChunks.LodCells[l]);
-                if (simple != null && simple.Indices.Length < coarser.TriangleCount * 3 * 3 / 4) coarser = UploadChunk(simple);
-                lods[p][l] = coarser;
-            }
+            Array.Fill(lods[p], parts[p]);
+            anyBig |= c.Indices.Length >= MinLodTriangles * 3;
             partMin[p] = c.BoundsMin; partMax[p] = c.BoundsMax;
             tris += parts[p].TriangleCount;
         }
-        return new GpuMesh(parts, lods, partMin, partMax, tris);
+        var g = new GpuMesh(parts, lods, partMin, partMax, tris);
+        if (anyBig) g.StartFarCopies(chunks);
+        return g;
+    }
+
+    // Far copies are only drawn past a couple of hundred metres, yet simplifying a big mesh takes tens of
+    // milliseconds: a worker makes them while the full pieces stand in there, and the main thread uploads them as
+    // they come. One worker at a time (a chain), so the simplifier's scratch is shared and the cores stay free.
+    private static Task _farChain = Task.CompletedTask;
+    // per piece, the copy for each level (null: none pays), handed over piece by piece so neither side holds them all
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(int part, MeshChunk[] copies)> _farReady = new();
+    private volatile bool _disposed;
+
+    /// <summary>Piece <paramref name="part"/> at level <paramref name="lod"/> (the piece itself until its copy is made).</summary>
+    public RlMesh Far(int part, int lod) => Lods[part][lod];
+
+    private void StartFarCopies(List<MeshChunk> chunks)
+    {
+        _farChain = _farChain.ContinueWith(_ =>
+        {
+            for (int p = 0; p < chunks.Count && !_disposed; p++)
+            {
+                var c = chunks[p];
+                chunks[p] = null; // uploaded already: nothing else needs it after this
+                if (c.Indices.Length < MinLodTriangles * 3) continue;
+                var copies = new MeshChunk[MeshChunks.LodCells.Length];
+                int coarser = c.Indices.Length;
+                for (int l = 0; l < MeshChunks.LodCells.Length; l++)
+                {
+                    var simple = MeshChunks.Simplify(c, MeshChunks.LodCells[l]);
+                    // a copy that saves under a quarter of the drawing is not worth its memory
+                    if (simple == null || simple.Indices.Length >= coarser * 3 / 4) continue;
+                    copies[l] = simple;
+                    coarser = simple.Indices.Length;
+                }
+                _farReady.Enqueue((p, copies));
+            }
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// Uploads the far copies the worker has made so far; called on the main thread, which alone touches GL.
+    /// </summary>
+    public void TakeFarCopies()
+    {
+        if (_disposed) return;
+        while (_farReady.TryDequeue(out var ready))
+        {
+            var coarser = Parts[ready.part];
+            for (int l = 0; l < ready.copies.Length; l++)
+            {
+                if (ready.copies[l] != null) coarser = UploadChunk(ready.copies[l]);
+                Lods[ready.part][l] = coarser;
+            }
+        }
     }
 
     /// <summary>Pieces with fewer triangles get no coarser copies.</summary>
@@ -105,6 +154,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
+        _farReady.Clear();
         for (int i = 0; i < Parts.Length; i++)
         {
             var last = Parts[i];

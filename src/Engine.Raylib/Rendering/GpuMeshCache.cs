@@ -15,7 +15,11 @@ internal sealed class GpuMeshCache : IDisposable
     /// <summary>The uploaded copy of <paramref name="mesh"/>.</summary>
     public GpuMesh Get(Mesh mesh)
     {
-        if (mesh.DeviceHandle is GpuMesh g) return g;
+        if (mesh.DeviceHandle is GpuMesh g)
+        {
+            g.TakeFarCopies();
+            return g;
+        }
         g = GpuMesh.For(mesh);
         _live.Add((new WeakReference<Mesh>(mesh), g));
         return g;

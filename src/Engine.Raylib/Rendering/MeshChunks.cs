@@ -116,11 +116,18 @@ public static class MeshChunks
     /// </summary>
     public static MeshChunk Simplify(MeshChunk chunk, float cell)
     {
-        int n = chunk.Positions.Length;
         if (chunk.Indices.Length < 3 * 16 || cell <= 0) return null;
         // scratch kept between calls: a level's pieces are simplified one after another, and fresh big arrays
         // each time would only grow the large-object heap
-        var s = _scratch ??= new Scratch();
+        // taken while in use, so two threads never share it
+        var s = Interlocked.Exchange(ref _scratch, null) ?? new Scratch();
+        try { return Simplify(chunk, cell, s); }
+        finally { _scratch = s; }
+    }
+
+    private static MeshChunk Simplify(MeshChunk chunk, float cell, Scratch s)
+    {
+        int n = chunk.Positions.Length;
         s.Reset(n);
         var cellOf = s.CellOf;
         for (int i = 0; i < n; i++)
@@ -179,7 +186,7 @@ public static class MeshChunks
         return result;
     }
 
-    [ThreadStatic] private static Scratch _scratch;
+    private static Scratch _scratch;
 
     private sealed class Scratch
     {

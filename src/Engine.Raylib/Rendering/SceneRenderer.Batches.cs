@@ -187,7 +187,7 @@ public sealed partial class SceneRenderer
         var gpu = first.Gpu;
         for (int p = 0; p < gpu.Parts.Length; p++)
         {
-            var part = first.Lod < 0 ? gpu.Parts[p] : gpu.Lods[p][first.Lod];
+            var part = first.Lod < 0 ? gpu.Parts[p] : gpu.Far(p, first.Lod);
             if (part.TriangleCount == 0) continue;
             DrawMeshInstanced(part, program.Material, _instanceBuffer, n);
             stats.DrawCalls++;
@@ -206,7 +206,7 @@ public sealed partial class SceneRenderer
         var gpu = item.Gpu;
         for (int p = item.Part >= 0 ? item.Part : 0; p < (item.Part >= 0 ? item.Part + 1 : gpu.Parts.Length); p++)
         {
-            var part = item.Lod < 0 ? gpu.Parts[p] : gpu.Lods[p][item.Lod];
+            var part = item.Lod < 0 ? gpu.Parts[p] : gpu.Far(p, item.Lod);
             if (part.TriangleCount == 0) continue;
             DrawMesh(part, program.Material, m);
             stats.DrawCalls++;
