@@ -214,18 +214,9 @@ public static class AllBench
     {
         string root = RepoRoot();
         if (root == null) return null;
-        string output = Path.Combine(Root(), "game");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "publish", Path.Combine(root, "src", "RigPark", "RigPark.csproj"), "-c", "Release",
-            "-r", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, "--self-contained", "false", "-o", output, "-v", "q" })
-            psi.ArgumentList.Add(a);
-        Console.Error.WriteLine("bench: publishing the game...");
-        using var p = Process.Start(psi);
-        string log = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        string exe = Path.Combine(output, OperatingSystem.IsWindows() ? "RigPark.exe" : "RigPark");
-        if (p.ExitCode == 0 && File.Exists(exe)) { _published = true; return exe; }
-        Console.Error.WriteLine("bench: publishing failed, timing the built executable instead:\n" + log);
+        string exe = Publish(Path.Combine(root, "src", "RigPark", "RigPark.csproj"), "game", "RigPark", "the game", null);
+        if (exe != null) { _published = true; return exe; }
+        Console.Error.WriteLine("bench: timing the built executable instead");
         return null;
     }
 
@@ -242,19 +233,29 @@ public static class AllBench
         _publishedBench = "";
         string root = RepoRoot();
         if (root == null) return null;
-        string output = Path.Combine(Root(), "bench");
+        string exe = Publish(Path.Combine(root, "bench", "RigPark.Bench", "RigPark.Bench.csproj"), "bench", "RigPark.Bench",
+            "the bench for the headless figures", "-p:PublishReadyToRun=true");
+        if (exe != null) return _publishedBench = exe;
+        Console.Error.WriteLine("bench: the headless figures run the built bench");
+        return null;
+    }
+
+    /// <summary>Publishes <paramref name="project"/> for this machine into the run folder's <paramref name="folder"/>; the executable, or null (with the log) when it failed.</summary>
+    private static string Publish(string project, string folder, string name, string what, string extra)
+    {
+        string output = Path.Combine(Root(), folder);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "publish", Path.Combine(root, "bench", "RigPark.Bench", "RigPark.Bench.csproj"), "-c", "Release",
-            "-r", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, "--self-contained", "false", "-p:PublishReadyToRun=true",
-            "-o", output, "-v", "q" })
+        foreach (var a in new[] { "publish", project, "-c", "Release",
+            "-r", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, "--self-contained", "false", "-o", output, "-v", "q" })
             psi.ArgumentList.Add(a);
-        Console.Error.WriteLine("bench: publishing the bench for the headless figures...");
+        if (extra != null) psi.ArgumentList.Add(extra);
+        Console.Error.WriteLine($"bench: publishing {what}...");
         using var p = Process.Start(psi);
         string log = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
         p.WaitForExit();
-        string exe = Path.Combine(output, OperatingSystem.IsWindows() ? "RigPark.Bench.exe" : "RigPark.Bench");
-        if (p.ExitCode == 0 && File.Exists(exe)) return _publishedBench = exe;
-        Console.Error.WriteLine("bench: publishing the bench failed, the headless figures run the built bench:\n" + log);
+        string exe = Path.Combine(output, OperatingSystem.IsWindows() ? name + ".exe" : name);
+        if (p.ExitCode == 0 && File.Exists(exe)) return exe;
+        Console.Error.WriteLine($"bench: publishing {what} failed:\n" + log);
         return null;
     }
 

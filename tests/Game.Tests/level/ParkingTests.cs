@@ -88,10 +88,7 @@ public class ParkingTests
     {
         using var run = Coupled(ParkingKind.Dock);
         Assert.NotNull(run.Area.ParkingSlotObject.Transform.Find("DockWall"));
-        var shape = SlotShape.For(ParkingKind.Dock, 0);
-        var rig = RigFootprint.Of(0);
-        // with the doors at the bumpers the truck stands this far up the slot
-        float dockedZ = -shape.Length / 2 + 0.4f + rig.TruckRearFromRigRear + rig.TruckLength / 2;
+        float dockedZ = DockedZ();
         Place(run, new Vector3(0, 0, dockedZ + 2.5f));
         run.Seconds(0.5f);
         Assert.Equal(0, run.Area.CHK_LEVEL_Complete);
@@ -105,9 +102,7 @@ public class ParkingTests
     {
         using var run = Coupled(ParkingKind.Dock);
         var cam = run.App.Scenes.Active.FindComponent<FollowCamera>();
-        var shape = SlotShape.For(ParkingKind.Dock, 0);
-        var rig = RigFootprint.Of(0);
-        float dockedZ = -shape.Length / 2 + 0.4f + rig.TruckRearFromRigRear + rig.TruckLength / 2;
+        float dockedZ = DockedZ();
         Place(run, new Vector3(0, 0, dockedZ + 2.5f));
         run.Seconds(2f);
         Assert.Equal(1, run.Truck.direction);
@@ -167,5 +162,13 @@ public class ParkingTests
         Place(run, new Vector3(0, 0, shape.Length / 2 - 0.3f - rig.TruckLength / 2));
         run.Seconds(0.5f);
         Assert.Equal(2, run.Area.Stars);
+    }
+
+    /// <summary>Where truck 1 stands up the dock slot with the trailer's doors at the bumpers.</summary>
+    private static float DockedZ()
+    {
+        var shape = SlotShape.For(ParkingKind.Dock, 0);
+        var rig = RigFootprint.Of(0);
+        return -shape.Length / 2 + 0.4f + rig.TruckRearFromRigRear + rig.TruckLength / 2;
     }
 }
