@@ -109,7 +109,7 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(projR);
         Rlgl.SetMatrixModelView(viewR);
         Rlgl.EnableDepthTest();
-        _env = env; _view = view; _forward = fwd;
+        _env = env; _view = view; _forward = fwd; _scenes = scenes;
         try
         {
             Collect(scenes.Persistent, ref stats);

@@ -54,11 +54,15 @@ public sealed partial class RaylibUiPainter
         _cached = true;
     }
 
+    /// <summary>The picture's texture when it holds this frame's whole UI (nothing to draw straight), else 0.</summary>
+    public uint WholePicture => _cached && _tiles.Direct.Count == 0 ? _shown : 0;
+
     /// <summary>
-    /// Puts this frame's UI over the window: the picture where it holds the UI as it is now, the calls drawn straight
-    /// where they changed; then writes into the picture what has stayed the same since the last frame.
+    /// Puts this frame's UI over the window: the picture where it holds the UI as it is now (unless
+    /// <paramref name="pictureLaid"/>: the world's pass laid <see cref="WholePicture"/> already), the calls drawn
+    /// straight where they changed.
     /// </summary>
-    public void PutBack()
+    public void PutBack(bool pictureLaid = false)
     {
         if (!_cached)
         {
@@ -67,7 +71,7 @@ public sealed partial class RaylibUiPainter
         }
         var commands = _recorder.Commands;
         Rlgl.DrawRenderBatchActive();
-        if (_tiles.Held.Count > 0)
+        if (_tiles.Held.Count > 0 && !pictureLaid)
         {
             BeginBlendMode(BlendMode.AlphaPremultiply);
             Rlgl.SetTexture(_shown);
