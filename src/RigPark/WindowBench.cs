@@ -117,6 +117,12 @@ internal static class WindowBench
             Emit("fragments-" + name, PassCounter.Fragments.Select(f => f / (double)FramesPerRound).ToArray());
             Emit("written-" + name, PassCounter.Written.Select(f => f / (double)FramesPerRound).ToArray());
             Console.WriteLine("  a frame, fragments rasterised/written/primitives: " + string.Join(", ", parts));
+            Emit("pass-cpu-ms-" + name, PassCounter.CpuMs.Select(f => f / FramesPerRound).ToArray());
+            var cpu = new List<string>();
+            for (int i = 0; i < passes.Length; i++)
+                if (PassCounter.Fragments[i] + PassCounter.Primitives[i] > 0)
+                    cpu.Add(string.Format(ci, "{0} {1:F2}", passes[i], PassCounter.CpuMs[i] / FramesPerRound));
+            Console.WriteLine("  a frame, drawing thread's CPU ms per pass (all of it with LP_NUM_THREADS=0): " + string.Join(", ", cpu));
         }
     }
 
