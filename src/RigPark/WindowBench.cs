@@ -174,6 +174,7 @@ internal static class WindowBench
         Emit("switch-total-ms", total);
         Emit("switch-refs-ms", menuRef, loadingRef, levelRef);
         Emit("peak-mib", PeakMiB());
+        foreach (var (key, mib) in MemoryParts()) Emit(key, mib);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "menu to level: {0:F0} ms above ordinary frames over {1} frames ({2:F0} ms in all)", excess, counted, total));
         return 0;
@@ -276,7 +277,12 @@ internal static class WindowBench
                 if (parts.Length >= 2 && parts[0] is "RssAnon" or "RssFile" or "RssShmem" && double.TryParse(parts[1], CultureInfo.InvariantCulture, out var kb))
                     yield return (parts[0].ToLowerInvariant() + "-mib", kb / 1024.0);
             }
-        yield return ("managed-committed-mib", GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0));
+        var gc = GC.GetGCMemoryInfo();
+        yield return ("managed-committed-mib", gc.TotalCommittedBytes / (1024.0 * 1024.0));
+        yield return ("managed-heap-mib", gc.HeapSizeBytes / (1024.0 * 1024.0));
+        var (used, free) = MallocTuning.HeapUse();
+        yield return ("native-used-mib", used / (1024.0 * 1024.0));
+        yield return ("native-free-mib", free / (1024.0 * 1024.0));
     }
 
     /// <summary>The process's peak resident memory so far, MiB.</summary>
