@@ -170,9 +170,8 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
                 _stillKey = key;
             }
             Release(held: true);
-            // with nothing drawn after the picture, its depth is needed by nobody
-            bool alone = _opaque.Count == 0 && _single.Count == 0 && _blended.Count == 0 && !AnyBlob() && !LinesOrParticles();
-            Composite(depth: !alone);
+            // its depth is needed only where more is drawn after it
+            Composite(x, y, w, h, DrawnLater(x, y, w, h));
             stats.DrawCalls++;
             return true;
         }
@@ -230,6 +229,50 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
         Rlgl.Viewport(x, y, w, h);
     }
 
+    /// <summary>
+    /// Where what is drawn after the still picture may land, in window pixels of the GL (rows bottom up), inside the
+    /// viewport; empty when nothing is, the whole viewport when that cannot be told (lines, particles, a box
+    /// reaching behind the eye).
+    /// </summary>
+    private (int x0, int y0, int x1, int y1) DrawnLater(int x, int y, int w, int h)
+    {
+        var all = (x, y, x + w, y + h);
+        if (LinesOrParticles()) return all;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        bool whole = false;
+        void Add(Vector3 p)
+        {
+            var c = Vector4.Transform(new Vector4(p, 1), _lastViewProj);
+            if (c.W <= 0.01f) { whole = true; return; }
+            float sx = x + (c.X / c.W * 0.5f + 0.5f) * w, sy = y + (c.Y / c.W * 0.5f + 0.5f) * h;
+            x0 = MathF.Min(x0, sx); x1 = MathF.Max(x1, sx); y0 = MathF.Min(y0, sy); y1 = MathF.Max(y1, sy);
+        }
+        void Box(in DrawItem item)
+        {
+            bool part = item.Part >= 0 && item.Gpu != null && item.Gpu.Tiled;
+            var min = part ? item.Gpu.PartMin[item.Part] : item.Mesh.BoundsMin;
+            var max = part ? item.Gpu.PartMax[item.Part] : item.Mesh.BoundsMax;
+            for (int i = 0; i < 8; i++)
+                Add(Vector3.Transform(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z), item.Gl));
+        }
+        foreach (var item in _opaque) Box(item);
+        foreach (var item in _single) Box(item);
+        foreach (var item in _blended) Box(item);
+        foreach (var c in _casters)
+        {
+            if (BlobAlpha(c, out var center, out var ax, out var az, out _, out float ground) <= 0.01f) continue;
+            var o = new Vector3(center.X, ground, center.Z);
+            var fx = new Vector3(ax.X, 0, ax.Z) * 1.2f;
+            var fz = new Vector3(az.X, 0, az.Z) * 1.2f;
+            Add(o - fx - fz); Add(o - fx + fz); Add(o + fx + fz); Add(o + fx - fz);
+        }
+        if (whole) return all;
+        if (x1 < x0) return (x, y, x, y);
+        // two pixels of margin, kept inside the viewport
+        return (Math.Clamp((int)MathF.Floor(x0) - 2, x, x + w), Math.Clamp((int)MathF.Floor(y0) - 2, y, y + h),
+            Math.Clamp((int)MathF.Ceiling(x1) + 2, x, x + w), Math.Clamp((int)MathF.Ceiling(y1) + 2, y, y + h));
+    }
+
     private bool LinesOrParticles() => LinesOrParticles(_scenes?.Persistent) || LinesOrParticles(_scenes?.Active);
 
     private static bool LinesOrParticles(Scene scene)
@@ -244,7 +287,11 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
         return false;
     }
 
-    private void Composite(bool depth)
+    /// <summary>
+    /// Puts the picture back over the viewport: with its depth inside <paramref name="later"/> (where more is drawn
+    /// after it), without depth everywhere else.
+    /// </summary>
+    private void Composite(int x, int y, int w, int h, (int x0, int y0, int x1, int y1) later)
     {
         Rlgl.DrawRenderBatchActive();
         var proj = Rlgl.GetMatrixProjection();
@@ -252,36 +299,64 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableColorBlend();
-        var shader = depth ? _composite : _compositeFlat;
-        if (shader.Id == 0) { shader = _composite; depth = true; }
-        if (!depth)
+        var (lx0, ly0, lx1, ly1) = later;
+        bool any = lx1 > lx0 && ly1 > ly0;
+        if (_compositeFlat.Id == 0) { (lx0, ly0, lx1, ly1) = (x, y, x + w, y + h); any = true; }
+        bool rest = !(lx0 <= x && ly0 <= y && lx1 >= x + w && ly1 >= y + h);
+        if (rest)
         {
+            // around the hole: the bands below and above it, then left and right of it
             Rlgl.DisableDepthTest();
             Rlgl.DisableDepthMask();
-        }
-        BeginShaderMode(shader);
-        Rlgl.EnableShader(shader.Id);
-        if (depth) Rlgl.SetUniformSampler(_compositeDepth, _depthTex);
-        Rlgl.SetTexture(_colorTex);
-        Rlgl.Begin(GlQuads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        // the texture's first row is the bottom one, as in normalised device space
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(-1, -1, 0);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(1, -1, 0);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(1, 1, 0);
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(-1, 1, 0);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetTexture(0);
-        EndShaderMode();
-        Rlgl.EnableColorBlend();
-        if (!depth)
-        {
+            BeginShaderMode(_compositeFlat);
+            Rlgl.EnableShader(_compositeFlat.Id);
+            Rlgl.SetTexture(_colorTex);
+            Rlgl.Begin(GlQuads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            if (!any) Quad(x, y, w, h, x, y, x + w, y + h);
+            else
+            {
+                Quad(x, y, w, h, x, y, x + w, ly0);
+                Quad(x, y, w, h, x, ly1, x + w, y + h);
+                Quad(x, y, w, h, x, ly0, lx0, ly1);
+                Quad(x, y, w, h, lx1, ly0, x + w, ly1);
+            }
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetTexture(0);
+            EndShaderMode();
             Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
         }
+        if (any)
+        {
+            BeginShaderMode(_composite);
+            Rlgl.EnableShader(_composite.Id);
+            Rlgl.SetUniformSampler(_compositeDepth, _depthTex);
+            Rlgl.SetTexture(_colorTex);
+            Rlgl.Begin(GlQuads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Quad(x, y, w, h, lx0, ly0, lx1, ly1);
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetTexture(0);
+            EndShaderMode();
+        }
+        Rlgl.EnableColorBlend();
         Rlgl.SetMatrixProjection(proj);
         Rlgl.SetMatrixModelView(modelView);
+    }
+
+    // A rect of window pixels (GL rows) inside the viewport as a quad in normalised device space; the picture's
+    // first row is the bottom one, as there.
+    private static void Quad(int x, int y, int w, int h, int x0, int y0, int x1, int y1)
+    {
+        if (x1 <= x0 || y1 <= y0) return;
+        float u0 = (float)(x0 - x) / w, u1 = (float)(x1 - x) / w, v0 = (float)(y0 - y) / h, v1 = (float)(y1 - y) / h;
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex3f(u0 * 2 - 1, v0 * 2 - 1, 0);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex3f(u1 * 2 - 1, v0 * 2 - 1, 0);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex3f(u1 * 2 - 1, v1 * 2 - 1, 0);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(u0 * 2 - 1, v1 * 2 - 1, 0);
     }
 
     private unsafe bool EnsureStillTargets(int w, int h)
