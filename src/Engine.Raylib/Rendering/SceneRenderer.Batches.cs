@@ -69,6 +69,19 @@ public sealed partial class SceneRenderer
     // by the nearest point of the bounding box: a big mesh around the eye comes first, a plane under the ground
     // around the eye after that ground
     private static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Near.CompareTo(b.Near);
+    private static readonly Comparison<DrawItem> StandingFirst = (a, b) => DrawOrder(a.Part >= 0, a.Near, b.Part >= 0, b.Near);
+
+    /// <summary>
+    /// The order of two opaque draws (negative: a first), each a tile of a big static mesh or not, by the nearest
+    /// point of its box: what stands before the tiles, each group nearest first. A tile (the course, the ground
+    /// under it) hides little of what stands on it, while the truck in front of the camera hides a good part of the
+    /// tile under the eye, whose nearest point is the nearer one.
+    /// </summary>
+    public static int DrawOrder(bool tileA, float nearA, bool tileB, float nearB)
+    {
+        int c = tileA.CompareTo(tileB);
+        return c != 0 ? c : nearA.CompareTo(nearB);
+    }
 
     /// <summary>
     /// Past this distance (metres) exp2 fog leaves less than a quarter of a colour step of a surface: what lies wholly
@@ -136,7 +149,8 @@ public sealed partial class SceneRenderer
 
     /// <summary>
     /// Opaque meshes: copies of one mesh and material in one instanced call each; everything else nearest first, so
-    /// the depth test spares the shading of what is hidden behind. The instanced (mostly small) copies come last.
+    /// the depth test spares the shading of what is hidden behind. What stands (the single meshes, then the
+    /// instanced copies) comes before the tiles of the big static meshes it stands on.
     /// </summary>
     private void DrawOpaque(ref RenderStats stats)
     {
@@ -158,11 +172,21 @@ public sealed partial class SceneRenderer
             if (j - i < InstanceThreshold) for (int k = i; k < j; k++) _single.Add(_opaque[k]);
             i = j;
         }
-        _single.Sort(NearFirst);
-        foreach (var item in _single) DrawOne(item, ref stats);
+        _single.Sort(StandingFirst);
+        bool instanced = false;
+        foreach (var item in _single)
+        {
+            if (item.Part >= 0 && !instanced) { DrawAllInstanced(ref stats); instanced = true; }
+            DrawOne(item, ref stats);
+        }
+        if (!instanced) DrawAllInstanced(ref stats);
         _single.Clear();
+        _opaque.Clear();
+    }
 
-        i = 0;
+    private void DrawAllInstanced(ref RenderStats stats)
+    {
+        int i = 0;
         while (i < _opaque.Count)
         {
             int j = i + 1;
@@ -170,7 +194,6 @@ public sealed partial class SceneRenderer
             if (j - i >= InstanceThreshold) DrawInstanced(i, j, ref stats);
             i = j;
         }
-        _opaque.Clear();
     }
 
     private static bool SameBatch(in DrawItem a, in DrawItem b) =>
