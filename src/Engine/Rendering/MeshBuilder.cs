@@ -148,6 +148,16 @@ public sealed class MeshBuilder
         Quad(center + new Vector3(-x, 0, z), center + new Vector3(x, 0, z), center + new Vector3(x, 0, -z), center + new Vector3(-x, 0, -z), color);
     }
 
+    /// <summary>Appends what <paramref name="other"/> holds as it is (its parts were placed when added there).</summary>
+    public void Append(MeshBuilder other)
+    {
+        int start = _pos.Count;
+        _pos.AddRange(other._pos);
+        _nrm.AddRange(other._nrm);
+        _col.AddRange(other._col);
+        foreach (var ix in other._idx) _idx.Add(start + ix);
+    }
+
     /// <summary>Appends another mesh with a transform and an optional colour that replaces its vertex colours.</summary>
     public void Append(Mesh mesh, Matrix4x4 transform, Color? tint = null)
     {
