@@ -34,6 +34,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     public bool Tiled => Parts.Length > 1;
     /// <summary>Triangles over all parts.</summary>
     public int Triangles { get; }
+    /// <summary>Every triangle has one normal at its three corners: drawn with the flat-normal shaders.</summary>
+    public bool Flat { get; private init; }
 
     /// <summary>The uploaded copy of <paramref name="mesh"/>, made on first use.</summary>
     public static GpuMesh For(Mesh mesh)
@@ -64,7 +66,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             partMin[p] = c.BoundsMin; partMax[p] = c.BoundsMax;
             tris += parts[p].TriangleCount;
         }
-        var g = new GpuMesh(parts, lods, partMin, partMax, tris);
+        var g = new GpuMesh(parts, lods, partMin, partMax, tris) { Flat = SceneRenderer.FacesFlat(mesh) };
         if (anyBig) g.StartFarCopies(chunks);
         return g;
     }

@@ -49,6 +49,21 @@ public sealed partial class SceneRenderer
         return lod;
     }
 
+    /// <summary>True when every triangle of <paramref name="mesh"/> has the same normal at its three corners: it is drawn with the flat-normal shaders, which light it the same for less work a pixel.</summary>
+    public static bool FacesFlat(Mesh mesh)
+    {
+        var n = mesh.Normals;
+        var ix = mesh.Indices;
+        if (n == null || n.Length != mesh.Positions.Length) return false;
+        for (int t = 0; t + 2 < ix.Length; t += 3)
+        {
+            int a = ix[t], b = ix[t + 1], c = ix[t + 2];
+            if ((uint)a >= (uint)n.Length || (uint)b >= (uint)n.Length || (uint)c >= (uint)n.Length) continue;
+            if (n[a] != n[b] || n[a] != n[c]) return false;
+        }
+        return true;
+    }
+
     /// <summary>True when a mesh whose nearest point is <paramref name="nearest"/> metres from the eye lies wholly past <see cref="FarShadeDistance"/>.</summary>
     public static bool ShadedFar(float nearest) => nearest >= FarShadeDistance;
 
@@ -205,7 +220,7 @@ public sealed partial class SceneRenderer
         if (_instanceBuffer.Length < n) _instanceBuffer = new Matrix4x4[Math.Max(n, _instanceBuffer.Length * 2)];
         for (int k = 0; k < n; k++) _instanceBuffer[k] = Matrix4x4.Transpose(_opaque[from + k].Gl);
         var first = _opaque[from];
-        var program = first.Far ? _farInstanced : _instanced;
+        var program = first.Far ? _farInstanced : first.Gpu.Flat ? _flatInstanced : _instanced;
         program.SetSurface(first.Material);
         var gpu = first.Gpu;
         for (int p = 0; p < gpu.Parts.Length; p++)
@@ -223,7 +238,7 @@ public sealed partial class SceneRenderer
     private void DrawOne(in DrawItem item, ref RenderStats stats)
     {
 
-        var program = item.Far ? _far : _lit;
+        var program = item.Far ? _far : item.Gpu.Flat ? _flat : _lit;
         program.SetSurface(item.Material);
         var m = Matrix4x4.Transpose(item.Gl);
         var gpu = item.Gpu;
