@@ -207,6 +207,7 @@ void main() {
         _still.Sort(NearFirst);
         Rlgl.DisableColorBlend();
         foreach (var item in _still) if (item.Dest != Dest.Blended) DrawOne(item, ref stats);
+        EndDrawOne();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         if (_bakedBlended)
@@ -214,6 +215,7 @@ void main() {
             _still.Sort(FarFirst);
             Rlgl.DisableDepthMask();
             foreach (var item in _still) if (item.Dest == Dest.Blended) DrawOne(item, ref stats);
+            EndDrawOne();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
