@@ -112,7 +112,7 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(viewR);
         ClearToBackground(env);
         Rlgl.EnableDepthTest();
-        _env = env; _view = view; _forward = fwd;
+        _env = env; _view = view; _forward = fwd; _scenes = scenes;
         try
         {
             Collect(scenes.Persistent, ref stats);
