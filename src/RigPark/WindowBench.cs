@@ -117,6 +117,12 @@ internal static class WindowBench
             Emit("fragments-" + name, PassCounter.Fragments.Select(f => f / (double)FramesPerRound).ToArray());
             Emit("written-" + name, PassCounter.Written.Select(f => f / (double)FramesPerRound).ToArray());
             Console.WriteLine("  a frame, fragments rasterised/written/primitives: " + string.Join(", ", parts));
+            Emit("pass-cpu-ms-" + name, PassCounter.CpuMs.Select(f => f / FramesPerRound).ToArray());
+            var cpu = new List<string>();
+            for (int i = 0; i < passes.Length; i++)
+                if (PassCounter.Fragments[i] + PassCounter.Primitives[i] > 0)
+                    cpu.Add(string.Format(ci, "{0} {1:F2}", passes[i], PassCounter.CpuMs[i] / FramesPerRound));
+            Console.WriteLine("  a frame, drawing thread's CPU ms per pass (all of it with LP_NUM_THREADS=0): " + string.Join(", ", cpu));
         }
     }
 
@@ -129,21 +135,31 @@ internal static class WindowBench
     {
         Warm(host, 90);
         var menu = RaylibHost.TimeFrames(60, host.PlayerFrame);
+        var menuCpu = new List<double>();
+        for (int i = 0; i < 60; i++)
+        {
+            double c0 = ThreadCpuMs();
+            host.PlayerFrame();
+            menuCpu.Add(ThreadCpuMs() - c0);
+        }
         if (!ClickWhenReady(app, host, "BT_Play") || !ClickWhenReady(app, host, "BT_Ready"))
         {
             Console.Error.WriteLine("rigpark: bench: the level could not be started from the menu");
             return 1;
         }
         var times = new List<double>();
+        var cpu = new List<double>();
         var scenes = new List<string>();
         int levelFrames = 0;
         var pausedBefore = GC.GetTotalPauseDuration();
         var sw = new Stopwatch();
         while (levelFrames < 420 && times.Count < 3000)
         {
+            double c0 = ThreadCpuMs();
             sw.Restart();
             host.PlayerFrame();
             times.Add(sw.Elapsed.TotalMilliseconds);
+            cpu.Add(ThreadCpuMs() - c0);
             string name = app.Scenes.Active?.Name;
             scenes.Add(name);
             if (name == GameBoot.GameScene) levelFrames++;
@@ -161,6 +177,20 @@ internal static class WindowBench
             total += times[i];
             counted++;
         }
+        // the same sum over the main thread's processor time a frame: on a busy machine far steadier than the clock
+        double cpuExcess = 0;
+        double menuCpuRef = RaylibHost.Median(menuCpu.ToArray());
+        double loadingCpuRef = RaylibHost.Median(Pick(cpu, scenes, GameBoot.LoadingScene, 0, int.MaxValue));
+        double levelCpuRef = RaylibHost.Median(Pick(cpu, scenes, GameBoot.GameScene, 300, 420));
+        for (int i = 0, lv = 0; i < cpu.Count && lv < 60; i++)
+        {
+            double reference = scenes[i] == GameBoot.LoadingScene ? loadingCpuRef : scenes[i] == GameBoot.GameScene ? levelCpuRef : menuCpuRef;
+            if (scenes[i] == GameBoot.GameScene) lv++;
+            cpuExcess += Math.Max(0, cpu[i] - reference);
+        }
+        var slowCpu = Enumerable.Range(0, cpu.Count).OrderByDescending(i => cpu[i]).Take(6).OrderBy(i => i);
+        Console.WriteLine("most main-thread processor time: " + string.Join(", ", slowCpu.Select(i => string.Format(CultureInfo.InvariantCulture, "#{0} {1} {2:F0} ms", i, scenes[i], cpu[i]))));
+        Emit("switch-cpu-excess-ms", cpuExcess);
         // the slowest frames of the switch, for seeing where its time goes
         var slow = Enumerable.Range(0, times.Count).OrderByDescending(i => times[i]).Take(6).OrderBy(i => i);
         Console.WriteLine("slowest frames: " + string.Join(", ", slow.Select(i => string.Format(CultureInfo.InvariantCulture, "#{0} {1} {2:F0} ms", i, scenes[i], times[i]))));

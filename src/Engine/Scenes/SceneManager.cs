@@ -113,6 +113,9 @@ public sealed class SceneManager
         return _both;
     }
 
+    /// <summary>Milliseconds a held-back scene's physics may take to join in one frame.</summary>
+    private const double JoinAheadBudgetMs = 3;
+
     /// <summary>Builds a pending background load and applies a due scene switch (the frame's destroy point).</summary>
     internal void ApplyPending()
     {
@@ -131,6 +134,8 @@ public sealed class SceneManager
                 op.Progress = 0.9f;
             }
         }
+        // while a built scene is held back (a loading screen still counting), its physics joins a share a frame
+        else if (_pendingAsync != null && !_pendingAsync.AllowSceneActivation) _pendingAsync.Built.JoinPhysicsAhead(JoinAheadBudgetMs);
         if (_pendingLoad != null)
         {
             var name = _pendingLoad;
