@@ -101,6 +101,8 @@ try
 {
     var (app, device) = boot.GetAwaiter().GetResult();
     audio = device;
+    // a level is built on a worker while the loading screen runs (the frames stay the loading screen's own)
+    app.Scenes.BuildOnWorker = true;
     Log.Info($"saved data in {dataDir}");
     // F11 is remembered; --windowed and --fullscreen decide for this run only
     if (!options.Fullscreen && !options.Windowed && DesktopPreferences.IsFullscreen(app.Preferences)) RaylibWindow.ToggleFullscreen();
@@ -118,6 +120,8 @@ try
     host.DrawFrame();
     Log.Info($"first frame after {startClock.Elapsed.TotalMilliseconds:F0} ms");
     RaylibWindow.SetIcon(windowIcon.Result);
+    // the physics code a level's first steps run is compiled meanwhile, while the menu is up
+    _ = PhysicsWarmUp.Start();
     if (options.Bench)
     {
         int code = 0;
