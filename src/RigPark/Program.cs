@@ -78,6 +78,9 @@ var boot = Task.Run(() =>
         GameBoot.Configure(made);
         _ = GameBoot.Preload(made);
         GameBoot.Start(made, scene);
+        // the first frame's uploads find their meshes cut already
+        MeshUploads.PrepareScene(made.Scenes.Active);
+        MeshUploads.PrepareScene(made.Scenes.Persistent);
         return (made, device);
     }
     catch
@@ -103,6 +106,7 @@ try
     audio = device;
     // a level is built on a worker while the loading screen runs (the frames stay the loading screen's own)
     app.Scenes.BuildOnWorker = true;
+    app.Scenes.PrepareOnWorker = MeshUploads.PrepareScene;
     Log.Info($"saved data in {dataDir}");
     // F11 is remembered; --windowed and --fullscreen decide for this run only
     if (!options.Fullscreen && !options.Windowed && DesktopPreferences.IsFullscreen(app.Preferences)) RaylibWindow.ToggleFullscreen();

@@ -123,6 +123,8 @@ public sealed class TrafficLane
         }
         var result = new List<Vector3>();
         var corners = new[] { new Vector2(hx, hz), new Vector2(-hx, hz), new Vector2(-hx, -hz), new Vector2(hx, -hz) };
+        Span<int> passed = stackalloc int[4];
+        Span<float> offs = stackalloc float[4];
         for (int i = 0; i < ring.Count; i++)
         {
             if (!Inside(ring[i])) { result.Add(ring[i]); continue; }
@@ -140,8 +142,6 @@ public sealed class TrafficLane
             bool forward = ccw <= total / 2;
             result.Add(World(entry));
             // the corners passed on the way, nearest the entry first (equal distances keep the corners' order)
-            Span<int> passed = stackalloc int[4];
-            Span<float> offs = stackalloc float[4];
             int count = 0;
             for (int k = 0; k < 4; k++)
             {

@@ -46,7 +46,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private static GpuMesh Upload(Mesh mesh)
     {
-        var chunks = MeshChunks.SplitTiled(mesh);
+        var chunks = MeshUploads.Take(mesh);
         var parts = new RlMesh[chunks.Count];
         var lods = new RlMesh[chunks.Count][];
         var partMin = new Vector3[chunks.Count];

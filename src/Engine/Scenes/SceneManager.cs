@@ -38,6 +38,12 @@ public sealed class SceneManager
     /// frames stay exactly repeatable.
     /// </summary>
     public bool BuildOnWorker { get; set; }
+
+    /// <summary>
+    /// Work the host does on the worker right after a scene was built there, before it is handed over (the desktop
+    /// cuts the scene's meshes for upload); null for none.
+    /// </summary>
+    public Action<Scene> PrepareOnWorker { get; set; }
     /// <summary>Raised right after a scene went live (its objects are created, first frames not yet run).</summary>
     public event Action<Scene> SceneActivated;
     /// <summary>Raised right after a scene was unloaded.</summary>
@@ -136,7 +142,13 @@ public sealed class SceneManager
             {
                 op.Building = new Scene(op.Name, _app);
                 var steps = _builders[op.Name](op.Building);
-                if (BuildOnWorker) op.Work = Task.Run(() => { while (steps.MoveNext()) { } });
+                var prepare = PrepareOnWorker;
+                var building = op.Building;
+                if (BuildOnWorker) op.Work = Task.Run(() =>
+                {
+                    while (steps.MoveNext()) { }
+                    prepare?.Invoke(building);
+                });
                 else op.Steps = steps;
             }
             if (op.Work != null)
