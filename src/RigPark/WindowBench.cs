@@ -117,6 +117,12 @@ internal static class WindowBench
             Emit("fragments-" + name, PassCounter.Fragments.Select(f => f / (double)FramesPerRound).ToArray());
             Emit("written-" + name, PassCounter.Written.Select(f => f / (double)FramesPerRound).ToArray());
             Console.WriteLine("  a frame, fragments rasterised/written/primitives: " + string.Join(", ", parts));
+            Emit("pass-cpu-ms-" + name, PassCounter.CpuMs.Select(f => f / FramesPerRound).ToArray());
+            var cpu = new List<string>();
+            for (int i = 0; i < passes.Length; i++)
+                if (PassCounter.Fragments[i] + PassCounter.Primitives[i] > 0)
+                    cpu.Add(string.Format(ci, "{0} {1:F2}", passes[i], PassCounter.CpuMs[i] / FramesPerRound));
+            Console.WriteLine("  a frame, drawing thread's CPU ms per pass (all of it with LP_NUM_THREADS=0): " + string.Join(", ", cpu));
         }
     }
 
@@ -192,6 +198,7 @@ internal static class WindowBench
         Emit("switch-total-ms", total);
         Emit("switch-refs-ms", menuRef, loadingRef, levelRef);
         Emit("peak-mib", PeakMiB());
+        foreach (var (key, mib) in MemoryParts()) Emit(key, mib);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "menu to level: {0:F0} ms above ordinary frames over {1} frames ({2:F0} ms in all)", excess, counted, total));
         return 0;
@@ -294,7 +301,12 @@ internal static class WindowBench
                 if (parts.Length >= 2 && parts[0] is "RssAnon" or "RssFile" or "RssShmem" && double.TryParse(parts[1], CultureInfo.InvariantCulture, out var kb))
                     yield return (parts[0].ToLowerInvariant() + "-mib", kb / 1024.0);
             }
-        yield return ("managed-committed-mib", GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0));
+        var gc = GC.GetGCMemoryInfo();
+        yield return ("managed-committed-mib", gc.TotalCommittedBytes / (1024.0 * 1024.0));
+        yield return ("managed-heap-mib", gc.HeapSizeBytes / (1024.0 * 1024.0));
+        var (used, free) = MallocTuning.HeapUse();
+        yield return ("native-used-mib", used / (1024.0 * 1024.0));
+        yield return ("native-free-mib", free / (1024.0 * 1024.0));
     }
 
     /// <summary>The process's peak resident memory so far, MiB.</summary>

@@ -25,16 +25,35 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>
+    /// Clears the colour to what the background has at the bottom: the horizon colour under a sky, else the plain
+    /// background colour. A clear is a fill with no rasterising, so the background's lowest band, flat and most of
+    /// the screen in a level, costs nothing to draw. Called before anything of the frame is drawn.
+    /// </summary>
+    private static void ClearToBackground(SceneEnvironment env)
+    {
+        var c = ToRl(!env.DrawSky ? env.Background : env.FogEnabled ? env.FogColor : env.SkyHorizon);
+        Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>
     /// The background: a two-band gradient that follows the camera's pitch, the sky colour overhead fading to the
     /// horizon colour (the fog colour while fog is on, so the far ground melts into it), horizon colour below; or the
-    /// scene's plain background colour. Drawn at the far plane with the depth test, so only pixels nothing else
-    /// covers are shaded: drawn after the opaque meshes it costs what shows of it, not a whole screen.
+    /// scene's plain background colour. What lies below the gradient is left to <see cref="ClearToBackground"/>.
+    /// Drawn at the far plane with the depth test, so only pixels nothing else covers are shaded: drawn after the
+    /// opaque meshes it costs what shows of it, not a whole screen.
     /// </summary>
     private void DrawBackground(SceneEnvironment env, CanvasView view, Vector3 forward, float fovDeg)
     {
         var px = view.PixelSize;
         int h = (int)MathF.Ceiling(px.Y);
-        if (h <= 0) return;
+        if (h <= 0 || !env.DrawSky) return;
+        float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
+        float halfFov = Math.Clamp(fovDeg, 1f, 170f) * 0.5f * MathUtil.Deg2Rad;
+        float y = px.Y * 0.5f * (1f + MathF.Tan(Math.Clamp(pitch, -1.4f, 1.4f)) / MathF.Tan(halfFov));
+        float band = px.Y * 0.8f;
+        int hy = (int)Math.Clamp(y, -h, 2 * h), by = (int)(hy - band);
+        if (hy <= 0) return;
         Rlgl.DrawRenderBatchActive();
         var proj = Rlgl.GetMatrixProjection();
         var modelView = Rlgl.GetMatrixModelview();
@@ -43,20 +62,10 @@ public sealed partial class SceneRenderer
         Rlgl.DisableDepthMask();
         Rlgl.DisableColorBlend();
         Rlgl.Begin(GlQuads);
-        if (!env.DrawSky) Band(0, h, h, ToRl(env.Background), ToRl(env.Background));
-        else
-        {
-            var top = ToRl(env.SkyTop);
-            var horizon = ToRl(env.FogEnabled ? env.FogColor : env.SkyHorizon);
-            float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
-            float halfFov = Math.Clamp(fovDeg, 1f, 170f) * 0.5f * MathUtil.Deg2Rad;
-            float y = px.Y * 0.5f * (1f + MathF.Tan(Math.Clamp(pitch, -1.4f, 1.4f)) / MathF.Tan(halfFov));
-            float band = px.Y * 0.8f;
-            int hy = (int)Math.Clamp(y, -h, 2 * h), by = (int)(hy - band);
-            if (by > 0) Band(0, by, h, top, top);
-            Band(by, hy, h, top, horizon);
-            if (hy < h) Band(hy, h, h, horizon, horizon);
-        }
+        var top = ToRl(env.SkyTop);
+        var horizon = ToRl(env.FogEnabled ? env.FogColor : env.SkyHorizon);
+        if (by > 0) Band(0, by, h, top, top);
+        Band(by, hy, h, top, horizon);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();

@@ -202,8 +202,7 @@ void main() {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_fbo);
         Rlgl.Viewport(0, 0, w, h);
-        Rlgl.ClearColor(0, 0, 0, 0);
-        Rlgl.ClearScreenBuffers();
+        ClearToBackground(_env);
         DrawBackground(_env, _view, _forward, _camera.FieldOfView);
         _still.Sort(NearFirst);
         Rlgl.DisableColorBlend();
