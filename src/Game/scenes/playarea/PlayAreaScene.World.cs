@@ -54,6 +54,8 @@ public static partial class PlayAreaScene
                 }
             }
 
+        yield return null;
+
         // roads between them, from one yard's edge to the other's and a little into each so the surfaces join
         foreach (var l in layout.links)
         {
@@ -78,7 +80,7 @@ public static partial class PlayAreaScene
         yield return null;
 
         // kerbs and guard rails round every yard and along every road, open only where the layout says
-        CourseEdges.Build(CourseEdges.Runs(layout), OnTop, colliders, asphalt);
+        for (var edges = CourseEdges.BuildSteps(CourseEdges.Runs(layout), OnTop, colliders, asphalt); edges.MoveNext();) yield return null;
         yield return null;
 
         // the lower ground: the fall surface of the wheels' table
@@ -88,15 +90,16 @@ public static partial class PlayAreaScene
         var groundObj = scene.Create("FallGround", world.Transform, Vector3.Zero);
         groundObj.AddComponent(new MeshRenderer(gb.Build("FallGround"), ModelPalette.Vertex));
         AddBox(groundObj, "FallGroundCollider", new Vector3(0, -g.groundDepth - 1f, 0), new Vector3(w, 2f, d), Quaternion.Identity, fall);
+        yield return null;
 
         var westBuildings = new MeshBuilder();
         var eastBuildings = new MeshBuilder();
         Scenery(scene, world, layout, westBuildings, eastBuildings, area);
+        yield return null;
 
-        westTop.Append(west);
-        eastTop.Append(east);
-        Draw(world, "Course_West", westTop);
-        Draw(world, "Course_East", eastTop);
+        Draw(world, "Course_West", westTop, west);
+        Draw(world, "Course_East", eastTop, east);
+        yield return null;
         Draw(world, "Buildings_West", westBuildings);
         Draw(world, "Buildings_East", eastBuildings);
 
@@ -111,11 +114,11 @@ public static partial class PlayAreaScene
         area.snow = snow;
     }
 
-    private static void Draw(GameObject parent, string name, MeshBuilder mb)
+    private static void Draw(GameObject parent, string name, MeshBuilder mb, MeshBuilder then = null)
     {
-        if (mb.VertexCount == 0) return;
+        if (mb.VertexCount + (then?.VertexCount ?? 0) == 0) return;
         var o = parent.Scene.Create(name, parent.Transform);
-        o.AddComponent(new MeshRenderer(mb.Build(name), ModelPalette.Vertex));
+        o.AddComponent(new MeshRenderer(then == null ? mb.Build(name) : MeshBuilder.Build(name, mb, then), ModelPalette.Vertex));
     }
 
     /// <summary>A paved slab whose top is the course surface (y = 0), with a light kerb round its edge.</summary>
