@@ -27,6 +27,7 @@ public static class Program
             "traffic" => TrafficBench.Run(rest),
             "minimal" => MinimalWindow.Run(rest),
             "allocs" => AllocBench.Run(rest),
+            "heap" => HeapBench.Run(rest),
             "prepare" when rest.Length == 1 => Prepare(rest[0]),
             "levels" => LevelsProof.Run(rest),
             "levels-one" => LevelsProof.RunOne(rest),

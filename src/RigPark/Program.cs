@@ -42,6 +42,13 @@ if (!GameBoot.HasScene(scene))
     return 2;
 }
 
+// without a display nothing is made (the game below is built while the window opens)
+if (!RaylibWindow.DisplayAvailable(out var displayProblem))
+{
+    Console.Error.WriteLine($"rigpark: {displayProblem}");
+    return 1;
+}
+
 var startClock = System.Diagnostics.Stopwatch.StartNew();
 // The sounds are made (or read from the cache of an earlier start) on worker threads while the window opens.
 SoundLibrary.CacheFolder = Path.Combine(dataDir, "cache", "sounds");
@@ -49,9 +56,45 @@ _ = SoundLibrary.Shared;
 _ = GameBoot.BuildMenuModels();
 // the window's icon is painted meanwhile too and set once the first frame is out
 var windowIcon = Task.Run(() => GameIcon.Paint(64));
+// The log route goes in before any worker can print through raylib (the sound device below opens on one).
+RaylibLog.Install();
+// The game itself (sound device, settings, the menu scene's objects and widgets) is made on a worker while the
+// window opens: none of it needs the window, and the window's opening is the longest wait of the start. The main
+// thread takes the game over once both are done, and from then on runs it alone.
+var platform = new RaylibPlatform(GetTime);
+var boot = Task.Run(() =>
+{
+    var device = RaylibAudioDevice.TryCreate();
+    try
+    {
+        var made = new GameApp(new GameAppOptions
+        {
+            DataDir = dataDir,
+            ContentDir = GameBoot.DefaultContentDir,
+            Seed = options.Seed ?? Environment.TickCount,
+            Platform = platform,
+            AudioDevice = (IAudioDevice)device ?? new NullAudioDevice(),
+        });
+        GameBoot.Configure(made);
+        _ = GameBoot.Preload(made);
+        GameBoot.Start(made, scene);
+        // the first frame's uploads find their meshes cut already
+        MeshUploads.PrepareScene(made.Scenes.Active);
+        MeshUploads.PrepareScene(made.Scenes.Persistent);
+        return (made, device);
+    }
+    catch
+    {
+        device?.Dispose();
+        throw;
+    }
+});
 if (!RaylibWindow.Open(options.Fullscreen, 60, out var windowError))
 {
     Console.Error.WriteLine($"rigpark: {windowError}");
+    // the half-made game is let go; its sound device is closed before the exit
+    try { boot.Result.device?.Dispose(); }
+    catch (AggregateException) { }
     return 1;
 }
 
@@ -59,22 +102,14 @@ RaylibAudioDevice audio = null;
 RaylibHost host = null;
 try
 {
-    audio = RaylibAudioDevice.TryCreate();
-    var platform = new RaylibPlatform(GetTime);
-    var app = new GameApp(new GameAppOptions
-    {
-        DataDir = dataDir,
-        ContentDir = GameBoot.DefaultContentDir,
-        Seed = options.Seed ?? Environment.TickCount,
-        Platform = platform,
-        AudioDevice = (IAudioDevice)audio ?? new NullAudioDevice(),
-    });
-    GameBoot.Configure(app);
-    _ = GameBoot.Preload(app);
+    var (app, device) = boot.GetAwaiter().GetResult();
+    audio = device;
+    // a level is built on a worker while the loading screen runs (the frames stay the loading screen's own)
+    app.Scenes.BuildOnWorker = true;
+    app.Scenes.PrepareOnWorker = MeshUploads.PrepareScene;
     Log.Info($"saved data in {dataDir}");
     // F11 is remembered; --windowed and --fullscreen decide for this run only
     if (!options.Fullscreen && !options.Windowed && DesktopPreferences.IsFullscreen(app.Preferences)) RaylibWindow.ToggleFullscreen();
-    GameBoot.Start(app, scene);
     host = new RaylibHost(app, platform);
 
     if (options.Bench && options.BenchMode == null)
@@ -89,6 +124,8 @@ try
     host.DrawFrame();
     Log.Info($"first frame after {startClock.Elapsed.TotalMilliseconds:F0} ms");
     RaylibWindow.SetIcon(windowIcon.Result);
+    // the physics code a level's first steps run is compiled meanwhile, while the menu is up
+    _ = PhysicsWarmUp.Start();
     if (options.Bench)
     {
         int code = 0;

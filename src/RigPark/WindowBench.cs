@@ -117,6 +117,12 @@ internal static class WindowBench
             Emit("fragments-" + name, PassCounter.Fragments.Select(f => f / (double)FramesPerRound).ToArray());
             Emit("written-" + name, PassCounter.Written.Select(f => f / (double)FramesPerRound).ToArray());
             Console.WriteLine("  a frame, fragments rasterised/written/primitives: " + string.Join(", ", parts));
+            Emit("pass-cpu-ms-" + name, PassCounter.CpuMs.Select(f => f / FramesPerRound).ToArray());
+            var cpu = new List<string>();
+            for (int i = 0; i < passes.Length; i++)
+                if (PassCounter.Fragments[i] + PassCounter.Primitives[i] > 0)
+                    cpu.Add(string.Format(ci, "{0} {1:F2}", passes[i], PassCounter.CpuMs[i] / FramesPerRound));
+            Console.WriteLine("  a frame, drawing thread's CPU ms per pass (all of it with LP_NUM_THREADS=0): " + string.Join(", ", cpu));
         }
     }
 
@@ -129,20 +135,31 @@ internal static class WindowBench
     {
         Warm(host, 90);
         var menu = RaylibHost.TimeFrames(60, host.PlayerFrame);
+        var menuCpu = new List<double>();
+        for (int i = 0; i < 60; i++)
+        {
+            double c0 = ThreadCpuMs();
+            host.PlayerFrame();
+            menuCpu.Add(ThreadCpuMs() - c0);
+        }
         if (!ClickWhenReady(app, host, "BT_Play") || !ClickWhenReady(app, host, "BT_Ready"))
         {
             Console.Error.WriteLine("rigpark: bench: the level could not be started from the menu");
             return 1;
         }
         var times = new List<double>();
+        var cpu = new List<double>();
         var scenes = new List<string>();
         int levelFrames = 0;
+        var pausedBefore = GC.GetTotalPauseDuration();
         var sw = new Stopwatch();
         while (levelFrames < 420 && times.Count < 3000)
         {
+            double c0 = ThreadCpuMs();
             sw.Restart();
             host.PlayerFrame();
             times.Add(sw.Elapsed.TotalMilliseconds);
+            cpu.Add(ThreadCpuMs() - c0);
             string name = app.Scenes.Active?.Name;
             scenes.Add(name);
             if (name == GameBoot.GameScene) levelFrames++;
@@ -160,6 +177,20 @@ internal static class WindowBench
             total += times[i];
             counted++;
         }
+        // the same sum over the main thread's processor time a frame: on a busy machine far steadier than the clock
+        double cpuExcess = 0;
+        double menuCpuRef = RaylibHost.Median(menuCpu.ToArray());
+        double loadingCpuRef = RaylibHost.Median(Pick(cpu, scenes, GameBoot.LoadingScene, 0, int.MaxValue));
+        double levelCpuRef = RaylibHost.Median(Pick(cpu, scenes, GameBoot.GameScene, 300, 420));
+        for (int i = 0, lv = 0; i < cpu.Count && lv < 60; i++)
+        {
+            double reference = scenes[i] == GameBoot.LoadingScene ? loadingCpuRef : scenes[i] == GameBoot.GameScene ? levelCpuRef : menuCpuRef;
+            if (scenes[i] == GameBoot.GameScene) lv++;
+            cpuExcess += Math.Max(0, cpu[i] - reference);
+        }
+        var slowCpu = Enumerable.Range(0, cpu.Count).OrderByDescending(i => cpu[i]).Take(6).OrderBy(i => i);
+        Console.WriteLine("most main-thread processor time: " + string.Join(", ", slowCpu.Select(i => string.Format(CultureInfo.InvariantCulture, "#{0} {1} {2:F0} ms", i, scenes[i], cpu[i]))));
+        Emit("switch-cpu-excess-ms", cpuExcess);
         // the slowest frames of the switch, for seeing where its time goes
         var slow = Enumerable.Range(0, times.Count).OrderByDescending(i => times[i]).Take(6).OrderBy(i => i);
         Console.WriteLine("slowest frames: " + string.Join(", ", slow.Select(i => string.Format(CultureInfo.InvariantCulture, "#{0} {1} {2:F0} ms", i, scenes[i], times[i]))));
@@ -167,7 +198,11 @@ internal static class WindowBench
         Emit("switch-frames", counted);
         Emit("switch-total-ms", total);
         Emit("switch-refs-ms", menuRef, loadingRef, levelRef);
+        // the collector's pauses from the click to the end, and how many: a figure the machine's load hardly moves
+        Emit("switch-gc-pause-ms", (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds);
+        Emit("switch-gcs", GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         Emit("peak-mib", PeakMiB());
+        foreach (var (key, mib) in MemoryParts()) Emit(key, mib);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "menu to level: {0:F0} ms above ordinary frames over {1} frames ({2:F0} ms in all)", excess, counted, total));
         return 0;
@@ -270,7 +305,12 @@ internal static class WindowBench
                 if (parts.Length >= 2 && parts[0] is "RssAnon" or "RssFile" or "RssShmem" && double.TryParse(parts[1], CultureInfo.InvariantCulture, out var kb))
                     yield return (parts[0].ToLowerInvariant() + "-mib", kb / 1024.0);
             }
-        yield return ("managed-committed-mib", GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0));
+        var gc = GC.GetGCMemoryInfo();
+        yield return ("managed-committed-mib", gc.TotalCommittedBytes / (1024.0 * 1024.0));
+        yield return ("managed-heap-mib", gc.HeapSizeBytes / (1024.0 * 1024.0));
+        var (used, free) = MallocTuning.HeapUse();
+        yield return ("native-used-mib", used / (1024.0 * 1024.0));
+        yield return ("native-free-mib", free / (1024.0 * 1024.0));
     }
 
     /// <summary>The process's peak resident memory so far, MiB.</summary>

@@ -24,7 +24,8 @@ public sealed partial class VehicleController
 
     /// <summary>
     /// Sets the truck upright facing the way it faced and raises it <see cref="ResetLift"/>; it drops back under physics.
-    /// Where the truck could not stand (see <see cref="CanStandAt"/>) it is set down instead on the ground at the nearest
+    /// Where the truck could not stand (see <see cref="CanStandAt"/>), or rests part over a drop with wheels hanging
+    /// (backed off an edge onto its chassis), it is set down instead on the ground at the nearest
     /// place within <see cref="resetSearch"/> metres where it can, its coupled trailer moved along by as much; where the coupled
     /// trailer could not stand (lodged on a wall, lying on its side) the rig is set down straight, the trailer behind
     /// the truck, there or at the nearest place where it fits. False when there is no such place: the truck was then
@@ -41,7 +42,9 @@ public sealed partial class VehicleController
         if (Rigidbody == null || physics == null) { Place(here + new Vector3(0, ResetLift, 0), upright); return true; }
 
         var footing = Foot(Truck, here, upright, Touching, out float standY);
-        bool truckFree = footing != Footing.Blocked;
+        // part over a drop a moving truck is tipping off and falls (an outcome); one at rest there hangs on the edge,
+        // its driven wheels in the air, and would hang there again where it is
+        bool truckFree = footing == Footing.Standing || (footing == Footing.OverDrop && !AtRest(Rigidbody));
         bool trailerFree = trailer == null || TrailerFree(trailer);
         // upright over ground yet with a wheel in the air, the truck is held up by its trailer (its nose hung up on a
         // kerb or a block, the kingpin lifting the drive axle): lifting the truck alone would leave it so again
@@ -162,8 +165,14 @@ public sealed partial class VehicleController
     {
         var t = trailer.Transform;
         if (Vector3.Dot(t.Up, Vector3.UnitY) < 0.5f) return false;
-        return Foot(Trailer(trailer), t.Position, YawOnly(t.Rotation), Touching, out _) != Footing.Blocked;
+        var footing = Foot(Trailer(trailer), t.Position, YawOnly(t.Rotation), Touching, out _);
+        return footing == Footing.Standing || (footing == Footing.OverDrop && !AtRest(trailer.Rigidbody));
     }
+
+    /// <summary>Below these a body is resting where it is (m/s, rad/s), not tipping or falling.</summary>
+    public const float RestSpeed = 0.3f, RestTurn = 0.2f;
+
+    private static bool AtRest(Rigidbody body) => body.Velocity.Length() < RestSpeed && body.AngularVelocity.Length() < RestTurn;
 
     /// <summary>Shifts to try in the truck's frame, nearest first: sideways in half metres, along in metres, within <see cref="resetSearch"/>.</summary>
     private IEnumerable<Vector3> Shifts(Quaternion upright, bool withNone)

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -19,10 +20,10 @@ public sealed unsafe partial class RaylibAudioDevice
     private Sound SoundFor(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip, out var s)) return s;
-        fixed (float* p = clip.Samples)
+        fixed (short* p = clip.Pcm)
         {
             // raylib converts and copies the samples into its own buffer; the wave over our array is never unloaded.
-            var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1, Data = p };
+            var wave = new Wave { SampleCount = (uint)clip.Pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = p };
             s = LoadSoundFromWave(wave);
         }
         _sounds[clip] = s;
@@ -41,43 +42,46 @@ public sealed unsafe partial class RaylibAudioDevice
     }
 
     /// <summary>
-    /// The clip as a 16-bit WAV in unmanaged memory. The stream decoder reads from this pointer for as long as a
-    /// stream lives, so it must not move (no managed array) and is freed only when the device closes.
+    /// The clip as a 16-bit WAV in unmanaged memory, written there directly (no managed copy of a long tune). The
+    /// stream decoder reads from this pointer for as long as a stream lives, so it must not move (no managed array)
+    /// and is freed only when the device closes.
     /// </summary>
     private (IntPtr data, int size) WavFor(AudioClip clip)
     {
         if (_wavs.TryGetValue(clip, out var w)) return w;
-        var bytes = EncodeWav(clip);
-        var mem = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-        bytes.CopyTo(new Span<byte>(mem, bytes.Length));
-        w = ((IntPtr)mem, bytes.Length);
+        int size = WavBytes(clip);
+        var mem = (byte*)NativeMemory.Alloc((nuint)size);
+        EncodeWav(clip, new Span<byte>(mem, size));
+        w = ((IntPtr)mem, size);
         _wavs[clip] = w;
         return w;
     }
 
-    /// <summary>A mono 16-bit PCM RIFF/WAVE image of the clip.</summary>
-    internal static byte[] EncodeWav(AudioClip clip)
+    /// <summary>Size of the clip's WAV image.</summary>
+    internal static int WavBytes(AudioClip clip) => 44 + clip.Pcm.Length * 2;
+
+    /// <summary>Writes a mono 16-bit PCM RIFF/WAVE image of the clip into <paramref name="span"/> (<see cref="WavBytes"/> long).</summary>
+    internal static void EncodeWav(AudioClip clip, Span<byte> span)
     {
-        int dataBytes = clip.Samples.Length * 2;
-        var bytes = new byte[44 + dataBytes];
-        var span = bytes.AsSpan();
+        int dataBytes = clip.Pcm.Length * 2;
         "RIFF"u8.CopyTo(span);
-        BitConverter.TryWriteBytes(span[4..], 36 + dataBytes);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
         "WAVEfmt "u8.CopyTo(span[8..]);
-        BitConverter.TryWriteBytes(span[16..], 16);                   // fmt chunk size
-        BitConverter.TryWriteBytes(span[20..], (short)1);             // PCM
-        BitConverter.TryWriteBytes(span[22..], (short)1);             // mono
-        BitConverter.TryWriteBytes(span[24..], clip.SampleRate);
-        BitConverter.TryWriteBytes(span[28..], clip.SampleRate * 2);  // bytes per second
-        BitConverter.TryWriteBytes(span[32..], (short)2);             // block align
-        BitConverter.TryWriteBytes(span[34..], (short)16);            // bits per sample
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);                   // fmt chunk size
+        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);                    // PCM
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);                    // mono
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], clip.SampleRate * 2);  // bytes per second
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);                    // block align
+        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);                   // bits per sample
         "data"u8.CopyTo(span[36..]);
-        BitConverter.TryWriteBytes(span[40..], dataBytes);
-        for (int i = 0; i < clip.Samples.Length; i++)
+        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
+        var data = span.Slice(44, dataBytes);
+        MemoryMarshal.AsBytes(clip.Pcm.AsSpan()).CopyTo(data);
+        if (!BitConverter.IsLittleEndian)
         {
-            short s = (short)Math.Round(Math.Clamp(clip.Samples[i], -1f, 1f) * 32767f);
-            BitConverter.TryWriteBytes(span[(44 + i * 2)..], s);
+            var words = MemoryMarshal.Cast<byte, short>(data);
+            BinaryPrimitives.ReverseEndianness(words, words);
         }
-        return bytes;
     }
 }

@@ -27,6 +27,33 @@ public static partial class MallocTuning
         }
     }
 
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint Arena, Ordblks, Smblks, Hblks, Hblkhd, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost;
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    private static partial MallInfo2 MallInfo();
+
+    /// <summary>
+    /// Bytes of the C heaps (every thread's) in use and lying free inside them, for telling a standing native heap
+    /// from one that only was big once; (NaN, NaN) where glibc cannot tell.
+    /// </summary>
+    public static (double usedBytes, double freeBytes) HeapUse()
+    {
+        if (!OperatingSystem.IsLinux()) return (double.NaN, double.NaN);
+        try
+        {
+            var m = MallInfo();
+            return (m.Uordblks + (double)m.Hblkhd, m.Fordblks);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return (double.NaN, double.NaN);
+        }
+    }
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int Mallopt(int param, int value);
 

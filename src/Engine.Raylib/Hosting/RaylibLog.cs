@@ -9,12 +9,14 @@ namespace RigPark.Engine.Raylib;
 /// <summary>
 /// Routes raylib's trace log through the game's log (standard error, with a level) instead of raylib's own printf to
 /// standard output. Warnings and errors are kept; raylib's info chatter (GL extensions, texture ids) is not.
-/// While <see cref="Hold"/> is on, lines are kept back so a caller can drop what an expected failure printed.
+/// While <see cref="Hold"/> is on, the holding thread's lines are kept back so a caller can drop what an expected
+/// failure printed; other threads' lines (the window opening meanwhile) go out as usual.
 /// </summary>
 public static unsafe class RaylibLog
 {
     private static readonly List<(TraceLogLevel level, string text)> s_held = new();
     private static bool s_holding;
+    private static int s_holder;
 
     /// <summary>Installs the callback; call before the window opens.</summary>
     public static void Install()
@@ -23,8 +25,11 @@ public static unsafe class RaylibLog
         SetTraceLogCallback(&OnTrace);
     }
 
-    /// <summary>Starts keeping lines back (until <see cref="Release"/>).</summary>
-    public static void Hold() { lock (s_held) { s_holding = true; s_held.Clear(); } }
+    /// <summary>Starts keeping this thread's lines back (until <see cref="Release"/>).</summary>
+    public static void Hold()
+    {
+        lock (s_held) { s_holding = true; s_holder = Environment.CurrentManagedThreadId; s_held.Clear(); }
+    }
 
     /// <summary>Stops keeping lines back; the kept lines are written unless <paramref name="drop"/>.</summary>
     public static void Release(bool drop)
@@ -43,7 +48,7 @@ public static unsafe class RaylibLog
             var l = (TraceLogLevel)level;
             lock (s_held)
             {
-                if (s_holding) { s_held.Add((l, line)); return; }
+                if (s_holding && s_holder == Environment.CurrentManagedThreadId) { s_held.Add((l, line)); return; }
             }
             Write(l, line);
         }

@@ -51,7 +51,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private static GpuMesh Upload(Mesh mesh)
     {
-        var chunks = MeshChunks.SplitTiled(mesh);
+        var chunks = MeshUploads.Take(mesh);
         var parts = new RlMesh[chunks.Count];
         var lods = new RlMesh[chunks.Count][];
         var runs = new FacingRuns[chunks.Count];

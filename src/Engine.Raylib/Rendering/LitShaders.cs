@@ -13,11 +13,12 @@ in vec4 vertexColor;
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
-out vec3 fragPosition;
+uniform vec3 viewPos;
+out vec3 fragToEye;
 out vec3 fragNormal;
 out vec4 fragColor;
 void main() {
-    fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+    fragToEye = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
     fragColor = vertexColor;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -29,28 +30,31 @@ in vec3 vertexNormal;
 in vec4 vertexColor;
 in mat4 instanceTransform;
 uniform mat4 mvp;
-out vec3 fragPosition;
+uniform vec3 viewPos;
+out vec3 fragToEye;
 out vec3 fragNormal;
 out vec4 fragColor;
 void main() {
     vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
-    fragPosition = wp.xyz;
+    fragToEye = viewPos - wp.xyz;
     // the mirror and any non-uniform scale are handled by the inverse transpose
     fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
     fragColor = vertexColor;
     gl_Position = mvp * wp;
 }";
 
+    // Written for a software rasteriser that runs every pixel of a block through both sides of a branch: the
+    // switches are blended in rather than branched on, the sun direction comes unit length, pow(x, 32) is five
+    // squarings and the fog's exp(-(d * density)^2) an exp2 of the squared distance, with no square root.
     public const string Fragment = @"#version 330
-in vec3 fragPosition;
+in vec3 fragToEye;
 in vec3 fragNormal;
 in vec4 fragColor;
 uniform vec4 colDiffuse;
-uniform vec3 lightDir;
+uniform vec3 lightDir;   // unit length
 uniform vec3 lightColor;
 uniform vec3 ambientSky;
 uniform vec3 ambientGround;
-uniform vec3 viewPos;
 uniform vec3 fogColor;
 uniform float fogDensity;
 uniform vec3 emission;
@@ -58,25 +62,18 @@ uniform vec2 surface;   // x: 1 = lit, 0 = unlit; y: 1 = fogged, 0 = no fog
 out vec4 finalColor;
 void main() {
     vec4 base = colDiffuse * fragColor;
-    vec3 col = base.rgb;
-    if (surface.x > 0.5) {
-        vec3 n = normalize(fragNormal);
-        if (!gl_FrontFacing) n = -n;
-        vec3 l = normalize(-lightDir);
-        float ndl = max(dot(n, l), 0.0);
-        vec3 amb = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-        vec3 v = normalize(viewPos - fragPosition);
-        vec3 h = normalize(l + v);
-        float spec = 0.12 * pow(max(dot(n, h), 0.0), 32.0) * step(0.0001, ndl);
-        col = base.rgb * (amb + lightColor * ndl) + lightColor * spec;
-    }
-    col += emission;
-    if (surface.y > 0.5) {
-        float d = length(viewPos - fragPosition) * fogDensity;
-        float f = 1.0 - exp(-d * d);
-        col = mix(col, fogColor, clamp(f, 0.0, 1.0));
-    }
-    finalColor = vec4(col, base.a);
+    vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
+    vec3 l = -lightDir;
+    float ndl = max(dot(n, l), 0.0);
+    float eye2 = dot(fragToEye, fragToEye);
+    vec3 h = normalize(l + fragToEye * inversesqrt(eye2));
+    float s = max(dot(n, h), 0.0);
+    s *= s; s *= s; s *= s; s *= s; s *= s;
+    vec3 amb = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+    vec3 lit = base.rgb * (amb + lightColor * ndl) + lightColor * ((0.12 * s) * step(0.0001, ndl));
+    vec3 col = mix(base.rgb, lit, surface.x) + emission;
+    float fog = (1.0 - exp2(eye2 * (fogDensity * fogDensity * -1.442695))) * surface.y;
+    finalColor = vec4(mix(col, fogColor, fog), base.a);
 }";
 
     // Far surfaces: lit per vertex without the highlight, fogged per pixel from the interpolated distance. A far

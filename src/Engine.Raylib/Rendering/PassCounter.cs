@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace RigPark.Engine.Raylib;
 
 /// <summary>The passes of a drawn frame, as <see cref="PassCounter"/> counts them.</summary>
-public enum FramePass { Still, Opaque, Background, Shadows, Lines, Blended, Particles, Ui }
+public enum FramePass { Still, Opaque, Background, Shadows, Lines, Blended, Particles, Ui, UiPicture }
 
 /// <summary>
 /// For the benchmark: fragments rasterised and written and primitives submitted in each pass of a frame, read from the GL's
@@ -29,6 +29,13 @@ public static unsafe partial class PassCounter
     public static readonly ulong[] Written = new ulong[Enum.GetValues<FramePass>().Length];
     /// <summary>Primitives submitted per pass since <see cref="Reset"/>.</summary>
     public static readonly ulong[] Primitives = new ulong[Enum.GetValues<FramePass>().Length];
+    /// <summary>
+    /// Processor time of the drawing thread per pass since <see cref="Reset"/>, ms, waiting for the pass to be
+    /// rasterised included. With llvmpipe rasterising on that thread (LP_NUM_THREADS=0) this is the pass's whole
+    /// work, a figure the machine's load hardly moves.
+    /// </summary>
+    public static readonly double[] CpuMs = new double[Enum.GetValues<FramePass>().Length];
+    private static double _openedAt;
 
     /// <summary>Counting on or off; false when the GL cannot count.</summary>
     public static bool Enabled
@@ -43,6 +50,7 @@ public static unsafe partial class PassCounter
         Array.Clear(Fragments);
         Array.Clear(Written);
         Array.Clear(Primitives);
+        Array.Clear(CpuMs);
     }
 
     /// <summary>Ends the pass being counted (everything batched so far belongs to it) and starts <paramref name="pass"/>.</summary>
@@ -51,6 +59,7 @@ public static unsafe partial class PassCounter
         if (!_enabled) return;
         Stop();
         _open = (int)pass;
+        _openedAt = ThreadCpuMs();
         _begin(FragmentInvocations, _queries[_open * 3]);
         _begin(PrimitivesSubmitted, _queries[_open * 3 + 1]);
         _begin(SamplesPassed, _queries[_open * 3 + 2]);
@@ -68,8 +77,19 @@ public static unsafe partial class PassCounter
         _get(_queries[_open * 3], QueryResult, &v); Fragments[_open] += v;
         _get(_queries[_open * 3 + 1], QueryResult, &v); Primitives[_open] += v;
         _get(_queries[_open * 3 + 2], QueryResult, &v); Written[_open] += v;
+        CpuMs[_open] += ThreadCpuMs() - _openedAt;
         _open = -1;
     }
+
+    private static double ThreadCpuMs()
+    {
+        const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
+        long* t = stackalloc long[2];
+        return ClockGetTime(ThreadCpuClock, t) == 0 ? t[0] * 1000.0 + t[1] / 1e6 : 0;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, long* time);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glXGetProcAddressARB")]
     private static partial nint GetProcAddress(byte* name);

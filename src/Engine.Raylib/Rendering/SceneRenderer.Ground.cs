@@ -25,16 +25,35 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>
+    /// Clears the colour to what the background has at the bottom: the horizon colour under a sky, else the plain
+    /// background colour. A clear is a fill with no rasterising, so the background's lowest band, flat and most of
+    /// the screen in a level, costs nothing to draw. Called before anything of the frame is drawn.
+    /// </summary>
+    private static void ClearToBackground(SceneEnvironment env)
+    {
+        var c = ToRl(!env.DrawSky ? env.Background : env.FogEnabled ? env.FogColor : env.SkyHorizon);
+        Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>
     /// The background: a two-band gradient that follows the camera's pitch, the sky colour overhead fading to the
     /// horizon colour (the fog colour while fog is on, so the far ground melts into it), horizon colour below; or the
-    /// scene's plain background colour. Drawn at the far plane with the depth test, so only pixels nothing else
-    /// covers are shaded: drawn after the opaque meshes it costs what shows of it, not a whole screen.
+    /// scene's plain background colour. What lies below the gradient is left to <see cref="ClearToBackground"/>.
+    /// Drawn at the far plane with the depth test, so only pixels nothing else covers are shaded: drawn after the
+    /// opaque meshes it costs what shows of it, not a whole screen.
     /// </summary>
     private void DrawBackground(SceneEnvironment env, CanvasView view, Vector3 forward, float fovDeg)
     {
         var px = view.PixelSize;
         int h = (int)MathF.Ceiling(px.Y);
-        if (h <= 0) return;
+        if (h <= 0 || !env.DrawSky) return;
+        float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
+        float halfFov = Math.Clamp(fovDeg, 1f, 170f) * 0.5f * MathUtil.Deg2Rad;
+        float y = px.Y * 0.5f * (1f + MathF.Tan(Math.Clamp(pitch, -1.4f, 1.4f)) / MathF.Tan(halfFov));
+        float band = px.Y * 0.8f;
+        int hy = (int)Math.Clamp(y, -h, 2 * h), by = (int)(hy - band);
+        if (hy <= 0) return;
         Rlgl.DrawRenderBatchActive();
         var proj = Rlgl.GetMatrixProjection();
         var modelView = Rlgl.GetMatrixModelview();
@@ -43,20 +62,10 @@ public sealed partial class SceneRenderer
         Rlgl.DisableDepthMask();
         Rlgl.DisableColorBlend();
         Rlgl.Begin(GlQuads);
-        if (!env.DrawSky) Band(0, h, h, ToRl(env.Background), ToRl(env.Background));
-        else
-        {
-            var top = ToRl(env.SkyTop);
-            var horizon = ToRl(env.FogEnabled ? env.FogColor : env.SkyHorizon);
-            float pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
-            float halfFov = Math.Clamp(fovDeg, 1f, 170f) * 0.5f * MathUtil.Deg2Rad;
-            float y = px.Y * 0.5f * (1f + MathF.Tan(Math.Clamp(pitch, -1.4f, 1.4f)) / MathF.Tan(halfFov));
-            float band = px.Y * 0.8f;
-            int hy = (int)Math.Clamp(y, -h, 2 * h), by = (int)(hy - band);
-            if (by > 0) Band(0, by, h, top, top);
-            Band(by, hy, h, top, horizon);
-            if (hy < h) Band(hy, h, h, horizon, horizon);
-        }
+        var top = ToRl(env.SkyTop);
+        var horizon = ToRl(env.FogEnabled ? env.FogColor : env.SkyHorizon);
+        if (by > 0) Band(0, by, h, top, top);
+        Band(by, hy, h, top, horizon);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
@@ -93,17 +102,29 @@ public sealed partial class SceneRenderer
         _casters.Clear();
     }
 
-    private bool DrawBlob(in DrawItem c)
+    /// <summary>True when some caster's blob shadow would be drawn this frame.</summary>
+    private bool AnyBlob()
+    {
+        foreach (var c in _casters) if (BlobAlpha(c, out _, out _, out _, out _, out _) > 0.01f) return true;
+        return false;
+    }
+
+    private float BlobAlpha(in DrawItem c, out Vector3 center, out Vector3 ax, out Vector3 az, out float bottom, out float ground)
     {
         var m = c.Gl;
         var half = (c.Mesh.BoundsMax - c.Mesh.BoundsMin) * 0.5f;
-        var ax = new Vector3(m.M11, m.M12, m.M13) * half.X;
+        ax = new Vector3(m.M11, m.M12, m.M13) * half.X;
         var ay = new Vector3(m.M21, m.M22, m.M23) * half.Y;
-        var az = new Vector3(m.M31, m.M32, m.M33) * half.Z;
-        var center = Vector3.Transform((c.Mesh.BoundsMin + c.Mesh.BoundsMax) * 0.5f, m);
-        float bottom = center.Y - (MathF.Abs(ax.Y) + MathF.Abs(ay.Y) + MathF.Abs(az.Y));
-        if (!GroundBelow(new Vector3(center.X, bottom, -center.Z), out float ground)) return false;
-        float alpha = ShadowAlpha * Math.Clamp(1f - (bottom - ground) / ShadowFadeHeight, 0f, 1f);
+        az = new Vector3(m.M31, m.M32, m.M33) * half.Z;
+        center = Vector3.Transform((c.Mesh.BoundsMin + c.Mesh.BoundsMax) * 0.5f, m);
+        bottom = center.Y - (MathF.Abs(ax.Y) + MathF.Abs(ay.Y) + MathF.Abs(az.Y));
+        if (!GroundBelow(new Vector3(center.X, bottom, -center.Z), out ground)) return 0f;
+        return ShadowAlpha * Math.Clamp(1f - (bottom - ground) / ShadowFadeHeight, 0f, 1f);
+    }
+
+    private bool DrawBlob(in DrawItem c)
+    {
+        float alpha = BlobAlpha(c, out var center, out var ax, out var az, out _, out float ground);
         if (alpha <= 0.01f) return false;
 
         // the footprint: the box's horizontal axes flattened onto the ground, a little wider than the body

@@ -111,8 +111,9 @@ public sealed partial class SceneRenderer : IDisposable
         _pixelsPerMetre = vh * 0.5f / MathF.Tan(Math.Clamp(_camera.FieldOfView, 1f, 170f) * 0.5f * MathUtil.Deg2Rad);
         Rlgl.SetMatrixProjection(projR);
         Rlgl.SetMatrixModelView(viewR);
+        ClearToBackground(env);
         Rlgl.EnableDepthTest();
-        _env = env; _view = view; _forward = fwd;
+        _env = env; _view = view; _forward = fwd; _scenes = scenes;
         try
         {
             Collect(scenes.Persistent, ref stats);

@@ -103,6 +103,27 @@ public sealed partial class Scene
         if (b.Enabled && b.GameObject.ActiveInHierarchy && !b.IsDestroyed) { b.EnabledCalled = true; b.InvokeEnabled(); }
     }
 
+    private int _boundAhead; // components before this index had their physics joined ahead of activation
+
+    /// <summary>
+    /// Joins the physics of a built scene that waits to go live (bodies and colliders, in build order) for about
+    /// <paramref name="budgetMs"/> a call, so the activation's own frame does not bind them all at once. The world
+    /// does not step before activation, and the joins run in the order activation would run them, so the scene
+    /// goes live exactly as if activation had done them.
+    /// </summary>
+    internal void JoinPhysicsAhead(double budgetMs)
+    {
+        if (IsLive || IsUnloaded) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (_boundAhead < _components.Count)
+        {
+            var c = _components[_boundAhead++];
+            if (c is not (Rigidbody or Collider)) continue;
+            c.OnAttachedToScene();
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMs) return;
+        }
+    }
+
     /// <summary>Makes the scene live: every object's components join, then every behaviour is created, in build order.</summary>
     internal void Activate()
     {

@@ -59,6 +59,62 @@ public class SceneLoadTests
         Assert.NotNull(t.Runner.Find("part-1"));
     }
 
+    // a floor, a stack of boxes, a body whose collider comes before its rigidbody, and a switched-off collider
+    private static void Pile(Scene s)
+    {
+        s.Add(new GameObject("floor")).AddComponent(new BoxCollider { Size = new System.Numerics.Vector3(20, 1, 20), Center = new System.Numerics.Vector3(0, -0.5f, 0) });
+        for (int i = 0; i < 3; i++)
+        {
+            var box = s.Create("box-" + i, null, new System.Numerics.Vector3(0.1f * i, 0.6f + 1.1f * i, 0));
+            box.AddComponent(new BoxCollider { Size = System.Numerics.Vector3.One });
+            box.AddComponent(new Rigidbody { Mass = 10 });
+        }
+        var cart = s.Create("cart", null, new System.Numerics.Vector3(3, 2, 0));
+        s.Create("cart-wheel", cart.Transform, new System.Numerics.Vector3(0, -0.5f, 0)).AddComponent(new SphereCollider { Radius = 0.4f });
+        cart.AddComponent(new Rigidbody { Mass = 30 });
+        var off = s.Create("off", null, new System.Numerics.Vector3(-3, 1, 0));
+        off.AddComponent(new BoxCollider { Size = System.Numerics.Vector3.One });
+        off.SetActive(false);
+    }
+
+    private static string Poses(TestApp t) => string.Join(" ", new[] { "box-0", "box-1", "box-2", "cart" }
+        .Select(n => t.Runner.Find(n).Transform.Position).Select(p => $"{p.X:R},{p.Y:R},{p.Z:R}"));
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_held_back_scene_joins_its_physics_ahead_and_then_moves_exactly_as_one_loaded_at_once(bool builtOnWorker)
+    {
+        var direct = new TestApp();
+        direct.App.Scenes.Register("Pile", Pile);
+        direct.Load("First", s => { });
+        direct.App.Scenes.LoadScene("Pile");
+        direct.Frames(1);
+        direct.Frames(90);
+
+        var held = new TestApp();
+        held.App.Scenes.Register("Pile", Pile);
+        held.Load("First", s => { });
+        held.App.Scenes.BuildOnWorker = builtOnWorker;
+        var op = held.App.Scenes.LoadSceneAsync("Pile");
+        // a worker's build is handed over at the first frame after it is done
+        for (int i = 0; i < 2000 && (op.Progress < 0.9f || held.App.Scenes.PendingScene == null); i++) { held.Frames(1); Thread.Sleep(1); }
+        held.Frames(10);
+        var waiting = held.App.Scenes.PendingScene;
+        Assert.Equal("First", held.Runner.SceneName);
+        Assert.False(waiting.IsLive);
+        // every body and collider is in the world already, nothing has moved
+        Assert.Equal(direct.App.Scenes.Active.Physics.BodyCount, waiting.Physics.BodyCount);
+        Assert.Equal(2.8f, waiting.Find("box-2").Transform.Position.Y, 5);
+        op.AllowSceneActivation = true;
+        held.Frames(1);
+        Assert.Same(waiting, held.App.Scenes.Active);
+        held.Frames(90);
+
+        Assert.Equal(Poses(direct), Poses(held));
+        Assert.True(held.Runner.Find("box-2").Transform.Position.Y < 2.9f, "the stack never moved");
+    }
+
     [Fact]
     public void Persistent_objects_survive_loads_and_unloaded_objects_are_destroyed()
     {

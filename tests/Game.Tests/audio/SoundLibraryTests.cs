@@ -24,11 +24,11 @@ public class SoundLibraryTests
     {
         var c = Clip(name);
         Assert.Equal(44100, c.SampleRate);
-        Assert.All(c.Samples, s => Assert.True(float.IsFinite(s)));
-        float peak = c.Samples.Max(Math.Abs);
+        var samples = c.ToFloats();
+        float peak = samples.Max(Math.Abs);
         Assert.InRange(peak, 0.3f, 0.95f);                      // loud enough, and headroom left
-        Assert.True(Rms(c.Samples, 0, c.Samples.Length) > 0.015, $"{name} is nearly silent");
-        Assert.InRange(c.Samples.Average(s => (double)s), -0.01, 0.01);
+        Assert.True(Rms(samples, 0, samples.Length) > 0.015, $"{name} is nearly silent");
+        Assert.InRange(samples.Average(s => (double)s), -0.01, 0.01);
     }
 
     [Theory]
@@ -37,7 +37,7 @@ public class SoundLibraryTests
     [InlineData("gear_shift"), InlineData("air_brake"), InlineData("coupling_clunk"), InlineData("contact_thump")]
     public void One_shots_start_and_end_in_silence_so_they_never_click(string name)
     {
-        var s = Clip(name).Samples;
+        var s = Clip(name).ToFloats();
         Assert.Equal(0f, s[0], 3);
         Assert.Equal(0f, s[^1], 3);
     }
@@ -48,7 +48,7 @@ public class SoundLibraryTests
     [InlineData("reverse_beep"), InlineData("tyre_squeal")]
     public void Loops_run_over_their_end_without_a_jump_or_a_gap(string name)
     {
-        var s = Clip(name).Samples;
+        var s = Clip(name).ToFloats();
         var steps = new float[s.Length - 1];
         for (int i = 1; i < s.Length; i++) steps[i - 1] = Math.Abs(s[i] - s[i - 1]);
         Array.Sort(steps);
@@ -66,7 +66,7 @@ public class SoundLibraryTests
         Assert.InRange(Clips.GameMusic.Length, 12f, 30f);
         Assert.NotEqual(Clips.MenuMusic.Length, Clips.GameMusic.Length);
         // the length is told before the tune is made (it is made in the background): it must be the made one's
-        foreach (var c in new[] { Clips.MenuMusic, Clips.GameMusic }) Assert.Equal(c.Samples.Length, (int)Math.Round(c.Length * c.SampleRate));
+        foreach (var c in new[] { Clips.MenuMusic, Clips.GameMusic }) Assert.Equal(c.Pcm.Length, (int)Math.Round(c.Length * c.SampleRate));
     }
 
     [Fact]
@@ -74,11 +74,12 @@ public class SoundLibraryTests
     {
         var horn = Clips.Horn;
         Assert.InRange(horn.Length, 0.95f, 1.05f);
+        var samples = horn.ToFloats();
         int from = 22050 / 2, count = 22050;                     // the steady part, 0.25 s to 0.75 s
-        double low = Goertzel(horn.Samples, from, count, 233.1);
-        double high = Goertzel(horn.Samples, from, count, 277.2);
-        double between = Goertzel(horn.Samples, from, count, 255);
-        double below = Goertzel(horn.Samples, from, count, 190);
+        double low = Goertzel(samples, from, count, 233.1);
+        double high = Goertzel(samples, from, count, 277.2);
+        double between = Goertzel(samples, from, count, 255);
+        double below = Goertzel(samples, from, count, 190);
         Assert.True(low > 20 * between && high > 20 * between, $"tones {low:F1}/{high:F1}, between {between:F1}");
         Assert.True(low > 20 * below && high > 20 * below);
     }
@@ -87,8 +88,8 @@ public class SoundLibraryTests
     public void Clips_come_out_the_same_every_run()
     {
         var again = new SoundLibrary();
-        Assert.Equal(Clips.Coin.Samples, again.Coin.Samples);
-        Assert.Equal(Clips.GameMusic.Samples, again.GameMusic.Samples);
+        Assert.Equal(Clips.Coin.Pcm, again.Coin.Pcm);
+        Assert.Equal(Clips.GameMusic.Pcm, again.GameMusic.Pcm);
     }
 
     // Magnitude of one frequency in a stretch of samples.

@@ -29,8 +29,12 @@ public class EdgePoseGridTests
     /// <summary>What became of a pose; <see cref="Outcome.NoRoom"/>: the rig does not fit there between the rails (not tried).</summary>
     public enum Outcome { Driving, Failed, Resettable, Stuck, NoRoom }
 
-    /// <summary>One drop: on edge run <see cref="Edge"/> at <see cref="Along"/> of its length, heading <see cref="Yaw"/> degrees from the outward normal, <see cref="Gap"/> metres between the rig and the rail (negative: hanging over an open edge).</summary>
-    public readonly record struct Pose(int Edge, float Along, float Yaw, float Gap, bool Coupled, string Piece = null)
+    /// <summary>
+    /// One drop: on edge run <see cref="Edge"/> at <see cref="Along"/> of its length, heading <see cref="Yaw"/> degrees
+    /// from the outward normal, <see cref="Gap"/> metres between the rig and the rail (negative: hanging over an open
+    /// edge), in the level as the game's seed <see cref="Seed"/> sets it up (0: the run's own seed).
+    /// </summary>
+    public readonly record struct Pose(int Edge, float Along, float Yaw, float Gap, bool Coupled, string Piece = null, int Seed = 0)
     {
         public override string ToString() => $"{(Piece ?? $"edge {Edge}")} at {Along:0.00}, yaw {Yaw:0}, gap {Gap:0.0}, {(Coupled ? "rig" : "truck")}";
     }
@@ -91,11 +95,40 @@ public class EdgePoseGridTests
     /// whose line lies the rail's face inside the piece, so that a pose's gap is measured from the piece's face; each
     /// with its name. Parts overhead (a gantry's beam, a raised hammer) are left out: a rig goes under them.
     /// </summary>
-    public static List<(CourseEdges.Run run, string name)> PieceRuns(Scene scene, int level)
+    public static List<(CourseEdges.Run run, string name)> PieceRuns(Scene scene, int level) =>
+        SideRuns(new[] { $"Level_{level}_Objects", $"Level_{level}_Props" }.Select(n => scene.Find(n)).Where(g => g != null)
+            .SelectMany(g => g.GetComponentsInChildren<Collider>(false)), "piece ");
+
+    /// <summary>
+    /// The sides of each parking slot's solid parts (its side blocks and, at a dock, the dock wall) as they stand once
+    /// the trailer is coupled, slot by slot: each with the game seed that puts the slot there. Empty for a level whose
+    /// slots are bays.
+    /// </summary>
+    internal static List<(CourseEdges.Run run, string name, int seed)> SlotRuns(LevelRun run, int level)
+    {
+        var found = new List<(CourseEdges.Run, string, int)>();
+        if (run.Area.SlotKindOfLevel != ParkingKind.Dock) return found;
+        var (trailers, slots) = LevelRun.Points(level);
+        for (int k = 0; k < slots; k++)
+        {
+            int seed = LevelRun.SeedFor(0, k, trailers, slots);
+            run.App.Random.Reseed(seed);
+            run.App.Scenes.LoadScene(SceneNames.Game);
+            run.Frames(2);
+            run.HitchNow();
+            run.Seconds(0.5f);
+            var slot = run.Area.ParkingSlotObject;
+            foreach (var (side, name) in SideRuns(slot.GetComponentsInChildren<Collider>(false), $"slot {k} "))
+                found.Add((side, name, seed));
+        }
+        return found;
+    }
+
+    /// <summary>The four sides of each solid collider up to 1.5 m off the ground, each run lying a rail's face inside it.</summary>
+    private static List<(CourseEdges.Run run, string name)> SideRuns(IEnumerable<Collider> colliders, string prefix)
     {
         var pieces = new List<(CourseEdges.Run, string)>();
-        var colliders = new[] { $"Level_{level}_Objects", $"Level_{level}_Props" }.Select(n => scene.Find(n)).Where(g => g != null)
-            .SelectMany(g => g.GetComponentsInChildren<Collider>(false));
+        var names = new Dictionary<string, int>();
         foreach (var c in colliders)
         {
             if (c.IsTrigger) continue;
@@ -110,15 +143,19 @@ public class EdgePoseGridTests
                 var shift = block.Transform.Parent.TransformPoint(local with { X = block.Ends.far }) - block.Transform.Parent.TransformPoint(local with { X = block.Ends.start });
                 boxes.Add((min + shift, max + shift, c.GameObject.Name + " out"));
             }
-            foreach (var (lo, hi, name) in boxes)
+            foreach (var (lo, hi, boxName) in boxes)
             {
+                // two parts of one name (a slot's two side blocks) are told apart by a number
+                int seen = names.GetValueOrDefault(boxName) + 1;
+                names[boxName] = seen;
+                string name = seen == 1 ? boxName : $"{boxName} {seen}";
                 var sides = new (string side, Vector3 a, Vector3 b, Vector3 outward)[]
                 {
                     ("north", new(lo.X, 0, hi.Z), new(hi.X, 0, hi.Z), Vector3.UnitZ), ("south", new(lo.X, 0, lo.Z), new(hi.X, 0, lo.Z), -Vector3.UnitZ),
                     ("east", new(hi.X, 0, lo.Z), new(hi.X, 0, hi.Z), Vector3.UnitX), ("west", new(lo.X, 0, lo.Z), new(lo.X, 0, hi.Z), -Vector3.UnitX),
                 };
                 foreach (var (side, a, b, outward) in sides)
-                    pieces.Add((new CourseEdges.Run(a - outward * RigOnEdge.RailFace, b - outward * RigOnEdge.RailFace, outward, false, false), $"piece {name} {side}"));
+                    pieces.Add((new CourseEdges.Run(a - outward * RigOnEdge.RailFace, b - outward * RigOnEdge.RailFace, outward, false, false), $"{prefix}{name} {side}"));
             }
         }
         return pieces;
@@ -149,18 +186,25 @@ public class EdgePoseGridTests
     }
 
     /// <summary>Poses round each piece: the middle of each side (and its ends when longer than 3 m), every heading, each gap, truck and rig.</summary>
-    public static List<Pose> PieceGrid(IReadOnlyList<(CourseEdges.Run run, string name)> pieces, int firstIndex)
+    public static List<Pose> PieceGrid(IReadOnlyList<(CourseEdges.Run run, string name)> pieces, int firstIndex) =>
+        SideGrid(pieces.Select(p => (p.run, p.name, 0)).ToList(), firstIndex, new[] { false, true });
+
+    /// <summary>The same round each parking slot's parts, for the coupled rig only: the slot is there only once the trailer is coupled.</summary>
+    public static List<Pose> SlotGrid(IReadOnlyList<(CourseEdges.Run run, string name, int seed)> slots, int firstIndex) =>
+        SideGrid(slots, firstIndex, new[] { true });
+
+    private static List<Pose> SideGrid(IReadOnlyList<(CourseEdges.Run run, string name, int seed)> sides, int firstIndex, bool[] coupling)
     {
         var poses = new List<Pose>();
-        foreach (bool coupled in new[] { false, true })
-            for (int i = 0; i < pieces.Count; i++)
+        foreach (bool coupled in coupling)
+            for (int i = 0; i < sides.Count; i++)
             {
-                var (run, name) = pieces[i];
+                var (run, name, seed) = sides[i];
                 var fractions = Vector3.Distance(run.A, run.B) > 3f ? new[] { 0f, 0.5f, 1f } : new[] { 0.5f };
                 foreach (float f in fractions)
                     foreach (float yaw in Headings)
                         foreach (float gap in RailGaps)
-                            poses.Add(new Pose(firstIndex + i, f, yaw, gap, coupled, name));
+                            poses.Add(new Pose(firstIndex + i, f, yaw, gap, coupled, name, seed));
             }
         return poses;
     }
@@ -194,15 +238,17 @@ public class EdgePoseGridTests
         var runs = CourseEdges.Runs(run.Layout);
         var route = RouteRuns(run.Layout, runs, level);
         var pieces = PieceRuns(run.App.Scenes.Active, level);
-        var all = runs.Concat(pieces.Select(p => p.run)).ToList();
-        var grid = Grid(runs).Where(p => route.Contains(p.Edge)).Concat(PieceGrid(pieces, runs.Count)).ToList();
+        var rig = new RigOnEdge(run, runs);
+        var slots = SlotRuns(run, level);
+        var all = runs.Concat(pieces.Select(p => p.run)).Concat(slots.Select(p => p.run)).ToList();
+        var grid = Grid(runs).Where(p => route.Contains(p.Edge)).Concat(PieceGrid(pieces, runs.Count))
+            .Concat(SlotGrid(slots, runs.Count + pieces.Count)).ToList();
         var poses = Sample(grid);
         if (poses.Count == 0 && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("RIGPARK_EDGE_GRID_ONLY"))) return;
         Assert.NotEmpty(poses);
         var counts = new Dictionary<Outcome, int>();
         var stuck = new List<string>();
         var failures = new Dictionary<string, int>();
-        var rig = new RigOnEdge(run, runs);
         // RIGPARK_EDGE_GRID_STOP="..." ends the run after the first pose whose description holds that text (to look at one found in a long run)
         var stop = Environment.GetEnvironmentVariable("RIGPARK_EDGE_GRID_STOP");
         foreach (var pose in poses)
@@ -213,14 +259,14 @@ public class EdgePoseGridTests
             if (outcome == Outcome.Failed)
             {
                 string reason = run.Area.failReasonText?.Text;
-                string kind = pose.Piece != null ? "piece" : runs[pose.Edge].Open ? "open edge" : "railed edge";
+                string kind = pose.Piece != null ? pose.Piece.Split(' ')[0] : runs[pose.Edge].Open ? "open edge" : "railed edge";
                 string why = $"{kind}, {(string.IsNullOrEmpty(reason) ? "panel not up yet" : $"\"{reason}\"")}";
                 failures[why] = failures.GetValueOrDefault(why) + 1;
             }
             if (!string.IsNullOrEmpty(stop) && pose.ToString().Contains(stop)) break;
         }
         _out.WriteLine($"footprints: truck {rig.TruckFoot}, rig {rig.RigFoot}");
-        _out.WriteLine($"level {level}: {poses.Count} of {grid.Count} poses over {route.Count} edge runs and {pieces.Count} piece sides: " +
+        _out.WriteLine($"level {level}: {poses.Count} of {grid.Count} poses over {route.Count} edge runs, {pieces.Count} piece sides and {slots.Count} slot sides: " +
             string.Join(", ", Enum.GetValues<Outcome>().Select(o => $"{o} {counts.GetValueOrDefault(o)}")));
         foreach (var (why, n) in failures) _out.WriteLine($"failed: {n} on {why}");
         foreach (var s in stuck) _out.WriteLine("stuck: " + s);
@@ -275,26 +321,28 @@ internal sealed class RigOnEdge
         return (minX, maxX, minZ, maxZ);
     }
 
-    /// <summary>The game scene again, as the fail panel's restart gives it; coupled poses couple first.</summary>
-    private void Reload()
+    /// <summary>The game scene again, as the fail panel's restart gives it, set up by game seed <paramref name="seed"/> (0: the run's own).</summary>
+    private void Reload(int seed = 0)
     {
         ReleaseKeys();
+        // the level's random picks (trailer point, parking slot) are the seed's, not what the poses before drew
+        _run.App.Random.Reseed(seed != 0 ? seed : _run.Game.Seed);
         _run.App.Scenes.LoadScene(SceneNames.Game);
         _run.Frames(2);
-        _coupled = false;
     }
 
-    private bool _coupled;
-
-    private void Ready(bool coupled)
+    /// <summary>
+    /// Every pose starts from a freshly loaded level (coupled poses couple first), so its outcome is its own: in a
+    /// scene carried over from the pose before, the rig's wheels, steering, gear and joint, the hazards' phase and the
+    /// level's records and its random picks would all depend on the poses tried before it.
+    /// </summary>
+    private void Ready(bool coupled, int seed)
     {
-        var area = _run.Area;
-        if (area.CHK_GameOver != 0 || area.CHK_LEVEL_Complete != 0 || area.CHK_ALERT_OPEN != 0 || (_coupled && !coupled) || (coupled && _coupled && !_run.Trailer.IsAttached)) Reload();
-        if (coupled && !_coupled)
+        Reload(seed);
+        if (coupled)
         {
             _run.HitchNow();
             _run.Seconds(0.5f);
-            _coupled = true;
         }
         // the clock is not what this test is about: a long run of poses must not end in "Time Up"
         _run.Area.StopClock();
@@ -303,8 +351,9 @@ internal sealed class RigOnEdge
     public EdgePoseGridTests.Outcome Try(CourseEdges.Run edge, EdgePoseGridTests.Pose pose, out string note)
     {
         note = "";
-        Ready(pose.Coupled);
-        if (!Place(edge, pose)) return EdgePoseGridTests.Outcome.NoRoom;
+        if (!Fit(edge, pose, out var at, out var rot)) return EdgePoseGridTests.Outcome.NoRoom;
+        Ready(pose.Coupled, pose.Seed);
+        Place(at, rot, pose.Coupled);
         _run.Seconds(1.5f);
         _trace.Clear();
         if (Failed()) return EdgePoseGridTests.Outcome.Failed;
@@ -384,15 +433,14 @@ internal sealed class RigOnEdge
     }
 
     /// <summary>
-    /// Puts the rig's centre so that its footprint, turned to the pose's heading, ends <see cref="EdgePoseGridTests.Pose.Gap"/>
-    /// metres inside the edge's rail face (or hangs that far over an open edge).
+    /// Where the rig's centre goes so that its footprint, turned to the pose's heading, ends <see cref="EdgePoseGridTests.Pose.Gap"/>
+    /// metres inside the edge's rail face (or hangs that far over an open edge); false when it does not fit there.
     /// </summary>
-    private bool Place(CourseEdges.Run edge, EdgePoseGridTests.Pose pose)
+    private bool Fit(CourseEdges.Run edge, EdgePoseGridTests.Pose pose, out Vector3 at, out Quaternion rot)
     {
-        ReleaseKeys();
         var outward = -edge.Inward;
         var heading = Vector3.Transform(outward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, pose.Yaw * MathF.PI / 180f));
-        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
+        rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
         var foot = pose.Coupled ? _rigFoot : _truckFoot;
         // how far the footprint reaches outward from the body's origin at this heading
         float reach = float.MinValue;
@@ -400,11 +448,18 @@ internal sealed class RigOnEdge
             foreach (float z in new[] { foot.minZ, foot.maxZ })
                 reach = MathF.Max(reach, Vector3.Dot(Vector3.Transform(new Vector3(x, 0, z), rot), outward));
         var onEdge = Vector3.Lerp(edge.A, edge.B, pose.Along);
-        var at = onEdge + edge.Inward * ((edge.Open ? 0f : RailFace) + pose.Gap + reach);
+        at = onEdge + edge.Inward * ((edge.Open ? 0f : RailFace) + pose.Gap + reach);
         // near a corner or a road's mouth the rig must clear the other rails too: a rig cannot be inside a rail
         if (!ClearOfRails(ref at, rot, foot)) return false;
         at += new Vector3(0, 0.3f, 0);
-        var bodies = pose.Coupled ? new[] { _run.Trailer.Rigidbody, _run.Truck.Rigidbody } : new[] { _run.Truck.Rigidbody };
+        return true;
+    }
+
+    /// <summary>Drops the truck (with its trailer, coupled) at <paramref name="at"/>, still.</summary>
+    private void Place(Vector3 at, Quaternion rot, bool coupled)
+    {
+        ReleaseKeys();
+        var bodies = coupled ? new[] { _run.Trailer.Rigidbody, _run.Truck.Rigidbody } : new[] { _run.Truck.Rigidbody };
         // a coupled rig moves as one: the trailer's origin is the truck's pose
         foreach (var b in bodies)
         {
@@ -413,7 +468,6 @@ internal sealed class RigOnEdge
             b.AngularVelocity = Vector3.Zero;
             b.WakeUp();
         }
-        return true;
     }
 
     /// <summary>Inner face of a rail from its edge line, metres: the rail stands 0.2 m in and is 0.3 m thick.</summary>

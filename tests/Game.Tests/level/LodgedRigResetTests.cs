@@ -36,6 +36,29 @@ public class LodgedRigResetTests
         Assert.True(outcome is EdgePoseGridTests.Outcome.Driving or EdgePoseGridTests.Outcome.Resettable, $"{pose}: {outcome} {note}");
     }
 
+    /// <summary>Poses round a level's pieces the edge grid found stuck, named by the piece and its side.</summary>
+    public static IEnumerable<object[]> PieceFinds() => new[]
+    {
+        // backed off the yard's open corner beside level 7's warehouse wall: the driven wheels hang over the drop, the
+        // truck rests on its chassis at the edge and neither drives nor falls
+        new object[] { 7, "piece WarehouseWall south", 0f, 0f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PieceFinds))]
+    public void A_rig_the_edge_grid_found_stuck_beside_a_piece_is_freed(int level, string side, float along, float yaw, bool coupled)
+    {
+        using var run = new LevelRun(level: level);
+        var runs = CourseEdges.Runs(run.Layout);
+        var pieces = EdgePoseGridTests.PieceRuns(run.App.Scenes.Active, level);
+        int i = pieces.FindIndex(p => p.name == side);
+        Assert.True(i >= 0, $"no {side} on level {level}");
+        var pose = new EdgePoseGridTests.Pose(runs.Count + i, along, yaw, 0.15f, coupled, side);
+        var rig = new RigOnEdge(run, runs);
+        var outcome = rig.Try(pieces[i].run, pose, out string note);
+        Assert.True(outcome is EdgePoseGridTests.Outcome.Driving or EdgePoseGridTests.Outcome.Resettable, $"{pose}: {outcome} {note}");
+    }
+
     /// <summary>A truck set on a rail's top (level 1) and one on level 9's sliding block: the reset sets each down on its wheels beside it, facing the same way.</summary>
     [Theory]
     [InlineData("rail")]

@@ -9,12 +9,13 @@ namespace RigPark.Game.Content;
 /// making them again. A file is used only when it was made by the same sound code (the build id of the assembly the
 /// recipes are compiled into: the deterministic compiler's hash of that code), in this file format, and its samples
 /// still match the checksum written with them; anything else is made afresh and written again, atomically. The
-/// samples are stored as this machine's floats: the cache never leaves the machine that made it.
+/// samples are stored as the clip holds them, 16-bit in this machine's byte order: the cache never leaves the
+/// machine that made it.
 /// </summary>
 internal sealed class ClipCache
 {
-    /// <summary>Bumped whenever the layout of a cache file changes.</summary>
-    internal const int FormatVersion = 1;
+    /// <summary>Bumped whenever the layout of a cache file changes (1: float samples; 2: 16-bit samples).</summary>
+    internal const int FormatVersion = 2;
     private const int HeaderBytes = 48;
     private static readonly uint Magic = BinaryPrimitives.ReadUInt32LittleEndian("RPCL"u8);
 
@@ -34,7 +35,7 @@ internal sealed class ClipCache
     public string PathOf(string key) => Path.Combine(_folder, key + ".clip");
 
     /// <summary>The clip's samples from the cache, or made by <paramref name="make"/> and stored for the next start.</summary>
-    public float[] GetOrMake(string key, Func<float[]> make)
+    public short[] GetOrMake(string key, Func<short[]> make)
     {
         var cached = TryRead(key);
         if (cached != null) return cached;
@@ -44,7 +45,7 @@ internal sealed class ClipCache
     }
 
     /// <summary>The stored samples of <paramref name="key"/>; null when absent, stale or damaged.</summary>
-    internal float[] TryRead(string key)
+    internal short[] TryRead(string key)
     {
         try
         {
@@ -58,9 +59,9 @@ internal sealed class ClipCache
             if (new Guid(h.Slice(8, 16)) != _recipe) return null;
             int count = BinaryPrimitives.ReadInt32LittleEndian(h[24..]);
             ulong sum = BinaryPrimitives.ReadUInt64LittleEndian(h[28..]);
-            if (count < 0 || f.Length != HeaderBytes + (long)count * sizeof(float)) return null;
+            if (count < 0 || f.Length != HeaderBytes + (long)count * sizeof(short)) return null;
             // straight into the clip's array: no second copy of a long tune
-            var samples = new float[count];
+            var samples = new short[count];
             var data = MemoryMarshal.AsBytes(samples.AsSpan());
             if (f.ReadAtLeast(data, data.Length, throwOnEndOfStream: false) != data.Length) return null;
             if (Checksum(data) != sum) return null;
@@ -73,7 +74,7 @@ internal sealed class ClipCache
     }
 
     /// <summary>Writes the clip (temporary file, flush, rename); a cache that cannot be written only costs the next start time.</summary>
-    internal void TryWrite(string key, float[] samples)
+    internal void TryWrite(string key, short[] samples)
     {
         string path = PathOf(key), temp = path + "." + Environment.ProcessId + ".tmp";
         try

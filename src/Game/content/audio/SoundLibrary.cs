@@ -3,7 +3,7 @@ using RigPark.Engine;
 namespace RigPark.Game.Content;
 
 /// <summary>
-/// Every sound of the game, synthesised in code as 44.1 kHz mono PCM. The clips are made once per run, on first
+/// Every sound of the game, synthesised in code as 44.1 kHz mono 16-bit PCM. The clips are made once per run, on first
 /// use, and shared: they never change, so every sound manager (and every test) may hold the same ones.
 /// </summary>
 public sealed partial class SoundLibrary
@@ -30,8 +30,8 @@ public sealed partial class SoundLibrary
     {
         // The makers share nothing but immutable instruments, so each clip is made on its own task.
         var cache = cacheFolder == null ? null : new ClipCache(cacheFolder, ClipCache.ThisBuild);
-        Task<float[]> Start(string name, Func<AudioClip> make) =>
-            Task.Run(() => cache == null ? make().Samples : cache.GetOrMake(name, () => make().Samples));
+        Task<short[]> Start(string name, Func<AudioClip> make) =>
+            Task.Run(() => cache == null ? make().Pcm : cache.GetOrMake(name, () => make().Pcm));
         // the menu's sounds are begun at once; a level's only once the level asks for them
         AudioClip Made(string name, Func<AudioClip> make, int knownLength = -1) => knownLength >= 0
             ? new AudioClip(name, Start(name, make), knownLength, SynthBuffer.Rate)
@@ -128,11 +128,11 @@ public sealed partial class SoundLibrary
     public static void WriteWav(AudioClip clip, string path)
     {
         using var w = new BinaryWriter(File.Create(path));
-        int bytes = clip.Samples.Length * 2;
+        int bytes = clip.Pcm.Length * 2;
         w.Write("RIFF"u8); w.Write(36 + bytes); w.Write("WAVE"u8);
         w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1);
         w.Write(clip.SampleRate); w.Write(clip.SampleRate * 2); w.Write((short)2); w.Write((short)16);
         w.Write("data"u8); w.Write(bytes);
-        foreach (var s in clip.Samples) w.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767));
+        foreach (var s in clip.Pcm) w.Write(s);
     }
 }

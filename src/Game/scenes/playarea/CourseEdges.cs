@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using RigPark.Engine;
 using RigPark.Game.Content;
@@ -21,6 +22,9 @@ public static class CourseEdges
     public const float RailHeight = 1.6f;
     /// <summary>Height of a kerb, metres: a bump for a tyre, below every truck's frame.</summary>
     public const float KerbHeight = 0.18f;
+
+    /// <summary>Runs built in one step of <see cref="BuildSteps"/>: a few milliseconds' work.</summary>
+    private const int RunsPerStep = 48;
 
     private static readonly Color Steel = new(0.7f, 0.72f, 0.74f);
     private static readonly Color PostGrey = new(0.45f, 0.46f, 0.48f);
@@ -129,9 +133,17 @@ public static class CourseEdges
     /// </summary>
     public static void Build(IEnumerable<Run> runs, Func<Vector3, MeshBuilder> meshFor, GameObject colliders, PhysicsMaterial kerbMaterial)
     {
-        int k = 0;
+        var steps = BuildSteps(runs, meshFor, colliders, kerbMaterial);
+        while (steps.MoveNext()) { }
+    }
+
+    /// <summary>Runs built a step at a time, the same as <see cref="Build"/>; a loading screen runs one a frame.</summary>
+    public static IEnumerator BuildSteps(IEnumerable<Run> runs, Func<Vector3, MeshBuilder> meshFor, GameObject colliders, PhysicsMaterial kerbMaterial)
+    {
+        int k = 0, done = 0;
         foreach (var run in runs)
         {
+            if (++done % RunsPerStep == 0) yield return null;
             var d = run.B - run.A;
             float len = d.Length();
             if (len < 0.3f) continue;

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using RigPark.Engine;
 using RigPark.Game.Content;
@@ -26,12 +27,20 @@ public static class LevelScenery
     /// <summary>Places every level's people into <paramref name="scene"/>, and the sky's turning.</summary>
     public static void Place(Scene scene, LevelLayout layout)
     {
+        var steps = PlaceSteps(scene, layout);
+        while (steps.MoveNext()) { }
+    }
+
+    /// <summary>The same in steps, one level's people a step (a loading screen runs one a frame).</summary>
+    public static IEnumerator PlaceSteps(Scene scene, LevelLayout layout)
+    {
         scene.Create("Sky").AddComponent(new Sky_Rotation());
         for (int n = 1; n <= layout.levels.Count; n++)
         {
             var group = scene.Create($"Level_{n}_People");
             group.AddComponent(new LevelProps { level = n });
             PlaceLevel(scene, layout, layout.levels[n - 1], n, group.Transform);
+            yield return null;
         }
     }
 

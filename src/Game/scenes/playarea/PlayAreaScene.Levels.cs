@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using RigPark.Engine;
 using RigPark.Game.Content;
@@ -10,7 +11,8 @@ namespace RigPark.Game.Scenes;
 // The ten level records (spawn, trailer points, parking points, routes), each level's own props, and the traffic.
 public static partial class PlayAreaScene
 {
-    private static void BuildLevels(Scene scene, LevelLayout layout, PlayArea area)
+    /// <summary>The level records, one level a step.</summary>
+    private static IEnumerator BuildLevels(Scene scene, LevelLayout layout, PlayArea area)
     {
         var root = scene.Create("Levels");
         var records = new List<Positions>();
@@ -32,6 +34,7 @@ public static partial class PlayAreaScene
             }).ToArray();
             records.Add(p);
             if (spec.IsDock) DockWarehouse(scene, layout, spec, n);
+            yield return null;
         }
         area.pos = records.ToArray();
 

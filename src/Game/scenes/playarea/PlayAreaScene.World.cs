@@ -49,6 +49,8 @@ public static partial class PlayAreaScene
                 }
             }
 
+        yield return null;
+
         // roads between them, from one yard's edge to the other's and a little into each so the surfaces join
         foreach (var l in layout.links)
         {
@@ -73,7 +75,7 @@ public static partial class PlayAreaScene
         yield return null;
 
         // kerbs and guard rails round every yard and along every road, open only where the layout says
-        CourseEdges.Build(CourseEdges.Runs(layout), Region, colliders, asphalt);
+        for (var edges = CourseEdges.BuildSteps(CourseEdges.Runs(layout), Region, colliders, asphalt); edges.MoveNext();) yield return null;
         yield return null;
 
         // the lower ground: the fall surface of the wheels' table
@@ -83,13 +85,16 @@ public static partial class PlayAreaScene
         var groundObj = scene.Create("FallGround", world.Transform, Vector3.Zero);
         groundObj.AddComponent(new MeshRenderer(gb.Build("FallGround"), ModelPalette.Vertex));
         AddBox(groundObj, "FallGroundCollider", new Vector3(0, -g.groundDepth - 1f, 0), new Vector3(w, 2f, d), Quaternion.Identity, fall);
+        yield return null;
 
         var westBuildings = new MeshBuilder();
         var eastBuildings = new MeshBuilder();
         Scenery(scene, world, layout, westBuildings, eastBuildings, area);
+        yield return null;
 
         Draw(world, "Course_West", west);
         Draw(world, "Course_East", east);
+        yield return null;
         Draw(world, "Buildings_West", westBuildings);
         Draw(world, "Buildings_East", eastBuildings);
 

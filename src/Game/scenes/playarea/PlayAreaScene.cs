@@ -25,7 +25,9 @@ public static partial class PlayAreaScene
 
     /// <summary>
     /// The same build in steps: a background load (the loading screen's) runs one a frame, so no frame of the
-    /// loading screen holds the whole build.
+    /// loading screen holds the whole build. Steps are kept to a few milliseconds each (a level's records, a level's
+    /// people, a share of the course's edges); the loading screen counts about a hundred frames, far more than the
+    /// steps, so finer steps never make the level start later.
     /// </summary>
     public static IEnumerator BuildSteps(Scene scene)
     {
@@ -38,15 +40,15 @@ public static partial class PlayAreaScene
         SoundLibrary.Shared.BeginAll();
         // the physics world is made now rather than in the frame the level goes live (its first one costs 20 ms)
         _ = scene.Physics;
+        yield return null;
         for (var world = BuildWorld(scene, layout, ground, area); world.MoveNext();) yield return null;
         yield return null;
         BuildTemplates(area, ground);
-        yield return null;
-        BuildLevels(scene, layout, area);
+        for (var levels = BuildLevels(scene, layout, area); levels.MoveNext();) yield return null;
         yield return null;
         LevelObjects.Place(scene, layout);
         yield return null;
-        LevelScenery.Place(scene, layout);
+        for (var people = LevelScenery.PlaceSteps(scene, layout); people.MoveNext();) yield return null;
         yield return null;
         BuildTraffic(scene, layout, area);
         yield return null;
