@@ -78,6 +78,9 @@ var boot = Task.Run(() =>
         GameBoot.Configure(made);
         _ = GameBoot.Preload(made);
         GameBoot.Start(made, scene);
+        // the first frame's uploads find their meshes cut already
+        MeshUploads.PrepareScene(made.Scenes.Active);
+        MeshUploads.PrepareScene(made.Scenes.Persistent);
         return (made, device);
     }
     catch
@@ -101,6 +104,9 @@ try
 {
     var (app, device) = boot.GetAwaiter().GetResult();
     audio = device;
+    // a level is built on a worker while the loading screen runs (the frames stay the loading screen's own)
+    app.Scenes.BuildOnWorker = true;
+    app.Scenes.PrepareOnWorker = MeshUploads.PrepareScene;
     Log.Info($"saved data in {dataDir}");
     // F11 is remembered; --windowed and --fullscreen decide for this run only
     if (!options.Fullscreen && !options.Windowed && DesktopPreferences.IsFullscreen(app.Preferences)) RaylibWindow.ToggleFullscreen();
@@ -118,6 +124,8 @@ try
     host.DrawFrame();
     Log.Info($"first frame after {startClock.Elapsed.TotalMilliseconds:F0} ms");
     RaylibWindow.SetIcon(windowIcon.Result);
+    // the physics code a level's first steps run is compiled meanwhile, while the menu is up
+    _ = PhysicsWarmUp.Start();
     if (options.Bench)
     {
         int code = 0;

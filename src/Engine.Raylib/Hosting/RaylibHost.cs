@@ -112,25 +112,31 @@ public sealed partial class RaylibHost : IDisposable
         BeginDrawing();
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         long t0 = Stopwatch.GetTimestamp();
+        // the UI is written down first and compared with its picture
+        var ui = _painter.Record(view, GetScreenWidth(), GetScreenHeight());
+        _app.Ui.Draw(ui);
+        _platform.Toasts.Draw(ui, GetTime());
+        _painter.Refresh(GetScreenWidth(), GetScreenHeight(), RenderScale());
+        _renderer.UiOverlay = _painter.WholePicture;
+        _renderer.UiOverlayWidth = GetScreenWidth();
+        _renderer.UiOverlayHeight = GetScreenHeight();
+        long t1 = Stopwatch.GetTimestamp();
         _renderer.Draw(_app, view, RenderScale());
         DrawLetterbox(view);
-        long t1 = Stopwatch.GetTimestamp();
+        long t2 = Stopwatch.GetTimestamp();
         PassCounter.Begin(FramePass.Ui);
-        _painter.Begin(view);
-        _app.Ui.Draw(_painter);
-        _platform.Toasts.Draw(_painter, GetTime());
-        _painter.End();
+        _painter.PutBack(pictureLaid: _renderer.UiOverlayTaken);
         Rlgl.DrawRenderBatchActive();
         PassCounter.Stop();
-        long t2 = Stopwatch.GetTimestamp();
+        long t3 = Stopwatch.GetTimestamp();
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
         EndDrawing(); // raylib polls input here too
         _input.NotePoll();
         _input.Sample();
-        long t3 = Stopwatch.GetTimestamp();
-        LastWorldMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
-        LastUiMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
-        LastPresentMs = Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        long t4 = Stopwatch.GetTimestamp();
+        LastWorldMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        LastUiMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds + Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        LastPresentMs = Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
     }
 
     // the window opens held to 60 frames a second (see RaylibWindow.Open); the benchmark lifts that cap itself

@@ -8,10 +8,15 @@ namespace RigPark.Engine.Raylib;
 /// <summary>A mesh uploaded to the GPU once, kept on <see cref="Mesh.DeviceHandle"/>; big meshes are several parts.</summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
-    private GpuMesh(RlMesh[] parts, RlMesh[][] lods, Vector3[] partMin, Vector3[] partMax, int triangles)
+    private GpuMesh(RlMesh[] parts, RlMesh[][] lods, FacingRuns[] runs, FacingRuns[][] lodRuns, Vector3[] partMin, Vector3[] partMax, int triangles)
     {
-        Parts = parts; Lods = lods; PartMin = partMin; PartMax = partMax; Triangles = triangles;
+        Parts = parts; Lods = lods; Runs = runs; LodRuns = lodRuns; PartMin = partMin; PartMax = partMax; Triangles = triangles;
     }
+
+    /// <summary>Per part, its triangles' runs by facing (the index buffer is in that order).</summary>
+    public FacingRuns[] Runs { get; }
+    /// <summary>Per part and level, the runs of the copy drawn there.</summary>
+    public FacingRuns[][] LodRuns { get; }
 
     /// <summary>Per part, the copy to draw at each level of <see cref="MeshChunks.LodCells"/> (the part itself where no coarser one pays).</summary>
     public RlMesh[][] Lods { get; }
@@ -46,9 +51,11 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private static GpuMesh Upload(Mesh mesh)
     {
-        var chunks = MeshChunks.SplitTiled(mesh);
+        var chunks = MeshUploads.Take(mesh);
         var parts = new RlMesh[chunks.Count];
         var lods = new RlMesh[chunks.Count][];
+        var runs = new FacingRuns[chunks.Count];
+        var lodRuns = new FacingRuns[chunks.Count][];
         var partMin = new Vector3[chunks.Count];
         var partMax = new Vector3[chunks.Count];
         int tris = 0;
@@ -56,15 +63,18 @@ internal sealed unsafe class GpuMesh : IDisposable
         for (int p = 0; p < chunks.Count; p++)
         {
             var c = chunks[p];
+            runs[p] = MeshChunks.OrderByFacing(c);
             parts[p] = UploadChunk(c);
             // until its far copies are made a piece draws itself there, which looks the same
             lods[p] = new RlMesh[MeshChunks.LodCells.Length];
             Array.Fill(lods[p], parts[p]);
+            lodRuns[p] = new FacingRuns[MeshChunks.LodCells.Length];
+            Array.Fill(lodRuns[p], runs[p]);
             anyBig |= c.Indices.Length >= MinLodTriangles * 3;
             partMin[p] = c.BoundsMin; partMax[p] = c.BoundsMax;
             tris += parts[p].TriangleCount;
         }
-        var g = new GpuMesh(parts, lods, partMin, partMax, tris);
+        var g = new GpuMesh(parts, lods, runs, lodRuns, partMin, partMax, tris);
         if (anyBig) g.StartFarCopies(chunks);
         return g;
     }
@@ -74,11 +84,14 @@ internal sealed unsafe class GpuMesh : IDisposable
     // they come. One worker at a time (a chain), so the simplifier's scratch is shared and the cores stay free.
     private static Task _farChain = Task.CompletedTask;
     // per piece, the copy for each level (null: none pays), handed over piece by piece so neither side holds them all
-    private readonly System.Collections.Concurrent.ConcurrentQueue<(int part, MeshChunk[] copies)> _farReady = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(int part, MeshChunk[] copies, FacingRuns[] runs)> _farReady = new();
     private volatile bool _disposed;
 
     /// <summary>Piece <paramref name="part"/> at level <paramref name="lod"/> (the piece itself until its copy is made).</summary>
     public RlMesh Far(int part, int lod) => Lods[part][lod];
+
+    /// <summary>The runs of piece <paramref name="part"/> at level <paramref name="lod"/> (-1: the full piece).</summary>
+    public FacingRuns RunsAt(int part, int lod) => lod < 0 ? Runs[part] : LodRuns[part][lod];
 
     private void StartFarCopies(List<MeshChunk> chunks)
     {
@@ -90,6 +103,7 @@ internal sealed unsafe class GpuMesh : IDisposable
                 chunks[p] = null; // uploaded already: nothing else needs it after this
                 if (c.Indices.Length < MinLodTriangles * 3) continue;
                 var copies = new MeshChunk[MeshChunks.LodCells.Length];
+                var runs = new FacingRuns[MeshChunks.LodCells.Length];
                 int coarser = c.Indices.Length;
                 for (int l = 0; l < MeshChunks.LodCells.Length; l++)
                 {
@@ -98,8 +112,9 @@ internal sealed unsafe class GpuMesh : IDisposable
                     if (simple == null || simple.Indices.Length >= coarser * 3 / 4) continue;
                     copies[l] = simple;
                     coarser = simple.Indices.Length;
+                    runs[l] = MeshChunks.OrderByFacing(simple);
                 }
-                _farReady.Enqueue((p, copies));
+                _farReady.Enqueue((p, copies, runs));
             }
         }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
@@ -113,10 +128,12 @@ internal sealed unsafe class GpuMesh : IDisposable
         while (_farReady.TryDequeue(out var ready))
         {
             var coarser = Parts[ready.part];
+            var runs = Runs[ready.part];
             for (int l = 0; l < ready.copies.Length; l++)
             {
-                if (ready.copies[l] != null) coarser = UploadChunk(ready.copies[l]);
+                if (ready.copies[l] != null) { coarser = UploadChunk(ready.copies[l]); runs = ready.runs[l]; }
                 Lods[ready.part][l] = coarser;
+                LodRuns[ready.part][l] = runs;
             }
         }
     }

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace RigPark.Engine.Raylib;
 
 /// <summary>The passes of a drawn frame, as <see cref="PassCounter"/> counts them.</summary>
-public enum FramePass { Still, Opaque, Background, Shadows, Lines, Blended, Particles, Ui }
+public enum FramePass { Still, Opaque, Background, Shadows, Lines, Blended, Particles, Ui, UiPicture }
 
 /// <summary>
 /// For the benchmark: fragments rasterised and written and primitives submitted in each pass of a frame, read from the GL's

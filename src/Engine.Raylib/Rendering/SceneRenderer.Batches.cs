@@ -160,6 +160,7 @@ public sealed partial class SceneRenderer
         }
         _single.Sort(NearFirst);
         foreach (var item in _single) DrawOne(item, ref stats);
+        EndDrawOne();
         _single.Clear();
 
         i = 0;
@@ -197,21 +198,67 @@ public sealed partial class SceneRenderer
 
     }
 
-    private void DrawOne(in DrawItem item, ref RenderStats stats)
+    /// <summary>
+    /// Draws one item straight through the GL (the program stays in use and only this draw's uniforms are sent), and
+    /// of each piece only the facing runs the eye can see the front of.
+    /// </summary>
+    private unsafe void DrawOne(in DrawItem item, ref RenderStats stats)
     {
-
         var program = item.Far ? _far : _lit;
         program.SetSurface(item.Material);
-        var m = Matrix4x4.Transpose(item.Gl);
+        var shader = program.Shader;
+        Rlgl.EnableShader(shader.Id);
+        var c = item.Material.Color;
+        // the colour as the material map carries it, in bytes
+        var colour = new Vector4(GpuMesh.ToByte(c.R), GpuMesh.ToByte(c.G), GpuMesh.ToByte(c.B), GpuMesh.ToByte(c.A)) / 255f;
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &colour, (int)ShaderUniformDataType.Vec4, 1);
+        // the matrices made by raylib's own arithmetic, as its mesh drawing makes them: the same depths to the last bit
+        var model = Matrix4x4.Transpose(item.Gl);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixModel], model);
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, _viewRl), _projRl));
+        Matrix4x4.Invert(item.Gl, out var inverse);
+        var eye = Vector3.Transform(_eyeGl, inverse);
+        bool inverted = item.Gl.GetDeterminant() > 0;
+        // faces within this of edge-on are left to the GL
+        float margin = 0.01f + 1e-4f * (item.Distance + item.Radius);
         var gpu = item.Gpu;
-        for (int p = item.Part >= 0 ? item.Part : 0; p < (item.Part >= 0 ? item.Part + 1 : gpu.Parts.Length); p++)
+        int last = item.Part >= 0 ? item.Part + 1 : gpu.Parts.Length;
+        for (int p = item.Part >= 0 ? item.Part : 0; p < last; p++)
         {
             var part = item.Lod < 0 ? gpu.Parts[p] : gpu.Far(p, item.Lod);
             if (part.TriangleCount == 0) continue;
-            DrawMesh(part, program.Material, m);
-            stats.DrawCalls++;
-            stats.Triangles += part.TriangleCount;
+            var runs = gpu.RunsAt(p, item.Lod);
+            Rlgl.EnableVertexArray(part.VaoId);
+            int from = -1, to = 0;
+            for (int r = 0; r < FacingRuns.Count; r++)
+            {
+                if (runs.Triangles(r) == 0) continue;
+                if (runs.Behind(r, eye, inverted, margin))
+                {
+                    if (from >= 0) Submit(from, to, ref stats);
+                    from = -1;
+                    continue;
+                }
+                if (from < 0) from = runs.First[r];
+                to = runs.First[r + 1];
+            }
+            if (from >= 0) Submit(from, to, ref stats);
         }
+    }
+
+    private static unsafe void Submit(int fromTriangle, int toTriangle, ref RenderStats stats)
+    {
+        Rlgl.DrawVertexArrayElements(fromTriangle * 3, (toTriangle - fromTriangle) * 3, null);
+        stats.DrawCalls++;
+        stats.Triangles += toTriangle - fromTriangle;
+    }
+
+    /// <summary>Leaves the GL as raylib expects it after a run of <see cref="DrawOne"/>.</summary>
+    private static void EndDrawOne()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
     }
 
     private void DrawTransparent(ref RenderStats stats)
@@ -221,6 +268,7 @@ public sealed partial class SceneRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask(); // blended surfaces must not hide what lies behind them
         foreach (var item in _blended) DrawOne(item, ref stats);
+        EndDrawOne();
         Rlgl.EnableDepthMask();
         _blended.Clear();
     }

@@ -102,17 +102,29 @@ public sealed partial class SceneRenderer
         _casters.Clear();
     }
 
-    private bool DrawBlob(in DrawItem c)
+    /// <summary>True when some caster's blob shadow would be drawn this frame.</summary>
+    private bool AnyBlob()
+    {
+        foreach (var c in _casters) if (BlobAlpha(c, out _, out _, out _, out _, out _) > 0.01f) return true;
+        return false;
+    }
+
+    private float BlobAlpha(in DrawItem c, out Vector3 center, out Vector3 ax, out Vector3 az, out float bottom, out float ground)
     {
         var m = c.Gl;
         var half = (c.Mesh.BoundsMax - c.Mesh.BoundsMin) * 0.5f;
-        var ax = new Vector3(m.M11, m.M12, m.M13) * half.X;
+        ax = new Vector3(m.M11, m.M12, m.M13) * half.X;
         var ay = new Vector3(m.M21, m.M22, m.M23) * half.Y;
-        var az = new Vector3(m.M31, m.M32, m.M33) * half.Z;
-        var center = Vector3.Transform((c.Mesh.BoundsMin + c.Mesh.BoundsMax) * 0.5f, m);
-        float bottom = center.Y - (MathF.Abs(ax.Y) + MathF.Abs(ay.Y) + MathF.Abs(az.Y));
-        if (!GroundBelow(new Vector3(center.X, bottom, -center.Z), out float ground)) return false;
-        float alpha = ShadowAlpha * Math.Clamp(1f - (bottom - ground) / ShadowFadeHeight, 0f, 1f);
+        az = new Vector3(m.M31, m.M32, m.M33) * half.Z;
+        center = Vector3.Transform((c.Mesh.BoundsMin + c.Mesh.BoundsMax) * 0.5f, m);
+        bottom = center.Y - (MathF.Abs(ax.Y) + MathF.Abs(ay.Y) + MathF.Abs(az.Y));
+        if (!GroundBelow(new Vector3(center.X, bottom, -center.Z), out ground)) return 0f;
+        return ShadowAlpha * Math.Clamp(1f - (bottom - ground) / ShadowFadeHeight, 0f, 1f);
+    }
+
+    private bool DrawBlob(in DrawItem c)
+    {
+        float alpha = BlobAlpha(c, out var center, out var ax, out var az, out _, out float ground);
         if (alpha <= 0.01f) return false;
 
         // the footprint: the box's horizontal axes flattened onto the ground, a little wider than the body

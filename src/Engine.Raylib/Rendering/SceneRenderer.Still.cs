@@ -45,8 +45,9 @@ public sealed partial class SceneRenderer
     private bool _bakedBlended;     // whether it holds blended ones (only drawn when nothing else is)
     // this frame's standing meshes: held by the picture, not held (opaque / blended), meshes in view not standing
     private int _heldSeen, _freshOpaque, _freshBlended, _moving, _stillTriangles;
-    private Shader _composite;
-    private int _compositeDepth = -1;
+    private Shader _composite, _compositeFlat, _compositeUi;
+    private int _compositeDepth = -1, _compositeUiTex = -1, _compositeUiSize = -1;
+    private SceneManager _scenes;
 
     private const string CompositeVertex = @"#version 330
 in vec3 vertexPosition;
@@ -65,6 +66,40 @@ void main() {
     finalColor = texture(texture0, fragTexCoord);
     gl_FragDepth = texture(depthTex, fragTexCoord).r;
 }";
+
+    private const string CompositeFlatFragment = @"#version 330
+in vec2 fragTexCoord;
+uniform sampler2D texture0;
+out vec4 finalColor;
+void main() { finalColor = texture(texture0, fragTexCoord); }";
+
+    // the UI's picture holds premultiplied colour: laid over the world in the same pass
+    private const string CompositeUiFragment = @"#version 330
+in vec2 fragTexCoord;
+uniform sampler2D texture0;
+uniform sampler2D uiTex;
+uniform vec2 uiSize;
+out vec4 finalColor;
+void main() {
+    vec4 c = texture(texture0, fragTexCoord);
+    vec4 u = texture(uiTex, gl_FragCoord.xy / uiSize);
+    finalColor = vec4(u.rgb + c.rgb * (1.0 - u.a), 1.0);
+}";
+
+    /// <summary>
+    /// A picture of the whole UI as it is this frame (premultiplied colour, window-sized, its first row the window's
+    /// bottom one), or 0; when the still picture is all the world draws, it is laid over it in the same pass.
+    /// </summary>
+    public uint UiOverlay
+    {
+        get => _uiOverlay;
+        set { _uiOverlay = value; UiOverlayTaken = false; }
+    }
+    private uint _uiOverlay;
+    public int UiOverlayWidth { get; set; }
+    public int UiOverlayHeight { get; set; }
+    /// <summary>True when the last frame's world pass laid <see cref="UiOverlay"/> over the world.</summary>
+    public bool UiOverlayTaken { get; private set; }
 
     /// <summary>Times the still picture was drawn anew so far.</summary>
     public long StillRedraws { get; private set; }
@@ -137,6 +172,7 @@ void main() {
     /// </summary>
     private bool DrawStill(ref RenderStats stats, int x, int y, int w, int h, in FrameLight light)
     {
+        UiOverlayTaken = false;
         if (_still.Count == 0) return false;
         try
         {
@@ -163,7 +199,9 @@ void main() {
                 _stillKey = key;
             }
             Release(held: true);
-            Composite();
+            // nothing drawn after the picture: its depth is needed by nobody, and the UI can go in with it
+            bool alone = _opaque.Count == 0 && _single.Count == 0 && _blended.Count == 0 && !AnyBlob() && !LinesOrParticles();
+            Composite(depth: !alone, ui: alone ? UiOverlay : 0);
             stats.DrawCalls++;
             return true;
         }
@@ -207,6 +245,7 @@ void main() {
         _still.Sort(NearFirst);
         Rlgl.DisableColorBlend();
         foreach (var item in _still) if (item.Dest != Dest.Blended) DrawOne(item, ref stats);
+        EndDrawOne();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         if (_bakedBlended)
@@ -214,6 +253,7 @@ void main() {
             _still.Sort(FarFirst);
             Rlgl.DisableDepthMask();
             foreach (var item in _still) if (item.Dest == Dest.Blended) DrawOne(item, ref stats);
+            EndDrawOne();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
@@ -221,7 +261,21 @@ void main() {
         Rlgl.Viewport(x, y, w, h);
     }
 
-    private void Composite()
+    private bool LinesOrParticles() => LinesOrParticles(_scenes?.Persistent) || LinesOrParticles(_scenes?.Active);
+
+    private static bool LinesOrParticles(Scene scene)
+    {
+        if (scene == null || !scene.IsLive) return false;
+        var all = scene.AllComponents;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is LineRenderer line && line.Enabled && !line.IsDestroyed && line.Points.Count >= 2 && line.GameObject is { ActiveInHierarchy: true }) return true;
+            if (all[i] is ParticleSystem ps && ps.ParticleCount > 0 && !ps.IsDestroyed && ps.GameObject is { ActiveInHierarchy: true }) return true;
+        }
+        return false;
+    }
+
+    private unsafe void Composite(bool depth, uint ui)
     {
         Rlgl.DrawRenderBatchActive();
         var proj = Rlgl.GetMatrixProjection();
@@ -229,9 +283,23 @@ void main() {
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableColorBlend();
-        BeginShaderMode(_composite);
-        Rlgl.EnableShader(_composite.Id);
-        Rlgl.SetUniformSampler(_compositeDepth, _depthTex);
+        var shader = depth ? _composite : ui != 0 && _compositeUi.Id != 0 ? _compositeUi : _compositeFlat;
+        if (shader.Id == 0) { shader = _composite; depth = true; }
+        if (!depth)
+        {
+            Rlgl.DisableDepthTest();
+            Rlgl.DisableDepthMask();
+        }
+        BeginShaderMode(shader);
+        Rlgl.EnableShader(shader.Id);
+        if (depth) Rlgl.SetUniformSampler(_compositeDepth, _depthTex);
+        else if (shader.Id == _compositeUi.Id)
+        {
+            Rlgl.SetUniformSampler(_compositeUiTex, ui);
+            var size = new Vector2(UiOverlayWidth, UiOverlayHeight);
+            Rlgl.SetUniform(_compositeUiSize, &size, (int)ShaderUniformDataType.Vec2, 1);
+            UiOverlayTaken = true;
+        }
         Rlgl.SetTexture(_colorTex);
         Rlgl.Begin(GlQuads);
         Rlgl.Color4ub(255, 255, 255, 255);
@@ -245,6 +313,11 @@ void main() {
         Rlgl.SetTexture(0);
         EndShaderMode();
         Rlgl.EnableColorBlend();
+        if (!depth)
+        {
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+        }
         Rlgl.SetMatrixProjection(proj);
         Rlgl.SetMatrixModelView(modelView);
     }
@@ -258,6 +331,15 @@ void main() {
             _composite = LoadShaderFromMemory(CompositeVertex, CompositeFragment);
             if (!IsShaderValid(_composite)) return false;
             _compositeDepth = GetShaderLocation(_composite, "depthTex");
+            _compositeFlat = LoadShaderFromMemory(CompositeVertex, CompositeFlatFragment);
+            if (!IsShaderValid(_compositeFlat)) _compositeFlat = default;
+            _compositeUi = LoadShaderFromMemory(CompositeVertex, CompositeUiFragment);
+            if (IsShaderValid(_compositeUi))
+            {
+                _compositeUiTex = GetShaderLocation(_compositeUi, "uiTex");
+                _compositeUiSize = GetShaderLocation(_compositeUi, "uiSize");
+            }
+            else _compositeUi = default;
         }
         _fbo = Rlgl.LoadFramebuffer();
         if (_fbo == 0) return false;
@@ -285,5 +367,7 @@ void main() {
     {
         FreeStillTargets();
         if (_composite.Id != 0) UnloadShader(_composite);
+        if (_compositeFlat.Id != 0) UnloadShader(_compositeFlat);
+        if (_compositeUi.Id != 0) UnloadShader(_compositeUi);
     }
 }

@@ -33,6 +33,7 @@ public sealed partial class SceneRenderer : IDisposable
     private Camera _camera;
     private Vector3 _eyeGl;
     private Frustum _frustum;
+    private Matrix4x4 _viewRl, _projRl;  // the frame's view and projection, raylib's layout
     private float _farClip;
     private float _pixelsPerMetre;   // on screen, of a metre one metre away
     // the frame's background, for the still picture that holds it
@@ -88,6 +89,7 @@ public sealed partial class SceneRenderer : IDisposable
         var projR = Raymath.MatrixPerspective(Math.Clamp(_camera.FieldOfView, 1f, 170f) * MathUtil.Deg2Rad,
             CanvasView.Width / CanvasView.Height, near, far);
         var viewProj = Matrix4x4.Transpose(viewR) * Matrix4x4.Transpose(projR);
+        _viewRl = viewR; _projRl = projR;
         _frustum = new Frustum(viewProj);
         UpdateStillness(viewProj);
 
@@ -110,7 +112,7 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(viewR);
         ClearToBackground(env);
         Rlgl.EnableDepthTest();
-        _env = env; _view = view; _forward = fwd;
+        _env = env; _view = view; _forward = fwd; _scenes = scenes;
         try
         {
             Collect(scenes.Persistent, ref stats);

@@ -124,6 +124,7 @@ public sealed partial class RaylibUiPainter : IUiPainter, IDisposable
 
     public void Dispose()
     {
+        FreeTarget();
         DisposeSprites();
         _fonts.Dispose();
     }
