@@ -11,6 +11,8 @@ public sealed class MeshChunk
     public ushort[] Indices;
     /// <summary>Box around the piece's vertices, in the mesh's own space.</summary>
     public Vector3 BoundsMin, BoundsMax;
+    /// <summary>The ground tile the piece was cut from (column, row), or (0, 0) for a mesh not cut into tiles.</summary>
+    public (int X, int Z) Tile;
 }
 
 /// <summary>
@@ -94,7 +96,11 @@ public static class MeshChunks
         }
         var result = new List<MeshChunk>();
         foreach (var key in tiles.Keys.OrderBy(k => k.Item1).ThenBy(k => k.Item2))
-            result.AddRange(Split(mesh, tiles[key], maxVertices));
+            foreach (var piece in Split(mesh, tiles[key], maxVertices))
+            {
+                piece.Tile = key;
+                result.Add(piece);
+            }
         return result;
     }
 
@@ -222,6 +228,31 @@ public static class MeshChunks
         result.BoundsMin = chunk.BoundsMin;
         result.BoundsMax = chunk.BoundsMax;
         return result;
+    }
+
+    /// <summary>
+    /// The pieces as one (vertices after each other, indices moved along), or null when together they pass
+    /// <see cref="MaxVertices"/>.
+    /// </summary>
+    public static MeshChunk Merge(IReadOnlyList<MeshChunk> pieces)
+    {
+        int verts = 0, idx = 0;
+        foreach (var c in pieces) { verts += c.Positions.Length; idx += c.Indices.Length; }
+        if (verts > MaxVertices || pieces.Count == 0) return null;
+        var m = new MeshChunk
+        {
+            Positions = new Vector3[verts], Normals = new Vector3[verts], Colors = new Color[verts], Indices = new ushort[idx],
+            BoundsMin = new Vector3(float.MaxValue), BoundsMax = new Vector3(float.MinValue), Tile = pieces[0].Tile,
+        };
+        int v = 0, i = 0;
+        foreach (var c in pieces)
+        {
+            c.Positions.CopyTo(m.Positions, v); c.Normals.CopyTo(m.Normals, v); c.Colors.CopyTo(m.Colors, v);
+            for (int k = 0; k < c.Indices.Length; k++) m.Indices[i + k] = (ushort)(c.Indices[k] + v);
+            m.BoundsMin = Vector3.Min(m.BoundsMin, c.BoundsMin); m.BoundsMax = Vector3.Max(m.BoundsMax, c.BoundsMax);
+            v += c.Positions.Length; i += c.Indices.Length;
+        }
+        return m;
     }
 
     /// <summary>

@@ -90,6 +90,7 @@ public sealed partial class SceneRenderer : IDisposable
             CanvasView.Width / CanvasView.Height, near, far);
         var viewProj = Matrix4x4.Transpose(viewR) * Matrix4x4.Transpose(projR);
         _viewRl = viewR; _projRl = projR;
+        _sentLit = _sentFar = default;   // a new view: every matrix is sent anew
         _frustum = new Frustum(viewProj);
         UpdateStillness(viewProj);
 

@@ -66,4 +66,20 @@ public class MeshUploadTests
         var chunk = Assert.Single(MeshChunks.Split(mesh));
         Assert.Equal(3, chunk.Indices.Length);
     }
+
+    [Fact]
+    public void Tiles_merged_into_a_far_block_keep_every_triangle_and_stay_within_the_index_limit()
+    {
+        var mesh = Grid(100);   // 100 m: cut into 48 m tiles
+        var tiles = MeshChunks.SplitTiled(mesh, 48f);
+        Assert.Equal(9, tiles.Select(t => t.Tile).Distinct().Count());
+        var block = MeshChunks.Merge(tiles);
+        Assert.NotNull(block);
+        var whole = Triangles(tiles.Select(c => (c.Positions, (IReadOnlyList<int>)c.Indices.Select(i => (int)i).ToArray())), reversed: false);
+        var merged = Triangles(new[] { (block.Positions, (IReadOnlyList<int>)block.Indices.Select(i => (int)i).ToArray()) }, reversed: false);
+        Assert.True(whole.SetEquals(merged));
+        Assert.Equal(mesh.BoundsMin, block.BoundsMin);
+        Assert.Equal(mesh.BoundsMax, block.BoundsMax);
+        Assert.Null(MeshChunks.Merge(new[] { block, block }));   // 80k vertices: no longer one piece
+    }
 }
