@@ -242,7 +242,7 @@ void main() {
         Rlgl.Viewport(0, 0, w, h);
         ClearToBackground(_env);
         DrawBackground(_env, _view, _forward, _camera.FieldOfView);
-        _still.Sort(NearFirst);
+        _still.Sort(StandingFirst);
         Rlgl.DisableColorBlend();
         foreach (var item in _still) if (item.Dest != Dest.Blended) DrawOne(item, ref stats);
         EndDrawOne();
