@@ -42,6 +42,10 @@ public class LodgedRigResetTests
         // backed off the yard's open corner beside level 7's warehouse wall: the driven wheels hang over the drop, the
         // truck rests on its chassis at the edge and neither drives nor falls
         new object[] { 7, "piece WarehouseWall south", 0f, 0f, false },
+        // coupled rigs dropped beside the gate post of levels 4 and 10: joined while they fell, the hitch kept the
+        // slant as the rig's straight and held the truck's driven axle up after every reset
+        new object[] { 4, "piece PostCollider east", 0.5f, 270f, true },
+        new object[] { 10, "piece PostCollider east", 0.5f, 270f, true },
     };
 
     [Theory]
