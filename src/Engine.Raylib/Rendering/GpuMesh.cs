@@ -65,7 +65,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         for (int p = 0; p < chunks.Count; p++)
         {
             var c = chunks[p];
-            runs[p] = MeshChunks.OrderByFacing(c);
+            runs[p] = c.Runs ?? MeshChunks.OrderByFacing(c);
             parts[p] = UploadChunk(c);
             // until its far copies are made a piece draws itself there, which looks the same
             lods[p] = new RlMesh[MeshChunks.LodCells.Length];
