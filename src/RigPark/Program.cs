@@ -78,9 +78,11 @@ var boot = Task.Run(() =>
         GameBoot.Configure(made);
         _ = GameBoot.Preload(made);
         GameBoot.Start(made, scene);
-        // the first frame's uploads find their meshes cut already
-        MeshUploads.PrepareScene(made.Scenes.Active);
-        MeshUploads.PrepareScene(made.Scenes.Persistent);
+        // the menu's meshes are cut for upload on one more worker while the main thread takes over; the first
+        // frame's uploads take the cuts (or wait for one under way)
+        var meshes = MeshUploads.Unuploaded(made.Scenes.Active);
+        meshes.AddRange(MeshUploads.Unuploaded(made.Scenes.Persistent));
+        _ = Task.Run(() => MeshUploads.Cut(meshes));
         return (made, device);
     }
     catch

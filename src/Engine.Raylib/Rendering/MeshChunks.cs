@@ -11,6 +11,10 @@ public sealed class MeshChunk
     public ushort[] Indices;
     /// <summary>Box around the piece's vertices, in the mesh's own space.</summary>
     public Vector3 BoundsMin, BoundsMax;
+    /// <summary>The ground tile the piece was cut from (column, row), or (0, 0) for a mesh not cut into tiles.</summary>
+    public (int X, int Z) Tile;
+    /// <summary>The runs by facing its triangles are in, once ordered (<see cref="MeshChunks.OrderByFacing"/>).</summary>
+    public FacingRuns Runs;
 }
 
 /// <summary>
@@ -78,7 +82,7 @@ public static class MeshChunks
     public static List<MeshChunk> SplitTiled(Mesh mesh, float tileSize = TileSize, int maxVertices = MaxVertices)
     {
         var size = mesh.BoundsMax - mesh.BoundsMin;
-        if (MathF.Max(size.X, size.Z) <= tileSize * 2f) return Split(mesh, maxVertices);
+        if (MathF.Max(size.X, size.Z) <= tileSize * 2f) return Ordered(Split(mesh, maxVertices));
         var tiles = new Dictionary<(int, int), List<int>>();
         var src = mesh.Indices;
         int n = mesh.Positions.Length;
@@ -94,8 +98,19 @@ public static class MeshChunks
         }
         var result = new List<MeshChunk>();
         foreach (var key in tiles.Keys.OrderBy(k => k.Item1).ThenBy(k => k.Item2))
-            result.AddRange(Split(mesh, tiles[key], maxVertices));
-        return result;
+            foreach (var piece in Split(mesh, tiles[key], maxVertices))
+            {
+                piece.Tile = key;
+                result.Add(piece);
+            }
+        return Ordered(result);
+    }
+
+    // cut pieces are ordered by facing where they are cut, which may be a worker
+    private static List<MeshChunk> Ordered(List<MeshChunk> pieces)
+    {
+        foreach (var p in pieces) OrderByFacing(p);
+        return pieces;
     }
 
     /// <summary>The pieces of <paramref name="mesh"/>; triangles with an out-of-range index are dropped.</summary>
@@ -225,6 +240,31 @@ public static class MeshChunks
     }
 
     /// <summary>
+    /// The pieces as one (vertices after each other, indices moved along), or null when together they pass
+    /// <see cref="MaxVertices"/>.
+    /// </summary>
+    public static MeshChunk Merge(IReadOnlyList<MeshChunk> pieces)
+    {
+        int verts = 0, idx = 0;
+        foreach (var c in pieces) { verts += c.Positions.Length; idx += c.Indices.Length; }
+        if (verts > MaxVertices || pieces.Count == 0) return null;
+        var m = new MeshChunk
+        {
+            Positions = new Vector3[verts], Normals = new Vector3[verts], Colors = new Color[verts], Indices = new ushort[idx],
+            BoundsMin = new Vector3(float.MaxValue), BoundsMax = new Vector3(float.MinValue), Tile = pieces[0].Tile,
+        };
+        int v = 0, i = 0;
+        foreach (var c in pieces)
+        {
+            c.Positions.CopyTo(m.Positions, v); c.Normals.CopyTo(m.Normals, v); c.Colors.CopyTo(m.Colors, v);
+            for (int k = 0; k < c.Indices.Length; k++) m.Indices[i + k] = (ushort)(c.Indices[k] + v);
+            m.BoundsMin = Vector3.Min(m.BoundsMin, c.BoundsMin); m.BoundsMax = Vector3.Max(m.BoundsMax, c.BoundsMax);
+            v += c.Positions.Length; i += c.Indices.Length;
+        }
+        return m;
+    }
+
+    /// <summary>
     /// Orders <paramref name="chunk"/>'s triangles in place into <see cref="FacingRuns"/> (keeping their order inside a
     /// run) and its vertices in the order the runs first use them, so each run's vertices lie together too; vertices no
     /// triangle uses are dropped.
@@ -281,6 +321,7 @@ public static class MeshChunks
         }
         if (used < n) { Array.Resize(ref pos, used); Array.Resize(ref nrm, used); Array.Resize(ref col, used); }
         chunk.Positions = pos; chunk.Normals = nrm; chunk.Colors = col; chunk.Indices = idx;
+        chunk.Runs = runs;
         return runs;
     }
 
