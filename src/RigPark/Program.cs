@@ -122,9 +122,12 @@ try
         return 0;
     }
 
+    // nothing is far away in the first frame: the menu's far copies are made once it is out
+    var releaseFarCopies = MeshUploads.HoldFarCopies();
     host.Step();
     host.DrawFrame();
     Log.Info($"first frame after {startClock.Elapsed.TotalMilliseconds:F0} ms");
+    releaseFarCopies();
     RaylibWindow.SetIcon(windowIcon.Result);
     // the physics code a level's first steps run is compiled meanwhile, while the menu is up
     _ = PhysicsWarmUp.Start();
