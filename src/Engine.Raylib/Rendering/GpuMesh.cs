@@ -39,6 +39,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     public bool Tiled => Parts.Length > 1;
     /// <summary>Triangles over all parts.</summary>
     public int Triangles { get; }
+    /// <summary>Every triangle has one normal at its three corners: drawn with the flat-normal shaders.</summary>
+    public bool Flat { get; private init; }
 
     /// <summary>The uploaded copy of <paramref name="mesh"/>, made on first use.</summary>
     public static GpuMesh For(Mesh mesh)
@@ -63,7 +65,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         for (int p = 0; p < chunks.Count; p++)
         {
             var c = chunks[p];
-            runs[p] = MeshChunks.OrderByFacing(c);
+            runs[p] = c.Runs ?? MeshChunks.OrderByFacing(c);
             parts[p] = UploadChunk(c);
             // until its far copies are made a piece draws itself there, which looks the same
             lods[p] = new RlMesh[MeshChunks.LodCells.Length];
@@ -74,7 +76,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             partMin[p] = c.BoundsMin; partMax[p] = c.BoundsMax;
             tris += parts[p].TriangleCount;
         }
-        var g = new GpuMesh(parts, lods, runs, lodRuns, partMin, partMax, tris);
+        var g = new GpuMesh(parts, lods, runs, lodRuns, partMin, partMax, tris) { Flat = SceneRenderer.FacesFlat(mesh) };
         g.MakeBlocks(chunks);
         if (anyBig || g.BlockParts.Length < parts.Length) g.StartFarCopies(chunks);
         return g;

@@ -13,6 +13,8 @@ public sealed class MeshChunk
     public Vector3 BoundsMin, BoundsMax;
     /// <summary>The ground tile the piece was cut from (column, row), or (0, 0) for a mesh not cut into tiles.</summary>
     public (int X, int Z) Tile;
+    /// <summary>The runs by facing its triangles are in, once ordered (<see cref="MeshChunks.OrderByFacing"/>).</summary>
+    public FacingRuns Runs;
 }
 
 /// <summary>
@@ -80,7 +82,7 @@ public static class MeshChunks
     public static List<MeshChunk> SplitTiled(Mesh mesh, float tileSize = TileSize, int maxVertices = MaxVertices)
     {
         var size = mesh.BoundsMax - mesh.BoundsMin;
-        if (MathF.Max(size.X, size.Z) <= tileSize * 2f) return Split(mesh, maxVertices);
+        if (MathF.Max(size.X, size.Z) <= tileSize * 2f) return Ordered(Split(mesh, maxVertices));
         var tiles = new Dictionary<(int, int), List<int>>();
         var src = mesh.Indices;
         int n = mesh.Positions.Length;
@@ -101,7 +103,14 @@ public static class MeshChunks
                 piece.Tile = key;
                 result.Add(piece);
             }
-        return result;
+        return Ordered(result);
+    }
+
+    // cut pieces are ordered by facing where they are cut, which may be a worker
+    private static List<MeshChunk> Ordered(List<MeshChunk> pieces)
+    {
+        foreach (var p in pieces) OrderByFacing(p);
+        return pieces;
     }
 
     /// <summary>The pieces of <paramref name="mesh"/>; triangles with an out-of-range index are dropped.</summary>
@@ -312,6 +321,7 @@ public static class MeshChunks
         }
         if (used < n) { Array.Resize(ref pos, used); Array.Resize(ref nrm, used); Array.Resize(ref col, used); }
         chunk.Positions = pos; chunk.Normals = nrm; chunk.Colors = col; chunk.Indices = idx;
+        chunk.Runs = runs;
         return runs;
     }
 

@@ -50,6 +50,21 @@ public sealed partial class SceneRenderer
         return lod;
     }
 
+    /// <summary>True when every triangle of <paramref name="mesh"/> has the same normal at its three corners: it is drawn with the flat-normal shaders, which light it the same for less work a pixel.</summary>
+    public static bool FacesFlat(Mesh mesh)
+    {
+        var n = mesh.Normals;
+        var ix = mesh.Indices;
+        if (n == null || n.Length != mesh.Positions.Length) return false;
+        for (int t = 0; t + 2 < ix.Length; t += 3)
+        {
+            int a = ix[t], b = ix[t + 1], c = ix[t + 2];
+            if ((uint)a >= (uint)n.Length || (uint)b >= (uint)n.Length || (uint)c >= (uint)n.Length) continue;
+            if (n[a] != n[b] || n[a] != n[c]) return false;
+        }
+        return true;
+    }
+
     /// <summary>True when a mesh whose nearest point is <paramref name="nearest"/> metres from the eye lies wholly past <see cref="FarShadeDistance"/>.</summary>
     public static bool ShadedFar(float nearest) => nearest >= FarShadeDistance;
 
@@ -69,7 +84,22 @@ public sealed partial class SceneRenderer
     private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     // by the nearest point of the bounding box: a big mesh around the eye comes first, a plane under the ground
     // around the eye after that ground
-    private static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Near.CompareTo(b.Near);
+    private static readonly Comparison<DrawItem> StandingFirst = (a, b) => DrawOrder(IsTile(a), a.Near, IsTile(b), b.Near);
+
+    // a ground tile of a big mesh, or a far block of them
+    private static bool IsTile(in DrawItem d) => d.Part >= 0 || d.Block >= 0;
+
+    /// <summary>
+    /// The order of two opaque draws (negative: a first), each a tile of a big static mesh or not, by the nearest
+    /// point of its box: what stands before the tiles, each group nearest first. A tile (the course, the ground
+    /// under it) hides little of what stands on it, while the truck in front of the camera hides a good part of the
+    /// tile under the eye, whose nearest point is the nearer one.
+    /// </summary>
+    public static int DrawOrder(bool tileA, float nearA, bool tileB, float nearB)
+    {
+        int c = tileA.CompareTo(tileB);
+        return c != 0 ? c : nearA.CompareTo(nearB);
+    }
 
     /// <summary>
     /// Past this distance (metres) exp2 fog leaves less than a quarter of a colour step of a surface: what lies wholly
@@ -155,7 +185,8 @@ public sealed partial class SceneRenderer
 
     /// <summary>
     /// Opaque meshes: copies of one mesh and material in one instanced call each; everything else nearest first, so
-    /// the depth test spares the shading of what is hidden behind. The instanced (mostly small) copies come last.
+    /// the depth test spares the shading of what is hidden behind. What stands (the single meshes, then the
+    /// instanced copies) comes before the tiles of the big static meshes it stands on.
     /// </summary>
     private void DrawOpaque(ref RenderStats stats)
     {
@@ -177,12 +208,27 @@ public sealed partial class SceneRenderer
             if (j - i < InstanceThreshold) for (int k = i; k < j; k++) _single.Add(_opaque[k]);
             i = j;
         }
-        _single.Sort(NearFirst);
-        foreach (var item in _single) DrawOne(item, ref stats);
+        _single.Sort(StandingFirst);
+        bool instanced = false;
+        foreach (var item in _single)
+        {
+            if (IsTile(item) && !instanced)
+            {
+                EndDrawOne();
+                DrawAllInstanced(ref stats);
+                instanced = true;
+            }
+            DrawOne(item, ref stats);
+        }
         EndDrawOne();
+        if (!instanced) DrawAllInstanced(ref stats);
         _single.Clear();
+        _opaque.Clear();
+    }
 
-        i = 0;
+    private void DrawAllInstanced(ref RenderStats stats)
+    {
+        int i = 0;
         while (i < _opaque.Count)
         {
             int j = i + 1;
@@ -190,7 +236,6 @@ public sealed partial class SceneRenderer
             if (j - i >= InstanceThreshold) DrawInstanced(i, j, ref stats);
             i = j;
         }
-        _opaque.Clear();
     }
 
     private static bool SameBatch(in DrawItem a, in DrawItem b) =>
@@ -202,7 +247,7 @@ public sealed partial class SceneRenderer
         if (_instanceBuffer.Length < n) _instanceBuffer = new Matrix4x4[Math.Max(n, _instanceBuffer.Length * 2)];
         for (int k = 0; k < n; k++) _instanceBuffer[k] = Matrix4x4.Transpose(_opaque[from + k].Gl);
         var first = _opaque[from];
-        var program = first.Far ? _farInstanced : _instanced;
+        var program = first.Far ? _farInstanced : first.Gpu.Flat ? _flatInstanced : _instanced;
         program.SetSurface(first.Material);
         var gpu = first.Gpu;
         for (int p = 0; p < gpu.Parts.Length; p++)
@@ -223,8 +268,8 @@ public sealed partial class SceneRenderer
     /// </summary>
     private unsafe void DrawOne(in DrawItem item, ref RenderStats stats)
     {
-        var program = item.Far ? _far : _lit;
-        ref var sent = ref item.Far ? ref _sentFar : ref _sentLit;
+        var program = item.Far ? _far : item.Gpu.Flat ? _flat : _lit;
+        ref var sent = ref item.Far ? ref _sentFar : ref item.Gpu.Flat ? ref _sentFlat : ref _sentLit;
         program.SetSurface(item.Material);
         var shader = program.Shader;
         Rlgl.EnableShader(shader.Id);
@@ -271,7 +316,7 @@ public sealed partial class SceneRenderer
         public Matrix4x4 Gl;
     }
 
-    private Sent _sentLit, _sentFar;
+    private Sent _sentLit, _sentFar, _sentFlat;
 
     private static unsafe void DrawRuns(in Raylib_cs.Mesh piece, FacingRuns runs, Vector3 eye, bool inverted, float margin, ref RenderStats stats)
     {

@@ -28,12 +28,18 @@ internal sealed class GrowBuffer<T> where T : struct
     public T[] ToArray()
     {
         var all = new T[Count];
+        CopyTo(all, 0);
+        return all;
+    }
+
+    /// <summary>Copies the elements, in order, into <paramref name="to"/> from index <paramref name="at"/> on.</summary>
+    public void CopyTo(T[] to, int at)
+    {
         for (int b = 0, done = 0; done < Count; b++)
         {
             int n = Math.Min(BlockSize, Count - done);
-            Array.Copy(_blocks[b], 0, all, done, n);
+            Array.Copy(_blocks[b], 0, to, at + done, n);
             done += n;
         }
-        return all;
     }
 }

@@ -21,6 +21,20 @@ public sealed class MeshBuilder
     /// <summary>Makes the mesh.</summary>
     public Mesh Build(string name) => new(name, _pos.ToArray(), _nrm.ToArray(), _col.ToArray(), _idx.ToArray());
 
+    /// <summary>Makes one mesh of what <paramref name="first"/> holds followed by what <paramref name="then"/> holds.</summary>
+    public static Mesh Build(string name, MeshBuilder first, MeshBuilder then)
+    {
+        int v = first._pos.Count, vertices = v + then._pos.Count, i = first._idx.Count;
+        var pos = new Vector3[vertices]; var nrm = new Vector3[vertices]; var col = new Color[vertices];
+        var idx = new int[i + then._idx.Count];
+        first._pos.CopyTo(pos, 0); then._pos.CopyTo(pos, v);
+        first._nrm.CopyTo(nrm, 0); then._nrm.CopyTo(nrm, v);
+        first._col.CopyTo(col, 0); then._col.CopyTo(col, v);
+        first._idx.CopyTo(idx, 0); then._idx.CopyTo(idx, i);
+        for (int k = i; k < idx.Length; k++) idx[k] += v;
+        return new Mesh(name, pos, nrm, col, idx);
+    }
+
     private int V(Vector3 p, Vector3 n, Color c)
     {
         _pos.Add(Vector3.Transform(p, Transform));
