@@ -108,7 +108,14 @@ try
     audio = device;
     // a level is built on a worker while the loading screen runs (the frames stay the loading screen's own)
     app.Scenes.BuildOnWorker = true;
-    app.Scenes.PrepareOnWorker = MeshUploads.PrepareScene;
+    app.Scenes.PrepareOnWorker = scene =>
+    {
+        MeshUploads.PrepareScene(scene);
+        // the build's scratch is all dead now: one compacting collection while the loading screen still counts
+        // lets the level's uploads reuse that room instead of growing the heap past it
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    };
     Log.Info($"saved data in {dataDir}");
     // F11 is remembered; --windowed and --fullscreen decide for this run only
     if (!options.Fullscreen && !options.Windowed && DesktopPreferences.IsFullscreen(app.Preferences)) RaylibWindow.ToggleFullscreen();
