@@ -86,6 +86,17 @@ internal sealed unsafe class GpuMesh : IDisposable
     // milliseconds: a worker makes them while the full pieces stand in there, and the main thread uploads them as
     // they come. One worker at a time (a chain), so the simplifier's scratch is shared and the cores stay free.
     private static Task _farChain = Task.CompletedTask;
+
+    /// <summary>
+    /// Holds the far copies of meshes uploaded from now on until the returned action runs: the start keeps the
+    /// worker's scratch and copies out of the first frame's memory, as nothing is far away in it. Main thread only.
+    /// </summary>
+    public static Action HoldFarCopies()
+    {
+        var hold = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _farChain = Task.WhenAll(_farChain, hold.Task);
+        return () => hold.TrySetResult();
+    }
     // per piece, the copy for each level (null: none pays), handed over piece by piece so neither side holds them all
     private readonly System.Collections.Concurrent.ConcurrentQueue<(int part, MeshChunk[] copies, FacingRuns[] runs)> _farReady = new();
     private readonly System.Collections.Concurrent.ConcurrentQueue<(int block, MeshChunk copy, FacingRuns runs)> _blocksReady = new();

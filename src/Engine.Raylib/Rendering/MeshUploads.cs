@@ -43,6 +43,12 @@ public static class MeshUploads
         }
     }
 
+    /// <summary>
+    /// Holds the coarse far-away copies of meshes uploaded from now on until the returned action runs, so their
+    /// making stays out of the first frame's time and memory. Call it on the GL thread.
+    /// </summary>
+    public static Action HoldFarCopies() => GpuMesh.HoldFarCopies();
+
     /// <summary>The pieces of <paramref name="mesh"/>: the ones cut ahead (handed out once), else cut now.</summary>
     internal static List<MeshChunk> Take(Mesh mesh)
     {
