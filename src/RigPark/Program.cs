@@ -78,6 +78,11 @@ var boot = Task.Run(() =>
         GameBoot.Configure(made);
         _ = GameBoot.Preload(made);
         GameBoot.Start(made, scene);
+        // the menu's meshes are cut for upload on one more worker while the main thread takes over; the first
+        // frame's uploads take the cuts (or wait for one under way)
+        var meshes = MeshUploads.Unuploaded(made.Scenes.Active);
+        meshes.AddRange(MeshUploads.Unuploaded(made.Scenes.Persistent));
+        _ = Task.Run(() => MeshUploads.Cut(meshes));
         return (made, device);
     }
     catch
@@ -101,6 +106,16 @@ try
 {
     var (app, device) = boot.GetAwaiter().GetResult();
     audio = device;
+    // a level is built on a worker while the loading screen runs (the frames stay the loading screen's own)
+    app.Scenes.BuildOnWorker = true;
+    app.Scenes.PrepareOnWorker = scene =>
+    {
+        MeshUploads.PrepareScene(scene);
+        // the build's scratch is all dead now: one compacting collection while the loading screen still counts
+        // lets the level's uploads reuse that room instead of growing the heap past it
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    };
     Log.Info($"saved data in {dataDir}");
     // F11 is remembered; --windowed and --fullscreen decide for this run only
     if (!options.Fullscreen && !options.Windowed && DesktopPreferences.IsFullscreen(app.Preferences)) RaylibWindow.ToggleFullscreen();
@@ -114,10 +129,15 @@ try
         return 0;
     }
 
+    // nothing is far away in the first frame: the menu's far copies are made once it is out
+    var releaseFarCopies = MeshUploads.HoldFarCopies();
     host.Step();
     host.DrawFrame();
     Log.Info($"first frame after {startClock.Elapsed.TotalMilliseconds:F0} ms");
+    releaseFarCopies();
     RaylibWindow.SetIcon(windowIcon.Result);
+    // the physics code a level's first steps run is compiled meanwhile, while the menu is up
+    _ = PhysicsWarmUp.Start();
     if (options.Bench)
     {
         int code = 0;

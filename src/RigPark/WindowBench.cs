@@ -151,6 +151,7 @@ internal static class WindowBench
         var cpu = new List<double>();
         var scenes = new List<string>();
         int levelFrames = 0;
+        var pausedBefore = GC.GetTotalPauseDuration();
         var sw = new Stopwatch();
         while (levelFrames < 420 && times.Count < 3000)
         {
@@ -197,6 +198,9 @@ internal static class WindowBench
         Emit("switch-frames", counted);
         Emit("switch-total-ms", total);
         Emit("switch-refs-ms", menuRef, loadingRef, levelRef);
+        // the collector's pauses from the click to the end, and how many: a figure the machine's load hardly moves
+        Emit("switch-gc-pause-ms", (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds);
+        Emit("switch-gcs", GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         Emit("peak-mib", PeakMiB());
         foreach (var (key, mib) in MemoryParts()) Emit(key, mib);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,

@@ -87,7 +87,11 @@ public sealed class TrafficLane
         Vector2 Local(Vector3 p) { var d = p - center; return new Vector2(Vector3.Dot(d, across), Vector3.Dot(d, along)); }
         float hx = halfSize.X + margin, hz = halfSize.Y + margin;
         bool Inside(Vector3 p) { var l = Local(p); return MathF.Abs(l.X) < hx && MathF.Abs(l.Y) < hz; }
-        float y = Points.Average(p => p.Y);
+        // plain loops below rather than LINQ: this runs in a level's first frame, and generic code over vectors is
+        // compiled on first use there (no precompiled copy of it exists)
+        double sumY = 0;
+        for (int i = 0; i < Points.Count; i++) sumY += Points[i].Y;
+        float y = (float)(sumY / Points.Count);
         Vector3 World(Vector2 l) => center + across * l.X + along * l.Y + new Vector3(0, y - center.Y, 0);
 
         // a dense copy, so a stretch inside starts and ends close to the edge
@@ -100,29 +104,55 @@ public sealed class TrafficLane
             for (int k = 0; k < steps; k++) dense.Add(Vector3.Lerp(a, b, k / (float)steps));
         }
         if (!Loop) dense.Add(Points[^1]);
-        if (!dense.Any(Inside) || dense.All(Inside)) return;
+        int start = -1;
+        bool anyInside = false;
+        for (int i = 0; i < dense.Count; i++)
+        {
+            if (Inside(dense[i])) anyInside = true;
+            else if (start < 0) start = i;
+        }
+        if (!anyInside || start < 0) return;
 
         // start the walk outside, so every stretch inside has an entry and an exit
-        int start = dense.FindIndex(p => !Inside(p));
-        var ring = Loop ? dense.Skip(start).Concat(dense.Take(start)).ToList() : dense;
+        var ring = dense;
+        if (Loop)
+        {
+            ring = new List<Vector3>(dense.Count);
+            for (int i = start; i < dense.Count; i++) ring.Add(dense[i]);
+            for (int i = 0; i < start; i++) ring.Add(dense[i]);
+        }
         var result = new List<Vector3>();
         var corners = new[] { new Vector2(hx, hz), new Vector2(-hx, hz), new Vector2(-hx, -hz), new Vector2(hx, -hz) };
+        Span<int> passed = stackalloc int[4];
+        Span<float> offs = stackalloc float[4];
         for (int i = 0; i < ring.Count; i++)
         {
             if (!Inside(ring[i])) { result.Add(ring[i]); continue; }
             int j = i;
             while (j < ring.Count && Inside(ring[j])) j++;
-            if (j >= ring.Count || result.Count == 0) { result.AddRange(ring.Skip(i)); break; }
+            if (j >= ring.Count || result.Count == 0)
+            {
+                for (int k = i; k < ring.Count; k++) result.Add(ring[k]);
+                break;
+            }
             var entry = Edge(Local(result[^1]), hx, hz); var exit = Edge(Local(ring[j]), hx, hz);
             // walk the rectangle's edge from the entry to the exit, the shorter way round
             float pe = Perimeter(entry, hx, hz), px = Perimeter(exit, hx, hz), total = 4 * (hx + hz);
             float ccw = (px - pe + total) % total;
             bool forward = ccw <= total / 2;
             result.Add(World(entry));
-            var order = Enumerable.Range(0, 4).Select(k => (corner: corners[k], at: Perimeter(corners[k], hx, hz)))
-                .Select(c => (c.corner, off: forward ? (c.at - pe + total) % total : (pe - c.at + total) % total))
-                .Where(c => c.off > 1e-3f && c.off < (forward ? ccw : total - ccw)).OrderBy(c => c.off);
-            foreach (var c in order) result.Add(World(c.corner));
+            // the corners passed on the way, nearest the entry first (equal distances keep the corners' order)
+            int count = 0;
+            for (int k = 0; k < 4; k++)
+            {
+                float at = Perimeter(corners[k], hx, hz);
+                float off = forward ? (at - pe + total) % total : (pe - at + total) % total;
+                if (!(off > 1e-3f && off < (forward ? ccw : total - ccw))) continue;
+                int pos = count++;
+                while (pos > 0 && offs[pos - 1] > off) { offs[pos] = offs[pos - 1]; passed[pos] = passed[pos - 1]; pos--; }
+                offs[pos] = off; passed[pos] = k;
+            }
+            for (int k = 0; k < count; k++) result.Add(World(corners[passed[k]]));
             result.Add(World(exit));
             i = j - 1;
         }

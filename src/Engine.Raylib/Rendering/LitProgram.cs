@@ -64,6 +64,7 @@ internal sealed class LitProgram : IDisposable
     {
         UnloadShader(Shader);
     }
+
 }
 
 /// <summary>The light of one frame, in GL space, as the shaders take it.</summary>

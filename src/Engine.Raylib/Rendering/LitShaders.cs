@@ -6,7 +6,16 @@ namespace RigPark.Engine.Raylib;
 /// </summary>
 internal static class LitShaders
 {
-    public const string Vertex = @"#version 330
+    public static readonly string Vertex = NearVertex(flat: false), FlatVertex = NearVertex(flat: true);
+    public static readonly string InstancedVertex = NearInstancedVertex(flat: false), FlatInstancedVertex = NearInstancedVertex(flat: true);
+    public static readonly string Fragment = NearFragment(flat: false), FlatFragment = NearFragment(flat: true);
+
+    // The flat variants are for meshes whose every triangle has one normal at its three corners (boxes, panels):
+    // the normal is then taken as it is from a corner rather than interpolated and normalised at every pixel,
+    // which gives the same light.
+    private static string Flat(bool flat) => flat ? "flat " : "";
+
+    private static string NearVertex(bool flat) => @"#version 330
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
@@ -15,7 +24,7 @@ uniform mat4 matModel;
 uniform mat4 matNormal;
 uniform vec3 viewPos;
 out vec3 fragToEye;
-out vec3 fragNormal;
+" + Flat(flat) + @"out vec3 fragNormal;
 out vec4 fragColor;
 void main() {
     fragToEye = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
@@ -24,7 +33,16 @@ void main() {
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
-    public const string InstancedVertex = @"#version 330
+    // The normal of an instance: the inverse transpose handles the mirror and any non-uniform scale. It is the
+    // cofactor matrix over the determinant, and only the determinant's sign survives the normalising: three cross
+    // products a vertex instead of a full inverse.
+    private const string InstanceNormalSource = @"
+vec3 InstanceNormal(mat3 m, vec3 n) {
+    mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+    return normalize(cofactor * n) * sign(dot(m[0], cofactor[0]));
+}";
+
+    private static string NearInstancedVertex(bool flat) => @"#version 330
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
@@ -32,13 +50,12 @@ in mat4 instanceTransform;
 uniform mat4 mvp;
 uniform vec3 viewPos;
 out vec3 fragToEye;
-out vec3 fragNormal;
-out vec4 fragColor;
+" + Flat(flat) + @"out vec3 fragNormal;
+out vec4 fragColor;" + InstanceNormalSource + @"
 void main() {
     vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
     fragToEye = viewPos - wp.xyz;
-    // the mirror and any non-uniform scale are handled by the inverse transpose
-    fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+    fragNormal = InstanceNormal(mat3(instanceTransform), vertexNormal);
     fragColor = vertexColor;
     gl_Position = mvp * wp;
 }";
@@ -46,9 +63,9 @@ void main() {
     // Written for a software rasteriser that runs every pixel of a block through both sides of a branch: the
     // switches are blended in rather than branched on, the sun direction comes unit length, pow(x, 32) is five
     // squarings and the fog's exp(-(d * density)^2) an exp2 of the squared distance, with no square root.
-    public const string Fragment = @"#version 330
+    private static string NearFragment(bool flat) => @"#version 330
 in vec3 fragToEye;
-in vec3 fragNormal;
+" + Flat(flat) + @"in vec3 fragNormal;
 in vec4 fragColor;
 uniform vec4 colDiffuse;
 uniform vec3 lightDir;   // unit length
@@ -62,7 +79,7 @@ uniform vec2 surface;   // x: 1 = lit, 0 = unlit; y: 1 = fogged, 0 = no fog
 out vec4 finalColor;
 void main() {
     vec4 base = colDiffuse * fragColor;
-    vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
+    vec3 n = " + (flat ? "" : "normalize") + @"(gl_FrontFacing ? fragNormal : -fragNormal);
     vec3 l = -lightDir;
     float ndl = max(dot(n, l), 0.0);
     float eye2 = dot(fragToEye, fragToEye);
@@ -119,10 +136,10 @@ in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
 in mat4 instanceTransform;
-uniform mat4 mvp;" + FarLight + @"
+uniform mat4 mvp;" + FarLight + InstanceNormalSource + @"
 void main() {
     vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
-    fragColor = farLight(wp.xyz, normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal));
+    fragColor = farLight(wp.xyz, InstanceNormal(mat3(instanceTransform), vertexNormal));
     gl_Position = mvp * wp;
 }";
 
@@ -134,11 +151,8 @@ uniform float fogDensity;
 uniform vec2 surface;
 out vec4 finalColor;
 void main() {
-    vec3 col = fragColor.rgb;
-    if (surface.y > 0.5) {
-        float d = fragDistance * fogDensity;
-        col = mix(col, fogColor, clamp(1.0 - exp(-d * d), 0.0, 1.0));
-    }
-    finalColor = vec4(col, fragColor.a);
+    float d = fragDistance * fogDensity;
+    float fog = (1.0 - exp2(d * d * -1.442695)) * surface.y;
+    finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
 }";
 }

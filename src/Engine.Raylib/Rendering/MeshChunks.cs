@@ -11,6 +11,48 @@ public sealed class MeshChunk
     public ushort[] Indices;
     /// <summary>Box around the piece's vertices, in the mesh's own space.</summary>
     public Vector3 BoundsMin, BoundsMax;
+    /// <summary>The ground tile the piece was cut from (column, row), or (0, 0) for a mesh not cut into tiles.</summary>
+    public (int X, int Z) Tile;
+    /// <summary>The runs by facing its triangles are in, once ordered (<see cref="MeshChunks.OrderByFacing"/>).</summary>
+    public FacingRuns Runs;
+}
+
+/// <summary>
+/// A piece's triangles in runs by the way their faces look (in the mesh's own space): run k holds the faces that look
+/// exactly along <see cref="Axes"/>[k], the middle run the rest. A run whose every face the eye sees from behind is
+/// culled by the GL anyway, so it is not sent: for a boxy course seen from above that is the bottoms and, past a
+/// piece's edge, the sides turned away.
+/// </summary>
+public sealed class FacingRuns
+{
+    public const int Count = 7;
+    /// <summary>Index of the run of faces that look no exact axis way.</summary>
+    public const int Mixed = 3;
+
+    /// <summary>
+    /// The runs' directions: bottoms first, tops in the middle beside the mixed run, sides outwards, so the runs
+    /// one eye sees lie next to each other and go in one or two calls.
+    /// </summary>
+    public static readonly Vector3[] Axes = { -Vector3.UnitY, -Vector3.UnitX, -Vector3.UnitZ, Vector3.Zero, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX };
+
+    /// <summary>First triangle of each run; the last entry is the triangle count.</summary>
+    public readonly int[] First = new int[Count + 1];
+    /// <summary>Least and greatest position along the run's direction of its vertices.</summary>
+    public readonly float[] Low = new float[Count], High = new float[Count];
+
+    public int Triangles(int run) => First[run + 1] - First[run];
+
+    /// <summary>
+    /// Whether every face of run <paramref name="run"/> is seen from behind by an eye at <paramref name="eye"/> (the
+    /// mesh's own space). <paramref name="inverted"/> when the mesh's matrix holds no mirror: the pieces are wound for
+    /// one, so there every face shows its back. <paramref name="margin"/> keeps faces nearly edge-on drawn.
+    /// </summary>
+    public bool Behind(int run, Vector3 eye, bool inverted, float margin)
+    {
+        if (run == Mixed) return false;
+        float e = Vector3.Dot(Axes[run], eye);
+        return inverted ? e > High[run] + margin : e < Low[run] - margin;
+    }
 }
 
 /// <summary>
@@ -40,7 +82,7 @@ public static class MeshChunks
     public static List<MeshChunk> SplitTiled(Mesh mesh, float tileSize = TileSize, int maxVertices = MaxVertices)
     {
         var size = mesh.BoundsMax - mesh.BoundsMin;
-        if (MathF.Max(size.X, size.Z) <= tileSize * 2f) return Split(mesh, maxVertices);
+        if (MathF.Max(size.X, size.Z) <= tileSize * 2f) return Ordered(Split(mesh, maxVertices));
         var tiles = new Dictionary<(int, int), List<int>>();
         var src = mesh.Indices;
         int n = mesh.Positions.Length;
@@ -56,8 +98,19 @@ public static class MeshChunks
         }
         var result = new List<MeshChunk>();
         foreach (var key in tiles.Keys.OrderBy(k => k.Item1).ThenBy(k => k.Item2))
-            result.AddRange(Split(mesh, tiles[key], maxVertices));
-        return result;
+            foreach (var piece in Split(mesh, tiles[key], maxVertices))
+            {
+                piece.Tile = key;
+                result.Add(piece);
+            }
+        return Ordered(result);
+    }
+
+    // cut pieces are ordered by facing where they are cut, which may be a worker
+    private static List<MeshChunk> Ordered(List<MeshChunk> pieces)
+    {
+        foreach (var p in pieces) OrderByFacing(p);
+        return pieces;
     }
 
     /// <summary>The pieces of <paramref name="mesh"/>; triangles with an out-of-range index are dropped.</summary>
@@ -184,6 +237,104 @@ public static class MeshChunks
         result.BoundsMin = chunk.BoundsMin;
         result.BoundsMax = chunk.BoundsMax;
         return result;
+    }
+
+    /// <summary>
+    /// The pieces as one (vertices after each other, indices moved along), or null when together they pass
+    /// <see cref="MaxVertices"/>.
+    /// </summary>
+    public static MeshChunk Merge(IReadOnlyList<MeshChunk> pieces)
+    {
+        int verts = 0, idx = 0;
+        foreach (var c in pieces) { verts += c.Positions.Length; idx += c.Indices.Length; }
+        if (verts > MaxVertices || pieces.Count == 0) return null;
+        var m = new MeshChunk
+        {
+            Positions = new Vector3[verts], Normals = new Vector3[verts], Colors = new Color[verts], Indices = new ushort[idx],
+            BoundsMin = new Vector3(float.MaxValue), BoundsMax = new Vector3(float.MinValue), Tile = pieces[0].Tile,
+        };
+        int v = 0, i = 0;
+        foreach (var c in pieces)
+        {
+            c.Positions.CopyTo(m.Positions, v); c.Normals.CopyTo(m.Normals, v); c.Colors.CopyTo(m.Colors, v);
+            for (int k = 0; k < c.Indices.Length; k++) m.Indices[i + k] = (ushort)(c.Indices[k] + v);
+            m.BoundsMin = Vector3.Min(m.BoundsMin, c.BoundsMin); m.BoundsMax = Vector3.Max(m.BoundsMax, c.BoundsMax);
+            v += c.Positions.Length; i += c.Indices.Length;
+        }
+        return m;
+    }
+
+    /// <summary>
+    /// Orders <paramref name="chunk"/>'s triangles in place into <see cref="FacingRuns"/> (keeping their order inside a
+    /// run) and its vertices in the order the runs first use them, so each run's vertices lie together too; vertices no
+    /// triangle uses are dropped.
+    /// </summary>
+    public static FacingRuns OrderByFacing(MeshChunk chunk)
+    {
+        var runs = new FacingRuns();
+        var src = chunk.Indices;
+        int tris = src.Length / 3, n = chunk.Positions.Length;
+        var p = chunk.Positions;
+        var runOf = new byte[tris];
+        var count = new int[FacingRuns.Count];
+        for (int t = 0; t < tris; t++)
+        {
+            var a = p[src[t * 3]];
+            // the pieces are wound for the mirror into GL space: the face looks the other way of this cross product
+            var look = -Vector3.Cross(p[src[t * 3 + 1]] - a, p[src[t * 3 + 2]] - a);
+            runOf[t] = (byte)RunOf(look);
+            count[runOf[t]]++;
+        }
+        for (int r = 0; r < FacingRuns.Count; r++) runs.First[r + 1] = runs.First[r] + count[r];
+        var at = (int[])runs.First.Clone();
+        var order = new int[tris];
+        for (int t = 0; t < tris; t++) order[at[runOf[t]]++] = t;
+
+        var map = new int[n];
+        Array.Fill(map, -1);
+        var idx = new ushort[tris * 3];
+        var pos = new Vector3[n]; var nrm = new Vector3[n]; var col = new Color[n];
+        int used = 0;
+        Array.Fill(runs.Low, float.MaxValue);
+        Array.Fill(runs.High, float.MinValue);
+        for (int r = 0; r < FacingRuns.Count; r++)
+        {
+            var axis = FacingRuns.Axes[r];
+            for (int k = runs.First[r]; k < runs.First[r + 1]; k++)
+            {
+                int t = order[k];
+                for (int j = 0; j < 3; j++)
+                {
+                    int v = src[t * 3 + j];
+                    if (map[v] < 0)
+                    {
+                        map[v] = used;
+                        pos[used] = p[v]; nrm[used] = chunk.Normals[v]; col[used] = chunk.Colors[v];
+                        used++;
+                    }
+                    idx[k * 3 + j] = (ushort)map[v];
+                    float d = Vector3.Dot(axis, p[v]);
+                    runs.Low[r] = MathF.Min(runs.Low[r], d);
+                    runs.High[r] = MathF.Max(runs.High[r], d);
+                }
+            }
+        }
+        if (used < n) { Array.Resize(ref pos, used); Array.Resize(ref nrm, used); Array.Resize(ref col, used); }
+        chunk.Positions = pos; chunk.Normals = nrm; chunk.Colors = col; chunk.Indices = idx;
+        chunk.Runs = runs;
+        return runs;
+    }
+
+    // the run of a face looking along <paramref name="look"/>: an axis only when the face is square to it (within
+    // a hundred-thousandth), as a box's faces are
+    private static int RunOf(Vector3 look)
+    {
+        var m = Vector3.Abs(look);
+        const float Square = 1e-5f;
+        if (m.Y > m.X && m.Y > m.Z) return m.X <= m.Y * Square && m.Z <= m.Y * Square ? (look.Y < 0 ? 0 : 4) : FacingRuns.Mixed;
+        if (m.X > m.Z) return m.Y <= m.X * Square && m.Z <= m.X * Square ? (look.X < 0 ? 1 : 6) : FacingRuns.Mixed;
+        if (m.Z > 0) return m.X <= m.Z * Square && m.Y <= m.Z * Square ? (look.Z < 0 ? 2 : 5) : FacingRuns.Mixed;
+        return FacingRuns.Mixed;
     }
 
     private static Scratch _scratch;

@@ -19,6 +19,7 @@ public sealed partial class SceneRenderer
         public float Near;        // from the eye to the nearest point of the bounding box, metres
         public Vector3 CenterGl;
         public int Part;          // the one piece of a tiled mesh to draw, or -1 for all pieces
+        public int Block;         // the far block of a tiled mesh drawn as one piece, or -1
         public bool Far;          // wholly past FarShadeDistance: the cheaper far shader
         public int Lod;           // the coarser copy to draw (an index of MeshChunks.LodCells), or -1 for the mesh itself
         public Settle Settle;     // a standing mesh's bookkeeping for the still picture, else null
@@ -49,6 +50,21 @@ public sealed partial class SceneRenderer
         return lod;
     }
 
+    /// <summary>True when every triangle of <paramref name="mesh"/> has the same normal at its three corners: it is drawn with the flat-normal shaders, which light it the same for less work a pixel.</summary>
+    public static bool FacesFlat(Mesh mesh)
+    {
+        var n = mesh.Normals;
+        var ix = mesh.Indices;
+        if (n == null || n.Length != mesh.Positions.Length) return false;
+        for (int t = 0; t + 2 < ix.Length; t += 3)
+        {
+            int a = ix[t], b = ix[t + 1], c = ix[t + 2];
+            if ((uint)a >= (uint)n.Length || (uint)b >= (uint)n.Length || (uint)c >= (uint)n.Length) continue;
+            if (n[a] != n[b] || n[a] != n[c]) return false;
+        }
+        return true;
+    }
+
     /// <summary>True when a mesh whose nearest point is <paramref name="nearest"/> metres from the eye lies wholly past <see cref="FarShadeDistance"/>.</summary>
     public static bool ShadedFar(float nearest) => nearest >= FarShadeDistance;
 
@@ -68,7 +84,22 @@ public sealed partial class SceneRenderer
     private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     // by the nearest point of the bounding box: a big mesh around the eye comes first, a plane under the ground
     // around the eye after that ground
-    private static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Near.CompareTo(b.Near);
+    private static readonly Comparison<DrawItem> StandingFirst = (a, b) => DrawOrder(IsTile(a), a.Near, IsTile(b), b.Near);
+
+    // a ground tile of a big mesh, or a far block of them
+    private static bool IsTile(in DrawItem d) => d.Part >= 0 || d.Block >= 0;
+
+    /// <summary>
+    /// The order of two opaque draws (negative: a first), each a tile of a big static mesh or not, by the nearest
+    /// point of its box: what stands before the tiles, each group nearest first. A tile (the course, the ground
+    /// under it) hides little of what stands on it, while the truck in front of the camera hides a good part of the
+    /// tile under the eye, whose nearest point is the nearer one.
+    /// </summary>
+    public static int DrawOrder(bool tileA, float nearA, bool tileB, float nearB)
+    {
+        int c = tileA.CompareTo(tileB);
+        return c != 0 ? c : nearA.CompareTo(nearB);
+    }
 
     /// <summary>
     /// Past this distance (metres) exp2 fog leaves less than a quarter of a colour step of a surface: what lies wholly
@@ -101,7 +132,7 @@ public sealed partial class SceneRenderer
                 continue;
             }
             float near = Frustum.NearestDistance(mesh.BoundsMin, mesh.BoundsMax, gl, _eyeGl);
-            var item = new DrawItem { Mesh = mesh, Material = mat, Gl = gl, Distance = dist, Radius = radius, Near = near, CenterGl = center, Part = -1, Far = ShadedFar(near), Lod = LodFor(near, _pixelsPerMetre) };
+            var item = new DrawItem { Mesh = mesh, Material = mat, Gl = gl, Distance = dist, Radius = radius, Near = near, CenterGl = center, Part = -1, Block = -1, Far = ShadedFar(near), Lod = LodFor(near, _pixelsPerMetre) };
             item.Gpu = _meshes.Get(mesh);
             stats.Visible++;
             if (r.CastShadow) _casters.Add(item);
@@ -112,17 +143,35 @@ public sealed partial class SceneRenderer
             item.Dest = dest;
             var list = standing != null ? _still : dest == Dest.Blended ? _blended : dest == Dest.Single ? _single : _opaque;
             if (!item.Gpu.Tiled) { list.Add(item); continue; }
-            // a big mesh cut into ground tiles: each tile is culled and ordered on its own
+            // a big mesh cut into ground tiles: each tile is culled and ordered on its own, a block of tiles all far
+            // away goes as one piece
             var gpu = item.Gpu;
-            for (int p = 0; p < gpu.Parts.Length; p++)
+            for (int b = 0; b < gpu.BlockParts.Length; b++)
             {
-                var (pc, pr) = Frustum.BoundingSphere(gpu.PartMin[p], gpu.PartMax[p], gl);
-                float pd = Vector3.Distance(pc, _eyeGl);
-                if (pd - pr > limit || !_frustum.Intersects(pc, pr)) { stats.Culled++; continue; }
-                var part = item;
-                float pn = Frustum.NearestDistance(gpu.PartMin[p], gpu.PartMax[p], gl, _eyeGl);
-                part.Part = p; part.CenterGl = pc; part.Radius = pr; part.Distance = pd; part.Near = pn; part.Far = ShadedFar(pn); part.Lod = LodFor(pn, _pixelsPerMetre);
-                list.Add(part);
+                if (gpu.BlockReady(b))
+                {
+                    var (bc, br) = Frustum.BoundingSphere(gpu.BlockMin[b], gpu.BlockMax[b], gl);
+                    float bd = Vector3.Distance(bc, _eyeGl);
+                    if (bd - br > limit || !_frustum.Intersects(bc, br)) { stats.Culled += gpu.BlockParts[b].Length; continue; }
+                    float bn = Frustum.NearestDistance(gpu.BlockMin[b], gpu.BlockMax[b], gl, _eyeGl);
+                    if (LodFor(bn, _pixelsPerMetre) == 0)
+                    {
+                        var block = item;
+                        block.Block = b; block.CenterGl = bc; block.Radius = br; block.Distance = bd; block.Near = bn; block.Far = ShadedFar(bn); block.Lod = 0;
+                        list.Add(block);
+                        continue;
+                    }
+                }
+                foreach (int p in gpu.BlockParts[b])
+                {
+                    var (pc, pr) = Frustum.BoundingSphere(gpu.PartMin[p], gpu.PartMax[p], gl);
+                    float pd = Vector3.Distance(pc, _eyeGl);
+                    if (pd - pr > limit || !_frustum.Intersects(pc, pr)) { stats.Culled++; continue; }
+                    var part = item;
+                    float pn = Frustum.NearestDistance(gpu.PartMin[p], gpu.PartMax[p], gl, _eyeGl);
+                    part.Part = p; part.CenterGl = pc; part.Radius = pr; part.Distance = pd; part.Near = pn; part.Far = ShadedFar(pn); part.Lod = LodFor(pn, _pixelsPerMetre);
+                    list.Add(part);
+                }
             }
         }
     }
@@ -136,7 +185,8 @@ public sealed partial class SceneRenderer
 
     /// <summary>
     /// Opaque meshes: copies of one mesh and material in one instanced call each; everything else nearest first, so
-    /// the depth test spares the shading of what is hidden behind. The instanced (mostly small) copies come last.
+    /// the depth test spares the shading of what is hidden behind. What stands (the single meshes, then the
+    /// instanced copies) comes before the tiles of the big static meshes it stands on.
     /// </summary>
     private void DrawOpaque(ref RenderStats stats)
     {
@@ -158,11 +208,27 @@ public sealed partial class SceneRenderer
             if (j - i < InstanceThreshold) for (int k = i; k < j; k++) _single.Add(_opaque[k]);
             i = j;
         }
-        _single.Sort(NearFirst);
-        foreach (var item in _single) DrawOne(item, ref stats);
+        _single.Sort(StandingFirst);
+        bool instanced = false;
+        foreach (var item in _single)
+        {
+            if (IsTile(item) && !instanced)
+            {
+                EndDrawOne();
+                DrawAllInstanced(ref stats);
+                instanced = true;
+            }
+            DrawOne(item, ref stats);
+        }
+        EndDrawOne();
+        if (!instanced) DrawAllInstanced(ref stats);
         _single.Clear();
+        _opaque.Clear();
+    }
 
-        i = 0;
+    private void DrawAllInstanced(ref RenderStats stats)
+    {
+        int i = 0;
         while (i < _opaque.Count)
         {
             int j = i + 1;
@@ -170,7 +236,6 @@ public sealed partial class SceneRenderer
             if (j - i >= InstanceThreshold) DrawInstanced(i, j, ref stats);
             i = j;
         }
-        _opaque.Clear();
     }
 
     private static bool SameBatch(in DrawItem a, in DrawItem b) =>
@@ -182,7 +247,7 @@ public sealed partial class SceneRenderer
         if (_instanceBuffer.Length < n) _instanceBuffer = new Matrix4x4[Math.Max(n, _instanceBuffer.Length * 2)];
         for (int k = 0; k < n; k++) _instanceBuffer[k] = Matrix4x4.Transpose(_opaque[from + k].Gl);
         var first = _opaque[from];
-        var program = first.Far ? _farInstanced : _instanced;
+        var program = first.Far ? _farInstanced : first.Gpu.Flat ? _flatInstanced : _instanced;
         program.SetSurface(first.Material);
         var gpu = first.Gpu;
         for (int p = 0; p < gpu.Parts.Length; p++)
@@ -197,21 +262,93 @@ public sealed partial class SceneRenderer
 
     }
 
-    private void DrawOne(in DrawItem item, ref RenderStats stats)
+    /// <summary>
+    /// Draws one item straight through the GL (the program stays in use and only this draw's uniforms are sent), and
+    /// of each piece only the facing runs the eye can see the front of.
+    /// </summary>
+    private unsafe void DrawOne(in DrawItem item, ref RenderStats stats)
     {
-
-        var program = item.Far ? _far : _lit;
+        var program = item.Far ? _far : item.Gpu.Flat ? _flat : _lit;
+        ref var sent = ref item.Far ? ref _sentFar : ref item.Gpu.Flat ? ref _sentFlat : ref _sentLit;
         program.SetSurface(item.Material);
-        var m = Matrix4x4.Transpose(item.Gl);
+        var shader = program.Shader;
+        Rlgl.EnableShader(shader.Id);
+        var c = item.Material.Color;
+        // the colour as the material map carries it, in bytes
+        var colour = new Vector4(GpuMesh.ToByte(c.R), GpuMesh.ToByte(c.G), GpuMesh.ToByte(c.B), GpuMesh.ToByte(c.A)) / 255f;
+        if (!sent.Valid || sent.Colour != colour)
+            Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &colour, (int)ShaderUniformDataType.Vec4, 1);
+        // a ground tile after another of its mesh keeps the matrices: unchanged uniforms spare the GL its state work
+        if (!sent.Valid || sent.Gl != item.Gl)
+        {
+            // the matrices made by raylib's own arithmetic, as its mesh drawing makes them: the same depths to the last bit
+            var model = Matrix4x4.Transpose(item.Gl);
+            Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixModel], model);
+            Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+            Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, _viewRl), _projRl));
+        }
+        sent = new Sent { Valid = true, Colour = colour, Gl = item.Gl };
+        Matrix4x4.Invert(item.Gl, out var inverse);
+        var eye = Vector3.Transform(_eyeGl, inverse);
+        bool inverted = item.Gl.GetDeterminant() > 0;
+        // faces within this of edge-on are left to the GL
+        float margin = 0.01f + 1e-4f * (item.Distance + item.Radius);
         var gpu = item.Gpu;
-        for (int p = item.Part >= 0 ? item.Part : 0; p < (item.Part >= 0 ? item.Part + 1 : gpu.Parts.Length); p++)
+        if (item.Block >= 0)
+        {
+            DrawRuns(gpu.Blocks[item.Block], gpu.BlockRuns[item.Block], eye, inverted, margin, ref stats);
+            return;
+        }
+        int last = item.Part >= 0 ? item.Part + 1 : gpu.Parts.Length;
+        for (int p = item.Part >= 0 ? item.Part : 0; p < last; p++)
         {
             var part = item.Lod < 0 ? gpu.Parts[p] : gpu.Far(p, item.Lod);
             if (part.TriangleCount == 0) continue;
-            DrawMesh(part, program.Material, m);
-            stats.DrawCalls++;
-            stats.Triangles += part.TriangleCount;
+            DrawRuns(part, gpu.RunsAt(p, item.Lod), eye, inverted, margin, ref stats);
         }
+    }
+
+    /// <summary>What a program was last sent by <see cref="DrawOne"/> this frame.</summary>
+    private struct Sent
+    {
+        public bool Valid;
+        public Vector4 Colour;
+        public Matrix4x4 Gl;
+    }
+
+    private Sent _sentLit, _sentFar, _sentFlat;
+
+    private static unsafe void DrawRuns(in Raylib_cs.Mesh piece, FacingRuns runs, Vector3 eye, bool inverted, float margin, ref RenderStats stats)
+    {
+        Rlgl.EnableVertexArray(piece.VaoId);
+        int from = -1, to = 0;
+        for (int r = 0; r < FacingRuns.Count; r++)
+        {
+            if (runs.Triangles(r) == 0) continue;
+            if (runs.Behind(r, eye, inverted, margin))
+            {
+                if (from >= 0) Submit(from, to, ref stats);
+                from = -1;
+                continue;
+            }
+            if (from < 0) from = runs.First[r];
+            to = runs.First[r + 1];
+        }
+        if (from >= 0) Submit(from, to, ref stats);
+    }
+
+    private static unsafe void Submit(int fromTriangle, int toTriangle, ref RenderStats stats)
+    {
+        Rlgl.DrawVertexArrayElements(fromTriangle * 3, (toTriangle - fromTriangle) * 3, null);
+        stats.DrawCalls++;
+        stats.Triangles += toTriangle - fromTriangle;
+    }
+
+    /// <summary>Leaves the GL as raylib expects it after a run of <see cref="DrawOne"/>.</summary>
+    private static void EndDrawOne()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
     }
 
     private void DrawTransparent(ref RenderStats stats)
@@ -221,6 +358,7 @@ public sealed partial class SceneRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask(); // blended surfaces must not hide what lies behind them
         foreach (var item in _blended) DrawOne(item, ref stats);
+        EndDrawOne();
         Rlgl.EnableDepthMask();
         _blended.Clear();
     }

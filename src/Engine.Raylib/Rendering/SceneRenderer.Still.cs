@@ -212,9 +212,10 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
         Rlgl.Viewport(0, 0, w, h);
         ClearToBackground(_env);
         DrawBackground(_env, _view, _forward, _camera.FieldOfView);
-        _still.Sort(NearFirst);
+        _still.Sort(StandingFirst);
         Rlgl.DisableColorBlend();
         foreach (var item in _still) if (item.Dest != Dest.Blended) DrawOne(item, ref stats);
+        EndDrawOne();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         if (_bakedBlended)
@@ -222,6 +223,7 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
             _still.Sort(FarFirst);
             Rlgl.DisableDepthMask();
             foreach (var item in _still) if (item.Dest == Dest.Blended) DrawOne(item, ref stats);
+            EndDrawOne();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }

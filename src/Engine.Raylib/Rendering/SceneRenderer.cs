@@ -27,12 +27,15 @@ public sealed partial class SceneRenderer : IDisposable
 
     private readonly LitProgram _lit;
     private readonly LitProgram _instanced;
+    private readonly LitProgram _flat;
+    private readonly LitProgram _flatInstanced;
     private readonly LitProgram _far;
     private readonly LitProgram _farInstanced;
     private readonly GpuMeshCache _meshes = new();
     private Camera _camera;
     private Vector3 _eyeGl;
     private Frustum _frustum;
+    private Matrix4x4 _viewRl, _projRl;  // the frame's view and projection, raylib's layout
     private float _farClip;
     private float _pixelsPerMetre;   // on screen, of a metre one metre away
     // the frame's background, for the still picture that holds it
@@ -44,6 +47,8 @@ public sealed partial class SceneRenderer : IDisposable
     {
         _lit = new LitProgram(LitShaders.Vertex, LitShaders.Fragment, instanced: false);
         _instanced = new LitProgram(LitShaders.InstancedVertex, LitShaders.Fragment, instanced: true);
+        _flat = new LitProgram(LitShaders.FlatVertex, LitShaders.FlatFragment, instanced: false);
+        _flatInstanced = new LitProgram(LitShaders.FlatInstancedVertex, LitShaders.FlatFragment, instanced: true);
         _far = new LitProgram(LitShaders.FarVertex, LitShaders.FarFragment, instanced: false);
         _farInstanced = new LitProgram(LitShaders.FarInstancedVertex, LitShaders.FarFragment, instanced: true);
         CreateShadowTexture();
@@ -88,6 +93,8 @@ public sealed partial class SceneRenderer : IDisposable
         var projR = Raymath.MatrixPerspective(Math.Clamp(_camera.FieldOfView, 1f, 170f) * MathUtil.Deg2Rad,
             CanvasView.Width / CanvasView.Height, near, far);
         var viewProj = Matrix4x4.Transpose(viewR) * Matrix4x4.Transpose(projR);
+        _viewRl = viewR; _projRl = projR;
+        _sentLit = _sentFar = _sentFlat = default;   // a new view: every matrix is sent anew
         _frustum = new Frustum(viewProj);
         UpdateStillness(viewProj);
 
@@ -96,6 +103,8 @@ public sealed partial class SceneRenderer : IDisposable
         _fogLimit = FogLimit(light.FogDensity);
         _lit.SetFrame(light, _eyeGl);
         _instanced.SetFrame(light, _eyeGl);
+        _flat.SetFrame(light, _eyeGl);
+        _flatInstanced.SetFrame(light, _eyeGl);
         _far.SetFrame(light, _eyeGl);
         _farInstanced.SetFrame(light, _eyeGl);
 
@@ -195,6 +204,8 @@ public sealed partial class SceneRenderer : IDisposable
         _meshes.Dispose();
         _lit.Dispose();
         _instanced.Dispose();
+        _flat.Dispose();
+        _flatInstanced.Dispose();
         _far.Dispose();
         _farInstanced.Dispose();
         UnloadTexture(_shadowTexture);

@@ -98,12 +98,38 @@ internal sealed unsafe class UiFonts : IDisposable
             if (glyphs == null) continue;
             Rectangle* recs = null;
             var atlas = GenImageFontAtlas(glyphs, &recs, cps.Length, AtlasSize, GlyphPadding, 0);
+            // the glyphs' own bitmaps are in the atlas now; drawing and measuring text read only the atlas, the
+            // boxes and the advances
+            for (int i = 0; i < cps.Length; i++)
+            {
+                UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+            CropToGlyphs(ref atlas, recs, cps.Length);
             var made = new Rasterised { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = cps.Length };
             MakeMips(made);
             return made;
         }
         return null;
     }
+
+    /// <summary>
+    /// Cuts off the empty rows below the glyphs: the atlas is sized in powers of two and the bold one came out about
+    /// half empty. The height kept is a multiple of <see cref="CropStep"/>, so every mip level text is drawn from
+    /// averages the same pixels as the uncut atlas's; glyph boxes are in pixels and stay as they are.
+    /// </summary>
+    private static void CropToGlyphs(ref Raylib_cs.Image atlas, Rectangle* recs, int count)
+    {
+        if (atlas.Data == null || recs == null || count == 0) return;
+        float bottom = 0;
+        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        int height = ((int)MathF.Ceiling(bottom) + GlyphPadding + CropStep - 1) / CropStep * CropStep;
+        if (height >= atlas.Height) return;
+        ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+    }
+
+    /// <summary>2^6: the levels down to a 64th of the atlas size (text under a pixel high) are unchanged by the crop.</summary>
+    private const int CropStep = 64;
 
     /// <summary>
     /// The atlas's mipmap chain down to 1x1, each level the 2x2 average of the one above (what the GL's own

@@ -49,6 +49,9 @@ public sealed partial class GameApp
         Audio = new AudioMixer(options.AudioDevice, Time);
         Ui = new UiSystem(this);
         Scenes = new SceneManager(this);
+        // a scene starts its physics clock afresh: left over, the previous scene's part-step would set when the new
+        // world's steps fall between frames, so the same level played from its start would not repeat step for step
+        Scenes.SceneActivated += _ => _physicsAccumulator = 0f;
         Identity = options.Identity;
     }
 

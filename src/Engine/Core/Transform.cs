@@ -11,7 +11,7 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _worldCache;
     private int _cacheStamp = -1;
-    private static int s_stamp; // bumped by every change anywhere; cheap global invalidation
+    private static int s_stamp; // bumped by every change anywhere; cheap global invalidation (atomic: a scene may be built on a worker meanwhile)
 
     internal Transform(GameObject owner) { GameObject = owner; }
 
@@ -40,7 +40,7 @@ public sealed class Transform
     /// <summary>World rotation as Euler angles in degrees, each in [0, 360).</summary>
     public Vector3 EulerAngles { get => MathUtil.ToEuler(Rotation); set => Rotation = MathUtil.FromEuler(value); }
 
-    private static void Touch() => s_stamp++;
+    private static void Touch() => Interlocked.Increment(ref s_stamp);
 
     /// <summary>Local-to-world matrix.</summary>
     public Matrix4x4 LocalToWorld

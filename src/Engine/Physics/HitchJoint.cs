@@ -6,7 +6,7 @@ namespace RigPark.Engine;
 
 /// <summary>
 /// A trailer hitch between two bodies: a ball joint, a cone limit on relative pitch and roll, and a twist limit on
-/// the articulation (yaw). Joint softness is scaled by the pair's masses, or heavy trailers would swing through the limits.
+/// the articulation (yaw), the tilt measured from the bodies' own up axes. Joint softness is scaled by the pair's masses, or heavy trailers would swing through the limits.
 /// </summary>
 public sealed class HitchJoint
 {
@@ -24,7 +24,10 @@ public sealed class HitchJoint
         _ball.Initialize(anchorA);
         _ball.Anchor2 = anchorB;             // the bias closes any gap left between the two points
         _cone = jw.CreateConstraint<ConeLimit>(a.Body, b.Body);
-        _cone.Initialize(up, AngularLimit.FromDegree(0, tiltDeg));
+        // each body's own up: the tilt is measured from the two standing in line, not from however they stood as they
+        // joined; joined at a slant (a trailer's nose on a kerb, a rig still settling) the slant would stay the rig's
+        // "straight" and the joint would hold the truck's driven axle off the ground for good
+        _cone.Initialize(up, Vector3.Transform(Vector3.UnitY, b.Rotation), AngularLimit.FromDegree(0, tiltDeg));
         _twist = jw.CreateConstraint<TwistAngle>(a.Body, b.Body);
         _twist.Initialize(up, up, AngularLimit.FromDegree(-yawDeg, yawDeg));
         world.IgnoreCollision(a, b);

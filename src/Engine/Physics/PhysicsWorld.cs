@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal PhysicsWorld(Scene scene)
     {
         Scene = scene;
+        PhysicsWarmUp.WaitIfRunning();
         _world = new World();
         _world.SolveMode = SolveMode.Deterministic;   // tests and replays repeat exactly
         _world.SubstepCount = SubSteps;

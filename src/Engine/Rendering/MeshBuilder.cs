@@ -8,10 +8,10 @@ namespace RigPark.Engine;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> _pos = new();
-    private readonly List<Vector3> _nrm = new();
-    private readonly List<Color> _col = new();
-    private readonly List<int> _idx = new();
+    private readonly GrowBuffer<Vector3> _pos = new();
+    private readonly GrowBuffer<Vector3> _nrm = new();
+    private readonly GrowBuffer<Color> _col = new();
+    private readonly GrowBuffer<int> _idx = new();
 
     /// <summary>Transform applied to every part added after it is set.</summary>
     public Matrix4x4 Transform { get; set; } = Matrix4x4.Identity;
@@ -20,6 +20,20 @@ public sealed class MeshBuilder
 
     /// <summary>Makes the mesh.</summary>
     public Mesh Build(string name) => new(name, _pos.ToArray(), _nrm.ToArray(), _col.ToArray(), _idx.ToArray());
+
+    /// <summary>Makes one mesh of what <paramref name="first"/> holds followed by what <paramref name="then"/> holds.</summary>
+    public static Mesh Build(string name, MeshBuilder first, MeshBuilder then)
+    {
+        int v = first._pos.Count, vertices = v + then._pos.Count, i = first._idx.Count;
+        var pos = new Vector3[vertices]; var nrm = new Vector3[vertices]; var col = new Color[vertices];
+        var idx = new int[i + then._idx.Count];
+        first._pos.CopyTo(pos, 0); then._pos.CopyTo(pos, v);
+        first._nrm.CopyTo(nrm, 0); then._nrm.CopyTo(nrm, v);
+        first._col.CopyTo(col, 0); then._col.CopyTo(col, v);
+        first._idx.CopyTo(idx, 0); then._idx.CopyTo(idx, i);
+        for (int k = i; k < idx.Length; k++) idx[k] += v;
+        return new Mesh(name, pos, nrm, col, idx);
+    }
 
     private int V(Vector3 p, Vector3 n, Color c)
     {
@@ -30,12 +44,17 @@ public sealed class MeshBuilder
         return _pos.Count - 1;
     }
 
+    private void Tri(int a, int b, int c)
+    {
+        _idx.Add(a); _idx.Add(b); _idx.Add(c);
+    }
+
     /// <summary>Adds a quad a-b-c-d (counter-clockwise seen from the front).</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {
         var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
         int i = V(a, n, color); V(b, n, color); V(c, n, color); V(d, n, color);
-        _idx.AddRange(new[] { i, i + 1, i + 2, i, i + 2, i + 3 });
+        Tri(i, i + 1, i + 2); Tri(i, i + 2, i + 3);
     }
 
     /// <summary>Adds a triangle (counter-clockwise seen from the front).</summary>
@@ -43,7 +62,7 @@ public sealed class MeshBuilder
     {
         var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
         int i = V(a, n, color); V(b, n, color); V(c, n, color);
-        _idx.AddRange(new[] { i, i + 1, i + 2 });
+        Tri(i, i + 1, i + 2);
     }
 
     /// <summary>Adds an axis-aligned box centred at <paramref name="center"/> with full size <paramref name="size"/>.</summary>
@@ -92,8 +111,8 @@ public sealed class MeshBuilder
             V(Map(c1 * radiusTop, s1 * radiusTop, h), n1, color);
             V(Map(c0 * radiusTop, s0 * radiusTop, h), n0, color);
             // wind so the outside faces out for every axis choice
-            if (axis == 1) _idx.AddRange(new[] { i, i + 2, i + 1, i, i + 3, i + 2 });
-            else _idx.AddRange(new[] { i, i + 1, i + 2, i, i + 2, i + 3 });
+            if (axis == 1) { Tri(i, i + 2, i + 1); Tri(i, i + 3, i + 2); }
+            else { Tri(i, i + 1, i + 2); Tri(i, i + 2, i + 3); }
         }
         if (!caps) return;
         for (int end = 0; end < 2; end++)
@@ -111,8 +130,8 @@ public sealed class MeshBuilder
             for (int s = 0; s < segments; s++)
             {
                 bool flip = (end == 1) ^ (axis == 1);
-                if (flip) _idx.AddRange(new[] { c, c + 1 + s, c + 2 + s });
-                else _idx.AddRange(new[] { c, c + 2 + s, c + 1 + s });
+                if (flip) Tri(c, c + 1 + s, c + 2 + s);
+                else Tri(c, c + 2 + s, c + 1 + s);
             }
         }
     }
@@ -137,7 +156,7 @@ public sealed class MeshBuilder
             for (int s = 0; s < segments; s++)
             {
                 int a = start + r * (segments + 1) + s, b = a + segments + 1;
-                _idx.AddRange(new[] { a, a + 1, b, a + 1, b + 1, b });
+                Tri(a, a + 1, b); Tri(a + 1, b + 1, b);
             }
     }
 

@@ -28,7 +28,22 @@ public sealed class SceneManager
     /// The scene a background load is building or holding back, or null. Not live: its objects run no hooks; a
     /// renderer may prepare its meshes meanwhile.
     /// </summary>
-    public Scene PendingScene => _pendingAsync?.Built ?? _pendingAsync?.Building;
+    public Scene PendingScene => _pendingAsync?.Built ?? (_pendingAsync?.Work == null ? _pendingAsync?.Building : null);
+
+    /// <summary>
+    /// When set (the desktop game sets it), a background load runs its builder on a worker thread while the frames go
+    /// on, instead of one step a frame on the main thread; the scene is handed over once the worker is done. A builder
+    /// so run touches only its own scene and thread-safe shared data (content, mesh and sprite caches); a scene being
+    /// built on a worker is not shown as <see cref="PendingScene"/>. Tests and headless runs leave it off, so their
+    /// frames stay exactly repeatable.
+    /// </summary>
+    public bool BuildOnWorker { get; set; }
+
+    /// <summary>
+    /// Work the host does on the worker right after a scene was built there, before it is handed over (the desktop
+    /// cuts the scene's meshes for upload); null for none.
+    /// </summary>
+    public Action<Scene> PrepareOnWorker { get; set; }
     /// <summary>Raised right after a scene went live (its objects are created, first frames not yet run).</summary>
     public event Action<Scene> SceneActivated;
     /// <summary>Raised right after a scene was unloaded.</summary>
@@ -72,6 +87,7 @@ public sealed class SceneManager
     public SceneLoadOperation LoadSceneAsync(string name)
     {
         if (!_builders.ContainsKey(name)) throw new ArgumentException($"no scene named '{name}'");
+        DropBackground();
         _pendingAsync = new SceneLoadOperation(name);
         return _pendingAsync;
     }
@@ -122,12 +138,32 @@ public sealed class SceneManager
         if (_pendingAsync != null && _pendingAsync.Built == null)
         {
             var op = _pendingAsync;
-            if (op.Steps == null)
+            if (op.Steps == null && op.Work == null)
             {
                 op.Building = new Scene(op.Name, _app);
-                op.Steps = _builders[op.Name](op.Building);
+                var steps = _builders[op.Name](op.Building);
+                var prepare = PrepareOnWorker;
+                var building = op.Building;
+                if (BuildOnWorker) op.Work = Task.Run(() =>
+                {
+                    while (steps.MoveNext()) { }
+                    prepare?.Invoke(building);
+                });
+                else op.Steps = steps;
             }
-            if (!op.Steps.MoveNext())
+            if (op.Work != null)
+            {
+                if (op.Work.IsCompleted)
+                {
+                    var work = op.Work;
+                    op.Work = null;
+                    // a builder's fault surfaces here, as it would have on this thread, and the load is given up
+                    if (work.IsFaulted) { _pendingAsync = null; work.GetAwaiter().GetResult(); }
+                    op.Built = op.Building;
+                    op.Progress = 0.9f;
+                }
+            }
+            else if (!op.Steps.MoveNext())
             {
                 op.Built = op.Building;
                 op.Steps = null;
@@ -140,7 +176,7 @@ public sealed class SceneManager
         {
             var name = _pendingLoad;
             _pendingLoad = null;
-            _pendingAsync = null; // an explicit load wins over a background one
+            DropBackground(); // an explicit load wins over a background one
             var s = new Scene(name, _app);
             BuildAll(name, s);
             Switch(s);
@@ -160,9 +196,19 @@ public sealed class SceneManager
     internal void UnloadAll()
     {
         _pendingLoad = null;
-        _pendingAsync = null;
+        DropBackground();
         if (Active != null && Active.IsLive) { Active.Unload(); SceneUnloaded?.Invoke(Active); }
         Persistent.Unload();
+    }
+
+    /// <summary>Forgets the background load; one still building on a worker is let finish first, so no two builders run at once.</summary>
+    private void DropBackground()
+    {
+        var work = _pendingAsync?.Work;
+        _pendingAsync = null;
+        if (work == null) return;
+        try { work.Wait(); }
+        catch (AggregateException e) { Log.Warn($"a dropped background load failed: {e.InnerException?.Message}"); }
     }
 
     private void Switch(Scene next)
@@ -186,6 +232,7 @@ public sealed class SceneLoadOperation
     internal Scene Built;
     internal Scene Building;          // the scene while its builder's steps run, one a frame
     internal IEnumerator Steps;
+    internal Task Work;               // the whole build on a worker (SceneManager.BuildOnWorker)
     /// <summary>The scene being loaded.</summary>
     public string Name { get; }
     /// <summary>0 while being built, 0.9 once built and held back, 1 once switched.</summary>

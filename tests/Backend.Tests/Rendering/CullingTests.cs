@@ -58,4 +58,14 @@ public class CullingTests
         var turned = Matrix4x4.CreateScale(2) * Matrix4x4.CreateRotationY(MathF.PI / 4) * Matrix4x4.CreateTranslation(20, 8, 0);
         Assert.InRange(Frustum.NearestDistance(-Vector3.One, Vector3.One, turned, eye), 20 - 2 * MathF.Sqrt(2) - 1e-3f, 20 - 2 + 1e-3f);
     }
+
+    [Theory]
+    [InlineData(false, 10, true, 8, -1)]    // the truck ahead before the ground tile under the eye
+    [InlineData(true, 8, false, 10, 1)]
+    [InlineData(false, 4, false, 10, -1)]   // among what stands, nearest first
+    [InlineData(true, 30, true, 8, 1)]      // among the tiles too: the plane under the course after it
+    public void What_stands_is_drawn_before_the_ground_tiles_each_nearest_first(bool tileA, float nearA, bool tileB, float nearB, int order)
+    {
+        Assert.Equal(order, Math.Sign(SceneRenderer.DrawOrder(tileA, nearA, tileB, nearB)));
+    }
 }

@@ -66,4 +66,39 @@ public class MeshUploadTests
         var chunk = Assert.Single(MeshChunks.Split(mesh));
         Assert.Equal(3, chunk.Indices.Length);
     }
+
+    [Theory]
+    [InlineData("box", true)]
+    [InlineData("merged boxes and panels", true)]
+    [InlineData("cylinder", false)]
+    [InlineData("box with a cylinder", false)]
+    public void Only_meshes_with_one_normal_per_triangle_get_the_flat_normal_shaders(string shape, bool flat)
+    {
+        var b = new MeshBuilder();
+        if (shape.Contains("box")) b.Box(Vector3.Zero, new Vector3(2, 1, 3), Color.White);
+        if (shape.Contains("panels"))
+        {
+            b.Transform = Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateTranslation(5, 0, 0);
+            b.Box(Vector3.Zero, new Vector3(1, 2, 1), Color.White);
+            b.Quad(new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 1, 0.3f), new Vector3(0, 1, 0.3f), Color.White);
+        }
+        if (shape.Contains("cylinder")) b.Cylinder(Vector3.One, 0.5f, 0.5f, 2, 1, 12, Color.White);
+        Assert.Equal(flat, SceneRenderer.FacesFlat(b.Build(shape)));
+    }
+
+    [Fact]
+    public void Tiles_merged_into_a_far_block_keep_every_triangle_and_stay_within_the_index_limit()
+    {
+        var mesh = Grid(100);   // 100 m: cut into 48 m tiles
+        var tiles = MeshChunks.SplitTiled(mesh, 48f);
+        Assert.Equal(9, tiles.Select(t => t.Tile).Distinct().Count());
+        var block = MeshChunks.Merge(tiles);
+        Assert.NotNull(block);
+        var whole = Triangles(tiles.Select(c => (c.Positions, (IReadOnlyList<int>)c.Indices.Select(i => (int)i).ToArray())), reversed: false);
+        var merged = Triangles(new[] { (block.Positions, (IReadOnlyList<int>)block.Indices.Select(i => (int)i).ToArray()) }, reversed: false);
+        Assert.True(whole.SetEquals(merged));
+        Assert.Equal(mesh.BoundsMin, block.BoundsMin);
+        Assert.Equal(mesh.BoundsMax, block.BoundsMax);
+        Assert.Null(MeshChunks.Merge(new[] { block, block }));   // 80k vertices: no longer one piece
+    }
 }

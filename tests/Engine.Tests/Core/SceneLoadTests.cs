@@ -80,8 +80,10 @@ public class SceneLoadTests
     private static string Poses(TestApp t) => string.Join(" ", new[] { "box-0", "box-1", "box-2", "cart" }
         .Select(n => t.Runner.Find(n).Transform.Position).Select(p => $"{p.X:R},{p.Y:R},{p.Z:R}"));
 
-    [Fact]
-    public void A_held_back_scene_joins_its_physics_ahead_and_then_moves_exactly_as_one_loaded_at_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_held_back_scene_joins_its_physics_ahead_and_then_moves_exactly_as_one_loaded_at_once(bool builtOnWorker)
     {
         var direct = new TestApp();
         direct.App.Scenes.Register("Pile", Pile);
@@ -93,7 +95,10 @@ public class SceneLoadTests
         var held = new TestApp();
         held.App.Scenes.Register("Pile", Pile);
         held.Load("First", s => { });
+        held.App.Scenes.BuildOnWorker = builtOnWorker;
         var op = held.App.Scenes.LoadSceneAsync("Pile");
+        // a worker's build is handed over at the first frame after it is done
+        for (int i = 0; i < 2000 && (op.Progress < 0.9f || held.App.Scenes.PendingScene == null); i++) { held.Frames(1); Thread.Sleep(1); }
         held.Frames(10);
         var waiting = held.App.Scenes.PendingScene;
         Assert.Equal("First", held.Runner.SceneName);

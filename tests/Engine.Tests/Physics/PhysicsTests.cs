@@ -31,6 +31,30 @@ public class PhysicsTests
         Assert.True(crate.Velocity.Length() < 0.05f);
     }
 
+    /// <summary>
+    /// A scene loaded again plays its physics step for step the same, however many frames ran before: frames (60 a
+    /// second) and physics steps (50) fall differently for each frame count, and a part-step carried into the new
+    /// scene would shift every step of it against the frames.
+    /// </summary>
+    [Fact]
+    public void A_scene_loaded_again_repeats_its_physics_whatever_ran_before()
+    {
+        var t = new TestApp();
+        Rigidbody crate = null;
+        t.App.Scenes.Register("Drop", s => { Ground(s); crate = Crate(s, new Vector3(0, 3, 0)); });
+        List<float> first = null;
+        foreach (int before in new[] { 0, 1, 2, 3, 4, 5 })
+        {
+            t.Frames(before);
+            t.App.Scenes.LoadScene("Drop");
+            t.Frames(1);
+            var heights = new List<float>();
+            for (int i = 0; i < 40; i++) { t.Frames(1); heights.Add(crate.Transform.Position.Y); }
+            first ??= heights;
+            Assert.Equal(first, heights);
+        }
+    }
+
     [Fact]
     public void A_body_made_kinematic_stops_where_it_is_and_falls_again_when_released()
     {

@@ -16,7 +16,8 @@ namespace RigPark.Game.Tests.Level;
 /// The whole grid is thousands of poses, so a run takes every Nth pose from a seeded offset (see <see cref="Sample"/>).
 /// RIGPARK_EDGE_GRID=full runs every pose, RIGPARK_EDGE_GRID=N every Nth; RIGPARK_EDGE_GRID_SEED picks the offset at
 /// random, RIGPARK_EDGE_GRID_OFFSET sets it (so N processes with offsets 0..N-1 share the full grid);
-/// RIGPARK_EDGE_GRID_ONLY="edge 30 at 0.05, yaw 135" tries only the poses whose description holds that text.
+/// RIGPARK_EDGE_GRID_ONLY="edge 30 at 0.05, yaw 135" tries only the poses whose description holds that text. Each pose
+/// starts from a freshly loaded level, so one found in a long run comes out the same tried alone.
 /// </remarks>
 public class EdgePoseGridTests
 {
@@ -113,7 +114,7 @@ public class EdgePoseGridTests
         {
             int seed = LevelRun.SeedFor(0, k, trailers, slots);
             run.App.Random.Reseed(seed);
-            run.App.Scenes.LoadScene(SceneNames.Game);
+            run.App.Scenes.LoadImmediately(SceneNames.Game);
             run.Frames(2);
             run.HitchNow();
             run.Seconds(0.5f);
@@ -251,11 +252,14 @@ public class EdgePoseGridTests
         var failures = new Dictionary<string, int>();
         // RIGPARK_EDGE_GRID_STOP="..." ends the run after the first pose whose description holds that text (to look at one found in a long run)
         var stop = Environment.GetEnvironmentVariable("RIGPARK_EDGE_GRID_STOP");
+        // RIGPARK_EDGE_GRID_LOG=path writes each stuck pose there as it is found (a full run takes a while)
+        var log = Environment.GetEnvironmentVariable("RIGPARK_EDGE_GRID_LOG");
         foreach (var pose in poses)
         {
             var outcome = rig.Try(all[pose.Edge], pose, out string note);
             counts[outcome] = counts.GetValueOrDefault(outcome) + 1;
             if (outcome == Outcome.Stuck) stuck.Add($"{pose}: {note}");
+            if (outcome == Outcome.Stuck && !string.IsNullOrEmpty(log)) File.AppendAllText(log, $"level {level} stuck: {pose}: {note}\n");
             if (outcome == Outcome.Failed)
             {
                 string reason = run.Area.failReasonText?.Text;
@@ -325,9 +329,10 @@ internal sealed class RigOnEdge
     private void Reload(int seed = 0)
     {
         ReleaseKeys();
-        // the level's random picks (trailer point, parking slot) are the seed's, not what the poses before drew
+        // the level's random picks (trailer point, parking slot) are the seed's, not what the poses before drew; loaded
+        // at once, between frames, so the scene before draws nothing from it first
         _run.App.Random.Reseed(seed != 0 ? seed : _run.Game.Seed);
-        _run.App.Scenes.LoadScene(SceneNames.Game);
+        _run.App.Scenes.LoadImmediately(SceneNames.Game);
         _run.Frames(2);
     }
 
@@ -342,7 +347,10 @@ internal sealed class RigOnEdge
         if (coupled)
         {
             _run.HitchNow();
-            _run.Seconds(0.5f);
+            // the joint joins and the trailer takes its weight a second after the attach step: the rig is dropped
+            // coupled, not half way through the join (joined while falling, the rig would keep that slant)
+            Assert.True(_run.Until(() => _run.Trailer.IsAttached && !_run.Trailer.Rigidbody.IsKinematic, 3f), "the rig couples");
+            _run.Seconds(0.2f);
         }
         // the clock is not what this test is about: a long run of poses must not end in "Time Up"
         _run.Area.StopClock();

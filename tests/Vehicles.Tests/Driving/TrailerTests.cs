@@ -46,6 +46,34 @@ public class TrailerTests
         Assert.Single(steps);
     }
 
+    /// <summary>
+    /// Joined while the trailer stood at a slant to the truck (turned 20 degrees about the kingpin, its tail up, more
+    /// than the hitch lets the two tilt apart, as when a rig joins while still falling or settling), the rig stands in
+    /// line once down: the slant is not kept as the rig's straight, which would hold the truck's driven axle up.
+    /// </summary>
+    [Fact]
+    public void A_trailer_joined_at_a_slant_stands_in_line_with_the_truck()
+    {
+        var y = TruckBeforeTrailer();
+        y.Trailer.Attaching += e =>
+        {
+            var b = e.Trailer.Rigidbody;
+            var kingpin = e.Trailer.attachPoint.Position;
+            var slant = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 20f * MathUtil.Deg2Rad);
+            b.Teleport(kingpin + Vector3.Transform(b.Position - kingpin, slant), slant * b.Rotation);
+        };
+        y.Seconds(1);
+        y.ReverseSlowlyUntil(() => y.Trailer.IsAttached, 30);
+        y.Driver.Set();
+        y.Seconds(4);
+        float between = MathF.Acos(Math.Clamp(Vector3.Dot(y.Truck.Transform.Up, y.Trailer.Transform.Up), -1f, 1f)) * MathUtil.Rad2Deg;
+        Assert.InRange(between, 0f, 1.5f);
+        Assert.Equal(y.Truck.Wheels.Count, y.Truck.Wheels.Count(w => w.IsGrounded));
+        y.Driver.Set(gas: 1);
+        y.Seconds(3);
+        Assert.True(y.Truck.speed > 5f, $"drives on: {y.Truck.speed:0.0} km/h");
+    }
+
     [Fact]
     public void The_coupled_trailer_follows_the_truck_and_lines_up_again()
     {

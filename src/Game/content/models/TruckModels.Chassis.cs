@@ -8,10 +8,36 @@ public static partial class TruckModels
     /// <summary>The built meshes of one truck, with the points its cab style chose.</summary>
     private sealed record TruckMeshes(TruckParts Parts, Mesh Paint, Mesh Trim, Mesh Glass);
 
-    private static readonly Lazy<TruckMeshes>[] Built = Enumerable.Range(0, Count)
-        .Select(i => new Lazy<TruckMeshes>(() => BuildMeshes(Layouts[i]))).ToArray();
+    // The points of each truck are kept for the run (the catalogue, lamps and stickers read them); its meshes only
+    // while a scene shows the truck, so a level does not hold all five models. A truck shown again after its meshes
+    // were collected is built anew, the same vertex for vertex.
+    private static readonly TruckParts[] Points = new TruckParts[Count];
+    private static readonly WeakReference<TruckMeshes>[] Built = Enumerable.Range(0, Count)
+        .Select(_ => new WeakReference<TruckMeshes>(null)).ToArray();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, TruckMeshes> Shown = new();
+    private static readonly object[] BuildLocks = Enumerable.Range(0, Count).Select(_ => new object()).ToArray();
 
-    private static TruckMeshes Meshes(int index) => Built[ModelKit.Wrap(index, Count)].Value;
+    private static TruckMeshes Meshes(int index)
+    {
+        int i = ModelKit.Wrap(index, Count);
+        lock (BuildLocks[i])
+        {
+            if (Built[i].TryGetTarget(out var meshes)) return meshes;
+            meshes = BuildMeshes(Layouts[i]);
+            Built[i].SetTarget(meshes);
+            // the record lives as long as a shown truck's body holds its paint mesh
+            Shown.AddOrUpdate(meshes.Paint, meshes);
+            Points[i] = meshes.Parts;
+            return meshes;
+        }
+    }
+
+    /// <summary>The points of truck <paramref name="index"/>, building its meshes only if they never were.</summary>
+    private static TruckParts PointsOf(int index)
+    {
+        int i = ModelKit.Wrap(index, Count);
+        lock (BuildLocks[i]) return Points[i] ?? Meshes(i).Parts;
+    }
 
     private static TruckMeshes BuildMeshes(TruckLayout l)
     {
@@ -27,8 +53,10 @@ public static partial class TruckModels
         }
         RearLamps(k);
         FrontLenses(k);
-        return new TruckMeshes(k, k.Paint.Build("Truck_" + l.Name + "_Paint"), k.Trim.Build("Truck_" + l.Name + "_Trim"),
+        var meshes = new TruckMeshes(k, k.Paint.Build("Truck_" + l.Name + "_Paint"), k.Trim.Build("Truck_" + l.Name + "_Trim"),
             k.Glass.Build("Truck_" + l.Name + "_Glass"));
+        k.ReleaseBuilders();
+        return meshes;
     }
 
     /// <summary>Frame rails, cross members, fifth wheel, fuel tanks, rear guards and mud flaps: common to every truck.</summary>

@@ -82,7 +82,7 @@ public static partial class TruckModels
     /// <summary>Adds the sticker decals (all see-through), a rim disc on every tyre and the spoiler to a new truck tree.</summary>
     private static void AddOptions(GameObject root, GameObject body, int i, TruckDimensions spec)
     {
-        var panel = Meshes(i).Parts.SidePanel;
+        var panel = PointsOf(i).SidePanel;
         for (int d = 1; d < StickerNames.Length; d++)
             ModelKit.Child(body, "Sticker_" + d, Vector3.Zero, StickerMesh(i, d, panel), HiddenDecal);
 

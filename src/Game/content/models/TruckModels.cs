@@ -111,7 +111,7 @@ public static partial class TruckModels
 
     private static TruckDimensions MakeSpec(TruckLayout l)
     {
-        var parts = Meshes(Array.IndexOf(Layouts, l)).Parts;
+        var parts = PointsOf(Array.IndexOf(Layouts, l));
         float frontX = l.HalfWidth - l.TyreWidth / 2 - 0.04f;
         float twinW = l.TyreWidth * 2 + 0.06f;
         float rearX = l.HalfWidth - twinW / 2 - 0.02f;

@@ -13,11 +13,17 @@ public sealed class TruckParts
 
     public TruckLayout L { get; }
     /// <summary>Painted panels; white vertex colours, so the paint material decides the colour.</summary>
-    public MeshBuilder Paint { get; } = new();
+    public MeshBuilder Paint { get; private set; } = new();
     /// <summary>Everything vertex-coloured: chassis, chrome, lenses, interior.</summary>
-    public MeshBuilder Trim { get; } = new();
+    public MeshBuilder Trim { get; private set; } = new();
     /// <summary>See-through windows.</summary>
-    public MeshBuilder Glass { get; } = new();
+    public MeshBuilder Glass { get; private set; } = new();
+
+    /// <summary>
+    /// Lets the builders go once their meshes are made: a builder holds a second copy of its mesh, and only the
+    /// points are read after that (for the lamps, stickers and dimensions).
+    /// </summary>
+    public void ReleaseBuilders() { Paint = null; Trim = null; Glass = null; }
 
     /// <summary>Centre of the right head lamp (the left one mirrors it).</summary>
     public Vector3 HeadLamp { get; set; }

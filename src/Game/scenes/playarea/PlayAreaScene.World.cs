@@ -30,6 +30,11 @@ public static partial class PlayAreaScene
         var west = new MeshBuilder();
         var east = new MeshBuilder();
         MeshBuilder Region(Vector3 p) => p.X < 0 ? west : east;
+        // what lies on the paving (markings, kerbs, rails) goes first in the course mesh, so the paving under it
+        // fails the depth test there instead of being shaded and then painted over
+        var westTop = new MeshBuilder();
+        var eastTop = new MeshBuilder();
+        MeshBuilder OnTop(Vector3 p) => p.X < 0 ? westTop : eastTop;
 
         var world = scene.Create("World");
         var colliders = scene.Create("CourseColliders", world.Transform);
@@ -43,7 +48,7 @@ public static partial class PlayAreaScene
                 {
                     var size = new Vector3(area2.X, 1f, area2.Y);
                     Slab(Region(center), center, size, YardPaving);
-                    YardMarkings(Region(center), center, area2.X, area2.Y);
+                    YardMarkings(OnTop(center), center, area2.X, area2.Y);
                     Pillars(Region(center), center, area2.X, area2.Y, g.groundDepth);
                     AddBox(colliders, $"Yard_{c}_{r}" + (k++ == 0 ? "" : "_" + k), center + new Vector3(0, -0.5f, 0), size, Quaternion.Identity, asphalt);
                 }
@@ -62,7 +67,7 @@ public static partial class PlayAreaScene
             var size = alongX ? new Vector3(len, 1f, g.road) : new Vector3(g.road, 1f, len);
             var mb = Region(mid);
             Slab(mb, mid, size, Asphalt);
-            RoadMarkings(mb, mid, alongX, len, g.road);
+            RoadMarkings(OnTop(mid), mid, alongX, len, g.road);
             Pillars(mb, mid, size.X, size.Z, g.groundDepth);
             AddBox(colliders, $"Road_{l[0]}{l[1]}_{l[2]}{l[3]}", mid + new Vector3(0, -0.5f, 0), size, Quaternion.Identity, asphalt);
             AddCheckpoint(world, mid, alongX ? 90f : 0f, g.road);
@@ -75,7 +80,7 @@ public static partial class PlayAreaScene
         yield return null;
 
         // kerbs and guard rails round every yard and along every road, open only where the layout says
-        for (var edges = CourseEdges.BuildSteps(CourseEdges.Runs(layout), Region, colliders, asphalt); edges.MoveNext();) yield return null;
+        for (var edges = CourseEdges.BuildSteps(CourseEdges.Runs(layout), OnTop, colliders, asphalt); edges.MoveNext();) yield return null;
         yield return null;
 
         // the lower ground: the fall surface of the wheels' table
@@ -92,8 +97,8 @@ public static partial class PlayAreaScene
         Scenery(scene, world, layout, westBuildings, eastBuildings, area);
         yield return null;
 
-        Draw(world, "Course_West", west);
-        Draw(world, "Course_East", east);
+        Draw(world, "Course_West", westTop, west);
+        Draw(world, "Course_East", eastTop, east);
         yield return null;
         Draw(world, "Buildings_West", westBuildings);
         Draw(world, "Buildings_East", eastBuildings);
@@ -109,18 +114,18 @@ public static partial class PlayAreaScene
         area.snow = snow;
     }
 
-    private static void Draw(GameObject parent, string name, MeshBuilder mb)
+    private static void Draw(GameObject parent, string name, MeshBuilder mb, MeshBuilder then = null)
     {
-        if (mb.VertexCount == 0) return;
+        if (mb.VertexCount + (then?.VertexCount ?? 0) == 0) return;
         var o = parent.Scene.Create(name, parent.Transform);
-        o.AddComponent(new MeshRenderer(mb.Build(name), ModelPalette.Vertex));
+        o.AddComponent(new MeshRenderer(then == null ? mb.Build(name) : MeshBuilder.Build(name, mb, then), ModelPalette.Vertex));
     }
 
     /// <summary>A paved slab whose top is the course surface (y = 0), with a light kerb round its edge.</summary>
     private static void Slab(MeshBuilder mb, Vector3 center, Vector3 size, Color color)
     {
         mb.Box(center + new Vector3(0, -size.Y / 2, 0), size, color);
-        mb.Box(center + new Vector3(0, -size.Y - 0.3f, 0), new Vector3(size.X - 1f, 0.6f, size.Z - 1f), Kerb * 0.8f);
+        UnderBox(mb, center + new Vector3(0, -size.Y - 0.3f, 0), new Vector3(size.X - 1f, 0.6f, size.Z - 1f), Kerb * 0.8f);
     }
 
     private static void Pillars(MeshBuilder mb, Vector3 center, float sx, float sz, float depth)
@@ -128,7 +133,22 @@ public static partial class PlayAreaScene
         float h = depth - 1f;
         foreach (float fx in new[] { -0.35f, 0.35f })
             foreach (float fz in new[] { -0.35f, 0.35f })
-                mb.Box(center + new Vector3(fx * sx, -1f - h / 2, fz * sz), new Vector3(1.6f, h, 1.6f), Pillar);
+                UnderBox(mb, center + new Vector3(fx * sx, -1f - h / 2, fz * sz), new Vector3(1.6f, h, 1.6f), Pillar);
+    }
+
+    /// <summary>
+    /// A box hung under a slab, its top against the slab's underside: the top could never be seen (the slab hides it
+    /// from above, it faces away from below), so it is left out rather than rasterised under every slab each frame.
+    /// </summary>
+    private static void UnderBox(MeshBuilder mb, Vector3 center, Vector3 size, Color color)
+    {
+        var h = size / 2;
+        Vector3 P(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
+        mb.Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), color);     // +Z
+        mb.Quad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), color); // -Z
+        mb.Quad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), color);     // +X
+        mb.Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), color); // -X
+        mb.Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), color); // -Y
     }
 
     private static void RoadMarkings(MeshBuilder mb, Vector3 mid, bool alongX, float len, float width)

@@ -1,0 +1,59 @@
+using System.Numerics;
+using RigPark.Engine;
+
+namespace RigPark.Engine.Tests.Rendering;
+
+public class MeshBuilderTests
+{
+    // Sizes around the builder's storage blocks (4096 elements): one short, exact, one over, many blocks.
+    [Theory]
+    [InlineData(1), InlineData(170), InlineData(171), InlineData(512), InlineData(3000)]
+    public void A_mesh_of_many_parts_keeps_every_vertex_and_index_in_order(int boxes)
+    {
+        var b = new MeshBuilder();
+        var one = new MeshBuilder();
+        one.Box(Vector3.Zero, new Vector3(1, 2, 3), new Color(0.2f, 0.4f, 0.6f));
+        var unit = one.Build("unit");
+        for (int k = 0; k < boxes; k++)
+            b.Box(new Vector3(k, 0, -k), new Vector3(1, 2, 3), new Color(k % 7 / 7f, 0.4f, 0.6f));
+        var mesh = b.Build("many");
+
+        int v = unit.Positions.Length, t = unit.Indices.Length;
+        Assert.Equal(boxes * v, mesh.Positions.Length);
+        Assert.Equal(boxes * v, mesh.Normals.Length);
+        Assert.Equal(boxes * v, mesh.Colors.Length);
+        Assert.Equal(boxes * t, mesh.Indices.Length);
+        for (int k = 0; k < boxes; k++)
+        {
+            for (int i = 0; i < v; i++)
+            {
+                Assert.Equal(unit.Positions[i] + new Vector3(k, 0, -k), mesh.Positions[k * v + i]);
+                Assert.Equal(unit.Normals[i], mesh.Normals[k * v + i]);
+                Assert.Equal(k % 7 / 7f, mesh.Colors[k * v + i].R);
+            }
+            for (int i = 0; i < t; i++) Assert.Equal(unit.Indices[i] + k * v, mesh.Indices[k * t + i]);
+        }
+        Assert.Equal(new Vector3(-0.5f, -1f, -1.5f - (boxes - 1)), mesh.BoundsMin);
+    }
+
+    [Fact]
+    public void Appending_a_mesh_adds_it_whole_after_what_is_there()
+    {
+        var parts = new MeshBuilder();
+        parts.Sphere(Vector3.Zero, 1f, 40, 60, Color.White);   // 2501 vertices, about half a storage block
+        parts.Cylinder(Vector3.One, 1f, 0.5f, 2f, 2, 24, Color.Black);
+        var part = parts.Build("part");
+        var b = new MeshBuilder();
+        b.Box(Vector3.Zero, Vector3.One, Color.White);
+        for (int k = 0; k < 3; k++) b.Append(part, Matrix4x4.CreateTranslation(0, 10 * k, 0));
+        var mesh = b.Build("whole");
+
+        Assert.Equal(24 + 3 * part.Positions.Length, mesh.Positions.Length);
+        for (int k = 0; k < 3; k++)
+        {
+            int at = 24 + k * part.Positions.Length;
+            for (int i = 0; i < part.Positions.Length; i++) Assert.Equal(part.Positions[i] + new Vector3(0, 10 * k, 0), mesh.Positions[at + i]);
+            for (int i = 0; i < part.Indices.Length; i++) Assert.Equal(part.Indices[i] + at, mesh.Indices[36 + k * part.Indices.Length + i]);
+        }
+    }
+}
