@@ -125,7 +125,11 @@ public sealed partial class VehicleController
     }
 
     /// <summary>How far the rig must be able to move ahead or back where the reset leaves it, metres.</summary>
-    public const float RoomToMove = 1f;
+    /// <remarks>
+    /// More than a nudge: with a rail a metre ahead and a jackknifed trailer's tail against a hazard's leg behind, a rig
+    /// moves back and forth a metre at a time and never gets out.
+    /// </remarks>
+    public const float RoomToMove = 3f;
 
     /// <summary>
     /// True when the truck standing at <paramref name="at"/> has room to drive <see cref="RoomToMove"/> ahead, or the

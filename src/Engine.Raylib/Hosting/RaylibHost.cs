@@ -117,16 +117,12 @@ public sealed partial class RaylibHost : IDisposable
         _app.Ui.Draw(ui);
         _platform.Toasts.Draw(ui, GetTime());
         _painter.Refresh(GetScreenWidth(), GetScreenHeight(), RenderScale());
-        _renderer.UiOverlay = _painter.Picture;
-        _renderer.UiOverlayMask = _painter.PictureMask;
-        _renderer.UiOverlayWidth = GetScreenWidth();
-        _renderer.UiOverlayHeight = GetScreenHeight();
         long t1 = Stopwatch.GetTimestamp();
         _renderer.Draw(_app, view, RenderScale());
         DrawLetterbox(view);
         long t2 = Stopwatch.GetTimestamp();
         PassCounter.Begin(FramePass.Ui);
-        _painter.PutBack(_renderer.UiOverlayTaken ? _renderer.UiOverlayHole : null);
+        _painter.PutBack();
         Rlgl.DrawRenderBatchActive();
         PassCounter.Stop();
         long t3 = Stopwatch.GetTimestamp();

@@ -33,6 +33,15 @@ void main() {
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
+    // The normal of an instance: the inverse transpose handles the mirror and any non-uniform scale. It is the
+    // cofactor matrix over the determinant, and only the determinant's sign survives the normalising: three cross
+    // products a vertex instead of a full inverse.
+    private const string InstanceNormalSource = @"
+vec3 InstanceNormal(mat3 m, vec3 n) {
+    mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+    return normalize(cofactor * n) * sign(dot(m[0], cofactor[0]));
+}";
+
     private static string NearInstancedVertex(bool flat) => @"#version 330
 in vec3 vertexPosition;
 in vec3 vertexNormal;
@@ -42,12 +51,11 @@ uniform mat4 mvp;
 uniform vec3 viewPos;
 out vec3 fragToEye;
 " + Flat(flat) + @"out vec3 fragNormal;
-out vec4 fragColor;
+out vec4 fragColor;" + InstanceNormalSource + @"
 void main() {
     vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
     fragToEye = viewPos - wp.xyz;
-    // the mirror and any non-uniform scale are handled by the inverse transpose
-    fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+    fragNormal = InstanceNormal(mat3(instanceTransform), vertexNormal);
     fragColor = vertexColor;
     gl_Position = mvp * wp;
 }";
@@ -128,10 +136,10 @@ in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec4 vertexColor;
 in mat4 instanceTransform;
-uniform mat4 mvp;" + FarLight + @"
+uniform mat4 mvp;" + FarLight + InstanceNormalSource + @"
 void main() {
     vec4 wp = instanceTransform * vec4(vertexPosition, 1.0);
-    fragColor = farLight(wp.xyz, normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal));
+    fragColor = farLight(wp.xyz, InstanceNormal(mat3(instanceTransform), vertexNormal));
     gl_Position = mvp * wp;
 }";
 
@@ -143,11 +151,8 @@ uniform float fogDensity;
 uniform vec2 surface;
 out vec4 finalColor;
 void main() {
-    vec3 col = fragColor.rgb;
-    if (surface.y > 0.5) {
-        float d = fragDistance * fogDensity;
-        col = mix(col, fogColor, clamp(1.0 - exp(-d * d), 0.0, 1.0));
-    }
-    finalColor = vec4(col, fragColor.a);
+    float d = fragDistance * fogDensity;
+    float fog = (1.0 - exp2(d * d * -1.442695)) * surface.y;
+    finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
 }";
 }

@@ -46,7 +46,6 @@ public sealed partial class SceneRenderer
     // this frame's standing meshes: held by the picture, not held (opaque / blended), meshes in view not standing
     private int _heldSeen, _freshOpaque, _freshBlended, _moving, _stillTriangles;
     private Shader _composite, _compositeFlat;
-    private readonly Shader[] _compositeUi = new Shader[2];   // without and with depth
     private int _compositeDepth = -1;
     private SceneManager _scenes;
 
@@ -73,47 +72,6 @@ in vec2 fragTexCoord;
 uniform sampler2D texture0;
 out vec4 finalColor;
 void main() { finalColor = texture(texture0, fragTexCoord); }";
-
-    // The UI's picture (premultiplied colour) laid over the world in the same pass: where the mask says the
-    // picture holds this frame's UI (a texel a tile) and outside the hole, where more is drawn after this pass.
-    private const string CompositeUiFragment = @"#version 330
-in vec2 fragTexCoord;
-uniform sampler2D texture0;
-uniform sampler2D depthTex;
-uniform sampler2D uiTex;
-uniform sampler2D uiMask;
-uniform vec2 uiSize;
-uniform vec4 hole;
-out vec4 finalColor;
-void main() {
-    vec4 c = texture(texture0, fragTexCoord);
-    vec2 p = gl_FragCoord.xy;
-    bool later = p.x >= hole.x && p.y >= hole.y && p.x < hole.z && p.y < hole.w;
-    if (!later && texelFetch(uiMask, ivec2(int(p.x) / 32, int(uiSize.y - p.y) / 32), 0).r > 0.5) {
-        vec4 u = texture(uiTex, p / uiSize);
-        c.rgb = u.rgb + c.rgb * (1.0 - u.a);
-    }
-    finalColor = vec4(c.rgb, 1.0);
-    DEPTH
-}";
-
-    /// <summary>
-    /// A picture of the UI (premultiplied colour, window-sized, its first row the window's bottom one) with its mask
-    /// of 32-pixel tiles where it holds this frame's UI, or 0; laid over the still picture in the same pass.
-    /// </summary>
-    public uint UiOverlay
-    {
-        get => _uiOverlay;
-        set { _uiOverlay = value; UiOverlayTaken = false; }
-    }
-    private uint _uiOverlay;
-    public uint UiOverlayMask { get; set; }
-    public int UiOverlayWidth { get; set; }
-    public int UiOverlayHeight { get; set; }
-    /// <summary>True when the last frame's world pass laid <see cref="UiOverlay"/> over the world...</summary>
-    public bool UiOverlayTaken { get; private set; }
-    /// <summary>...except inside this rect (window pixels, rows top down), where more of the world was drawn after it.</summary>
-    public PixelRect UiOverlayHole { get; private set; }
 
     /// <summary>Times the still picture was drawn anew so far.</summary>
     public long StillRedraws { get; private set; }
@@ -186,7 +144,6 @@ void main() {
     /// </summary>
     private bool DrawStill(ref RenderStats stats, int x, int y, int w, int h, in FrameLight light)
     {
-        UiOverlayTaken = false;
         if (_still.Count == 0) return false;
         try
         {
@@ -213,10 +170,9 @@ void main() {
                 _stillKey = key;
             }
             Release(held: true);
-            // the UI goes in with the picture except where more is drawn after it; with nothing after, its depth is
-            // needed by nobody
-            var later = DrawnLater(x, y, w, h);
-            Composite(depth: later == null || !later.Value.IsEmpty, ui: later != null ? UiOverlay : 0, later ?? default);
+            // with nothing drawn after the picture, its depth is needed by nobody
+            bool alone = _opaque.Count == 0 && _single.Count == 0 && _blended.Count == 0 && !AnyBlob() && !LinesOrParticles();
+            Composite(depth: !alone);
             stats.DrawCalls++;
             return true;
         }
@@ -290,50 +246,7 @@ void main() {
         return false;
     }
 
-    /// <summary>
-    /// Where what is drawn after the still picture may land (window pixels, rows top down; empty for nothing), or
-    /// null when that cannot be told (lines and particles): the whole window then.
-    /// </summary>
-    private PixelRect? DrawnLater(int x, int y, int w, int h)
-    {
-        if (LinesOrParticles()) return null;
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        bool whole = false;
-        void Add(Vector3 p)
-        {
-            var c = Vector4.Transform(new Vector4(p, 1), _lastViewProj);
-            if (c.W <= 0.01f) { whole = true; return; }
-            float sx = x + (c.X / c.W * 0.5f + 0.5f) * w, sy = y + (c.Y / c.W * 0.5f + 0.5f) * h;
-            x0 = MathF.Min(x0, sx); x1 = MathF.Max(x1, sx); y0 = MathF.Min(y0, sy); y1 = MathF.Max(y1, sy);
-        }
-        void Box(in DrawItem item)
-        {
-            bool part = item.Part >= 0 && item.Gpu != null && item.Gpu.Tiled;
-            var min = part ? item.Gpu.PartMin[item.Part] : item.Mesh.BoundsMin;
-            var max = part ? item.Gpu.PartMax[item.Part] : item.Mesh.BoundsMax;
-            for (int i = 0; i < 8; i++)
-                Add(Vector3.Transform(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z), item.Gl));
-        }
-        foreach (var item in _opaque) Box(item);
-        foreach (var item in _single) Box(item);
-        foreach (var item in _blended) Box(item);
-        foreach (var c in _casters)
-        {
-            if (BlobAlpha(c, out var center, out var ax, out var az, out _, out float ground) <= 0.01f) continue;
-            var o = new Vector3(center.X, ground, center.Z);
-            var fx = new Vector3(ax.X, 0, ax.Z) * 1.2f;
-            var fz = new Vector3(az.X, 0, az.Z) * 1.2f;
-            Add(o - fx - fz); Add(o - fx + fz); Add(o + fx + fz); Add(o + fx - fz);
-        }
-        if (whole) return null;
-        if (x1 < x0) return new PixelRect(0, 0, 0, 0);
-        int screenH = UiOverlayHeight;
-        // rows top down, two pixels of margin
-        return new PixelRect(Math.Max(0, (int)MathF.Floor(x0) - 2), Math.Max(0, screenH - (int)MathF.Ceiling(y1) - 2),
-            Math.Min(UiOverlayWidth, (int)MathF.Ceiling(x1) + 2), Math.Min(screenH, screenH - (int)MathF.Floor(y0) + 2));
-    }
-
-    private unsafe void Composite(bool depth, uint ui, PixelRect later)
+    private void Composite(bool depth)
     {
         Rlgl.DrawRenderBatchActive();
         var proj = Rlgl.GetMatrixProjection();
@@ -341,8 +254,7 @@ void main() {
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableColorBlend();
-        var withUi = ui != 0 && UiOverlayMask != 0 ? _compositeUi[depth ? 1 : 0] : default;
-        var shader = withUi.Id != 0 ? withUi : depth ? _composite : _compositeFlat;
+        var shader = depth ? _composite : _compositeFlat;
         if (shader.Id == 0) { shader = _composite; depth = true; }
         if (!depth)
         {
@@ -351,19 +263,7 @@ void main() {
         }
         BeginShaderMode(shader);
         Rlgl.EnableShader(shader.Id);
-        if (depth) Rlgl.SetUniformSampler(shader.Id == _composite.Id ? _compositeDepth : GetShaderLocation(shader, "depthTex"), _depthTex);
-        if (withUi.Id != 0)
-        {
-            Rlgl.SetUniformSampler(GetShaderLocation(shader, "uiTex"), ui);
-            Rlgl.SetUniformSampler(GetShaderLocation(shader, "uiMask"), UiOverlayMask);
-            var size = new Vector2(UiOverlayWidth, UiOverlayHeight);
-            Rlgl.SetUniform(GetShaderLocation(shader, "uiSize"), &size, (int)ShaderUniformDataType.Vec2, 1);
-            // the hole in the GL's window rows, bottom up
-            var hole = later.IsEmpty ? new Vector4(-1, -1, -1, -1) : new Vector4(later.X0, UiOverlayHeight - later.Y1, later.X1, UiOverlayHeight - later.Y0);
-            Rlgl.SetUniform(GetShaderLocation(shader, "hole"), &hole, (int)ShaderUniformDataType.Vec4, 1);
-            UiOverlayTaken = true;
-            UiOverlayHole = later;
-        }
+        if (depth) Rlgl.SetUniformSampler(_compositeDepth, _depthTex);
         Rlgl.SetTexture(_colorTex);
         Rlgl.Begin(GlQuads);
         Rlgl.Color4ub(255, 255, 255, 255);
@@ -397,11 +297,6 @@ void main() {
             _compositeDepth = GetShaderLocation(_composite, "depthTex");
             _compositeFlat = LoadShaderFromMemory(CompositeVertex, CompositeFlatFragment);
             if (!IsShaderValid(_compositeFlat)) _compositeFlat = default;
-            for (int d = 0; d < 2; d++)
-            {
-                var ui = LoadShaderFromMemory(CompositeVertex, CompositeUiFragment.Replace("DEPTH", d == 1 ? "gl_FragDepth = texture(depthTex, fragTexCoord).r;" : ""));
-                _compositeUi[d] = IsShaderValid(ui) ? ui : default;
-            }
         }
         _fbo = Rlgl.LoadFramebuffer();
         if (_fbo == 0) return false;
@@ -430,6 +325,5 @@ void main() {
         FreeStillTargets();
         if (_composite.Id != 0) UnloadShader(_composite);
         if (_compositeFlat.Id != 0) UnloadShader(_compositeFlat);
-        foreach (var ui in _compositeUi) if (ui.Id != 0) UnloadShader(ui);
     }
 }

@@ -13,7 +13,7 @@ public sealed partial class RaylibUiPainter
 
     private UiRecorder _recorder;
     private readonly UiTiles _tiles = new();
-    private uint _fbo, _tex, _shown, _mask;
+    private uint _fbo, _tex, _shown;
     private int _texW, _texH;
     private bool _cacheBroken;
     private bool _cached;           // this frame's UI is drawn by the tiles (else straight)
@@ -52,20 +52,13 @@ public sealed partial class RaylibUiPainter
             (ulong)BitConverter.SingleToInt32Bits(_view.Scale));
         _tiles.Update(_recorder.Commands, width, height, key);
         _cached = true;
-        UploadMask();
     }
-
-    /// <summary>The picture's texture when it holds some of this frame's UI, else 0; <see cref="PictureMask"/> says where.</summary>
-    public uint Picture => _cached && !_tiles.AllDirect ? _shown : 0;
-    /// <summary>A texel a 32-pixel tile, rows top down: set where <see cref="Picture"/> holds this frame's UI.</summary>
-    public uint PictureMask => _cached ? _mask : 0;
 
     /// <summary>
     /// Puts this frame's UI over the window: the picture where it holds the UI as it is now, the calls drawn
-    /// straight where they changed. When <paramref name="laidBut"/> is given, the world's pass laid the picture
-    /// already everywhere but inside that rect.
+    /// straight where they changed.
     /// </summary>
-    public void PutBack(PixelRect? laidBut = null)
+    public void PutBack()
     {
         if (!_cached)
         {
@@ -74,17 +67,15 @@ public sealed partial class RaylibUiPainter
         }
         var commands = _recorder.Commands;
         Rlgl.DrawRenderBatchActive();
-        if (_tiles.Held.Count > 0 && laidBut is not { IsEmpty: true })
+        if (_tiles.Held.Count > 0)
         {
             BeginBlendMode(BlendMode.AlphaPremultiply);
             Rlgl.SetTexture(_shown);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(255, 255, 255, 255);
             float w = _texW, h = _texH;
-            foreach (var held in _tiles.Held)
+            foreach (var r in _tiles.Held)
             {
-                var r = laidBut is PixelRect hole ? held.Intersect(hole) : held;
-                if (r.IsEmpty) continue;
                 // the picture's first row is the window's bottom one
                 float u0 = r.X0 / w, u1 = r.X1 / w, v0 = 1f - r.Y0 / h, v1 = 1f - r.Y1 / h;
                 Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(r.X0, r.Y0);
@@ -239,21 +230,6 @@ public sealed partial class RaylibUiPainter
         }
     }
 
-    private int _maskCols, _maskRows;
-
-    private unsafe void UploadMask()
-    {
-        int cols = _tiles.Columns, rows = _tiles.Rows;
-        if (_mask == 0 || cols != _maskCols || rows != _maskRows)
-        {
-            if (_mask != 0) Rlgl.UnloadTexture(_mask);
-            fixed (byte* p = _tiles.HeldTiles) _mask = Rlgl.LoadTexture(p, cols, rows, PixelFormat.UncompressedGrayscale, 1);
-            _maskCols = cols; _maskRows = rows;
-            return;
-        }
-        fixed (byte* p = _tiles.HeldTiles) Rlgl.UpdateTexture(_mask, 0, 0, cols, rows, PixelFormat.UncompressedGrayscale, p);
-    }
-
     private unsafe bool EnsureTarget(int width, int height)
     {
         if (_fbo != 0 && width == _texW && height == _texH) return true;
@@ -283,9 +259,7 @@ public sealed partial class RaylibUiPainter
         if (_fbo != 0) Rlgl.UnloadFramebuffer(_fbo);
         if (_tex != 0) Rlgl.UnloadTexture(_tex);
         if (_shown != 0) Rlgl.UnloadTexture(_shown);
-        if (_mask != 0) Rlgl.UnloadTexture(_mask);
-        _fbo = _tex = _shown = _mask = 0;
-        _maskCols = _maskRows = 0;
+        _fbo = _tex = _shown = 0;
         _texW = _texH = 0;
     }
 }

@@ -37,10 +37,6 @@ public sealed class UiTiles
     private bool[] _direct = Array.Empty<bool>(), _write = Array.Empty<bool>(), _covered = Array.Empty<bool>();
     private readonly List<(int x0, int x1, int y0)> _open = new(), _next = new();
 
-    public int Columns => _cols;
-    public int Rows => _rows;
-    /// <summary>A byte a tile, rows top down: 255 where the picture holds this frame's UI, 0 where it is drawn straight.</summary>
-    public byte[] HeldTiles { get; private set; } = Array.Empty<byte>();
     public int Width { get; private set; }
     public int Height { get; private set; }
     /// <summary>Pieces drawn straight into the window this frame (disjoint).</summary>
@@ -100,14 +96,12 @@ public sealed class UiTiles
             if (_write[i]) write++;
             _last[i] = _hash[i];
         }
-        for (int i = 0; i < _hash.Length; i++) HeldTiles[i] = _direct[i] ? (byte)0 : (byte)255;
         Direct.Clear(); Held.Clear(); Write.Clear();
         AllDirect = WriteWhole = false;
         if (direct > 0) Merge(_direct, _cols, _rows, TileSize, Direct);
         if (Direct.Count > MaxPieces)
         {
             AllDirect = true;
-            Array.Clear(HeldTiles);
             Direct.Clear();
             Direct.Add(new PixelRect(0, 0, Width, Height));
         }
@@ -149,7 +143,6 @@ public sealed class UiTiles
         _last = new ulong[_cols * _rows];
         _held = new ulong[_cols * _rows];
         _direct = new bool[_cols * _rows];
-        HeldTiles = new byte[_cols * _rows];
         _write = new bool[_cols * _rows];
         _covered = new bool[_cellCols * _cellRows];
         Array.Fill(_last, ~Seed);

@@ -114,7 +114,7 @@ public class EdgePoseGridTests
         {
             int seed = LevelRun.SeedFor(0, k, trailers, slots);
             run.App.Random.Reseed(seed);
-            run.App.Scenes.LoadScene(SceneNames.Game);
+            run.App.Scenes.LoadImmediately(SceneNames.Game);
             run.Frames(2);
             run.HitchNow();
             run.Seconds(0.5f);
@@ -329,9 +329,10 @@ internal sealed class RigOnEdge
     private void Reload(int seed = 0)
     {
         ReleaseKeys();
-        // the level's random picks (trailer point, parking slot) are the seed's, not what the poses before drew
+        // the level's random picks (trailer point, parking slot) are the seed's, not what the poses before drew; loaded
+        // at once, between frames, so the scene before draws nothing from it first
         _run.App.Random.Reseed(seed != 0 ? seed : _run.Game.Seed);
-        _run.App.Scenes.LoadScene(SceneNames.Game);
+        _run.App.Scenes.LoadImmediately(SceneNames.Game);
         _run.Frames(2);
     }
 

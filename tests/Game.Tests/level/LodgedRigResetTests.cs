@@ -18,19 +18,22 @@ public class LodgedRigResetTests
     public static IEnumerable<object[]> GridFinds() => new[]
     {
         // dropped between level 9's hammer leg and the rail, it ended on the rail's top, no wheel down
-        new object[] { 9, new[] { 3, 0, 3, 1 }, "east", 0.69f, 90f },
+        new object[] { 9, new[] { 3, 0, 3, 1 }, "east", 0.69f, 90f, false },
         // on level 10's sliding block, drawn back at the road's edge, all wheels in the air
-        new object[] { 10, new[] { 1, 1, 2, 1 }, "north", 0.5f, 90f },
+        new object[] { 10, new[] { 1, 1, 2, 1 }, "north", 0.5f, 90f, false },
+        // on level 5 the rig ended facing the rail a metre off it, the trailer jackknifed with its tail against the
+        // gantry's leg: it stood on its wheels and moved a metre each way, and the reset left it there
+        new object[] { 5, new[] { 1, 1, 1, 0 }, "west", 0.63f, 45f, true },
     };
 
     [Theory]
     [MemberData(nameof(GridFinds))]
-    public void A_truck_the_edge_grid_found_lodged_is_freed(int level, int[] road, string side, float along, float yaw)
+    public void A_rig_the_edge_grid_found_stuck_at_a_rail_is_freed(int level, int[] road, string side, float along, float yaw, bool coupled)
     {
         using var run = new LevelRun(level: level);
         var runs = CourseEdges.Runs(run.Layout);
         int edge = RoadRail(run.Layout, runs, road, side);
-        var pose = new EdgePoseGridTests.Pose(edge, along, yaw, 0.15f, false);
+        var pose = new EdgePoseGridTests.Pose(edge, along, yaw, 0.15f, coupled);
         var rig = new RigOnEdge(run, runs);
         var outcome = rig.Try(runs[edge], pose, out string note);
         Assert.True(outcome is EdgePoseGridTests.Outcome.Driving or EdgePoseGridTests.Outcome.Resettable, $"{pose}: {outcome} {note}");
