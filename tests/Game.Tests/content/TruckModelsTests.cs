@@ -33,6 +33,33 @@ public class TruckModelsTests
     }
 
     [Theory, MemberData(nameof(Trucks))]
+    public void A_shown_truck_shares_its_meshes_and_one_built_anew_matches_it(int index)
+    {
+        SharedWhileShown(index);
+        var before = Snapshot(index);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        // built again once nothing holds its meshes (or found still alive): the same vertex for vertex
+        Assert.Equal(before, Snapshot(index));
+    }
+
+    private static List<Mesh> BodyMeshes(GameObject truck) =>
+        truck.GetComponentsInChildren<MeshRenderer>().Select(r => r.Mesh).Where(m => m.Name.StartsWith("Truck_", StringComparison.Ordinal)).ToList();
+
+    // while one copy is shown another shares its meshes (uploaded once)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void SharedWhileShown(int index)
+    {
+        var shown = TruckModels.Build(index);
+        Assert.Equal(BodyMeshes(shown), BodyMeshes(TruckModels.Build(index)));
+    }
+
+    // made in a call of its own, so no reference to the meshes outlives it on this stack
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<string> Snapshot(int index) => BodyMeshes(TruckModels.Build(index))
+        .Select(m => $"{m.Name} {string.Join(';', m.Positions)} {string.Join(';', m.Normals)} {string.Join(';', m.Colors)} {string.Join(';', m.Indices)}").ToList();
+
+    [Theory, MemberData(nameof(Trucks))]
     public void Wheels_stand_on_the_ground_where_the_data_says(int index)
     {
         var s = TruckModels.Spec(index);
