@@ -156,23 +156,31 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Milliseconds a frame may spend uploading the meshes of a scene still loading.</summary>
     private const double PrepareBudgetMs = 3.0;
     private Scene _upcoming;
-    private int _upcomingAt;
+    private int _upcomingAt, _farAt;
+    private readonly List<GpuMesh> _upcomingGpu = new();
 
     /// <summary>
-    /// Uploads, a few milliseconds a frame, the meshes of the scene a loading screen is building, so its first frame
-    /// does not upload them all at once.
+    /// Uploads, a few milliseconds a frame, the meshes of the scene a loading screen is building, then the far
+    /// copies a worker makes of them meanwhile, so its first frame uploads neither.
     /// </summary>
     private void PrepareUpcoming(Scene pending)
     {
-        if (pending == null) { _upcoming = null; return; }
-        if (pending != _upcoming) { _upcoming = pending; _upcomingAt = 0; }
+        if (pending == null) { _upcoming = null; _upcomingGpu.Clear(); return; }
+        if (pending != _upcoming) { _upcoming = pending; _upcomingAt = 0; _farAt = 0; _upcomingGpu.Clear(); }
         var all = pending.AllComponents;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         for (; _upcomingAt < all.Count; _upcomingAt++)
         {
             if (all[_upcomingAt] is not MeshRenderer r || r.Mesh == null || r.Mesh.Indices.Length < 3 || r.Mesh.DeviceHandle != null) continue;
-            _meshes.Get(r.Mesh);
+            _upcomingGpu.Add(_meshes.Get(r.Mesh));
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > PrepareBudgetMs) { _upcomingAt++; return; }
+        }
+        // round and round while the screen holds: each mesh's far copies are taken as the worker hands them over
+        for (int n = 0; n < _upcomingGpu.Count; n++)
+        {
+            _upcomingGpu[_farAt].TakeFarCopies();
+            _farAt = (_farAt + 1) % _upcomingGpu.Count;
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > PrepareBudgetMs) return;
         }
     }
 
