@@ -66,7 +66,11 @@ public static partial class PlayAreaScene
             if (len <= 2.5f) continue;
             var size = alongX ? new Vector3(len, 1f, g.road) : new Vector3(g.road, 1f, len);
             var mb = Region(mid);
-            Slab(mb, mid, size, Asphalt);
+            // the collider reaches a metre into each yard so the wheels cross without a seam; the drawn paving stops
+            // at the yards' edges (with a hair of overlap against cracks), or its top and the yard's would tie in
+            // depth there and whichever came first in the frame would show through the other
+            float drawn = len - 2f + 0.04f;
+            Slab(mb, mid, alongX ? new Vector3(drawn, 1f, g.road) : new Vector3(g.road, 1f, drawn), Asphalt);
             RoadMarkings(OnTop(mid), mid, alongX, len, g.road);
             Pillars(mb, mid, size.X, size.Z, g.groundDepth);
             AddBox(colliders, $"Road_{l[0]}{l[1]}_{l[2]}{l[3]}", mid + new Vector3(0, -0.5f, 0), size, Quaternion.Identity, asphalt);
