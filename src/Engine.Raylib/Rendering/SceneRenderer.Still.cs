@@ -37,6 +37,10 @@ public sealed partial class SceneRenderer
     private long _frame;
     private bool _tracking;
     private uint _fbo, _colorTex, _depthTex;
+    // Where the picture is put back from when the GL lets it be read back: plain textures, never drawn into, since
+    // llvmpipe holds the frame up until everything drawn so far is rasterised when a texture that was a render
+    // target is read. The render targets then only live while the picture is drawn.
+    private uint _shownColor, _shownDepth;
     private int _stillW, _stillH;
     private bool _stillBroken;
     private long _stillKey;
@@ -165,7 +169,12 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
             }
             if (use == StillUse.Redraw)
             {
-                RenderStill(ref stats, x, y, w, h, blendedToo: _moving == 0);
+                if (!RenderStill(ref stats, x, y, w, h, blendedToo: _moving == 0))
+                {
+                    _stillBroken = true;
+                    Release(held: false);
+                    return false;
+                }
                 StillRedraws++;
                 _stillKey = key;
             }
@@ -196,8 +205,10 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
         return hash.ToHashCode();
     }
 
-    private void RenderStill(ref RenderStats stats, int x, int y, int w, int h, bool blendedToo)
+    private bool RenderStill(ref RenderStats stats, int x, int y, int w, int h, bool blendedToo)
     {
+        bool copied = _shownColor != 0;
+        if (copied && !CreateRenderTargets(w, h)) return false;
         _generation++;
         _bakedCount = 0;
         _bakedBlended = false;
@@ -227,8 +238,30 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
+        if (copied) CopyOut(w, h);
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(x, y, w, h);
+        if (copied) FreeRenderTargets();
+        return true;
+    }
+
+    /// <summary>Copies the picture just drawn (colour and depth) from the bound render target into the plain textures, a band of rows at a time.</summary>
+    private unsafe void CopyOut(int w, int h)
+    {
+        const int Band = 64;
+        var rows = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)((long)w * Band * 4));
+        try
+        {
+            for (int y = 0; y < h; y += Band)
+            {
+                int n = Math.Min(Band, h - y);
+                SystemGl.ReadPixels(0, y, w, n, SystemGl.Rgba, SystemGl.UnsignedByte, rows);
+                Rlgl.UpdateTexture(_shownColor, 0, y, w, n, PixelFormat.UncompressedR8G8B8A8, rows);
+                SystemGl.ReadPixels(0, y, w, n, SystemGl.DepthComponent, SystemGl.Float, rows);
+                Rlgl.UpdateTexture(_shownDepth, 0, y, w, n, PixelFormat.UncompressedR32, rows);
+            }
+        }
+        finally { System.Runtime.InteropServices.NativeMemory.Free(rows); }
     }
 
     /// <summary>
@@ -312,7 +345,7 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
             Rlgl.DisableDepthMask();
             BeginShaderMode(_compositeFlat);
             Rlgl.EnableShader(_compositeFlat.Id);
-            Rlgl.SetTexture(_colorTex);
+            Rlgl.SetTexture(_shownColor != 0 ? _shownColor : _colorTex);
             Rlgl.Begin(GlQuads);
             Rlgl.Color4ub(255, 255, 255, 255);
             if (!any) Quad(x, y, w, h, x, y, x + w, y + h);
@@ -334,8 +367,8 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
         {
             BeginShaderMode(_composite);
             Rlgl.EnableShader(_composite.Id);
-            Rlgl.SetUniformSampler(_compositeDepth, _depthTex);
-            Rlgl.SetTexture(_colorTex);
+            Rlgl.SetUniformSampler(_compositeDepth, _shownDepth != 0 ? _shownDepth : _depthTex);
+            Rlgl.SetTexture(_shownColor != 0 ? _shownColor : _colorTex);
             Rlgl.Begin(GlQuads);
             Rlgl.Color4ub(255, 255, 255, 255);
             Quad(x, y, w, h, lx0, ly0, lx1, ly1);
@@ -363,7 +396,7 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
 
     private unsafe bool EnsureStillTargets(int w, int h)
     {
-        if (_fbo != 0 && w == _stillW && h == _stillH) return true;
+        if ((_fbo != 0 || _shownColor != 0) && w == _stillW && h == _stillH) return true;
         FreeStillTargets();
         if (_composite.Id == 0)
         {
@@ -373,24 +406,49 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
             _compositeFlat = LoadShaderFromMemory(CompositeVertex, CompositeFlatFragment);
             if (!IsShaderValid(_compositeFlat)) _compositeFlat = default;
         }
+        if (SystemGl.ReadPixels != null)
+        {
+            _shownColor = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+            _shownDepth = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR32, 1);
+            if (_shownColor == 0 || _shownDepth == 0) FreeShown();
+        }
+        if (_shownColor == 0 && !CreateRenderTargets(w, h)) return false;
+        _stillW = w; _stillH = h;
+        _policy.Invalidate();
+        return true;
+    }
+
+    private unsafe bool CreateRenderTargets(int w, int h)
+    {
         _fbo = Rlgl.LoadFramebuffer();
         if (_fbo == 0) return false;
         _colorTex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
         _depthTex = Rlgl.LoadTextureDepth(w, h, false);
         Rlgl.FramebufferAttach(_fbo, _colorTex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(_fbo, _depthTex, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(_fbo)) { FreeStillTargets(); return false; }
-        _stillW = w; _stillH = h;
-        _policy.Invalidate();
+        if (!Rlgl.FramebufferComplete(_fbo)) { FreeRenderTargets(); return false; }
         return true;
     }
 
-    private void FreeStillTargets()
+    private void FreeRenderTargets()
     {
         if (_fbo != 0) Rlgl.UnloadFramebuffer(_fbo);
         if (_colorTex != 0) Rlgl.UnloadTexture(_colorTex);
         if (_depthTex != 0) Rlgl.UnloadTexture(_depthTex);
         _fbo = _colorTex = _depthTex = 0;
+    }
+
+    private void FreeShown()
+    {
+        if (_shownColor != 0) Rlgl.UnloadTexture(_shownColor);
+        if (_shownDepth != 0) Rlgl.UnloadTexture(_shownDepth);
+        _shownColor = _shownDepth = 0;
+    }
+
+    private void FreeStillTargets()
+    {
+        FreeRenderTargets();
+        FreeShown();
         _stillW = _stillH = 0;
         _policy.Invalidate();
     }

@@ -173,17 +173,7 @@ public sealed partial class RaylibUiPainter
 
     private const int GlRgba = 0x1908, GlUnsignedByte = 0x1401;
 
-    // glReadPixels is part of the GL's oldest core, exported by the system's GL library itself
-    private static readonly unsafe delegate* unmanaged<int, int, int, int, int, int, void*, void> ReadPixels = FindReadPixels();
-
-    private static unsafe delegate* unmanaged<int, int, int, int, int, int, void*, void> FindReadPixels()
-    {
-        foreach (var name in new[] { "libGL.so.1", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
-            if (System.Runtime.InteropServices.NativeLibrary.TryLoad(name, out var lib)
-                && System.Runtime.InteropServices.NativeLibrary.TryGetExport(lib, "glReadPixels", out var f))
-                return (delegate* unmanaged<int, int, int, int, int, int, void*, void>)f;
-        return null;
-    }
+    private static unsafe delegate* unmanaged<int, int, int, int, int, int, void*, void> ReadPixels => SystemGl.ReadPixels;
 
     private byte[] _rows = Array.Empty<byte>();
 
