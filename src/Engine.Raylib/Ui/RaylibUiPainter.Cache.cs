@@ -119,7 +119,7 @@ public sealed partial class RaylibUiPainter
         EndTextureMode();
         // The picture is put back from a texture that is never drawn into: llvmpipe holds up the whole frame when
         // a texture that was a render target is read after other drawing. So the pieces are copied over.
-        return ReadPixels != null ? CopyPieces(pieces) : CopyWhole(pieces);
+        return SystemGl.ReadPixels != null ? CopyPieces(pieces) : CopyWhole(pieces);
     }
 
     private unsafe bool CopyPieces(List<PixelRect> pieces)
@@ -134,7 +134,7 @@ public sealed partial class RaylibUiPainter
                 if (_rows.Length < w * h * 4) _rows = new byte[w * h * 4];
                 fixed (byte* dst = _rows)
                 {
-                    ReadPixels(piece.X0, ty, w, h, GlRgba, GlUnsignedByte, dst);
+                    SystemGl.ReadPixels(piece.X0, ty, w, h, SystemGl.Rgba, SystemGl.UnsignedByte, dst);
                     Rlgl.UpdateTexture(_shown, piece.X0, ty, w, h, PixelFormat.UncompressedR8G8B8A8, dst);
                 }
             }
@@ -170,10 +170,6 @@ public sealed partial class RaylibUiPainter
         finally { MemFree(pixels); }
         return true;
     }
-
-    private const int GlRgba = 0x1908, GlUnsignedByte = 0x1401;
-
-    private static unsafe delegate* unmanaged<int, int, int, int, int, int, void*, void> ReadPixels => SystemGl.ReadPixels;
 
     private byte[] _rows = Array.Empty<byte>();
 
