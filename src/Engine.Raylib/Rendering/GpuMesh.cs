@@ -100,7 +100,6 @@ internal sealed unsafe class GpuMesh : IDisposable
     // per piece, the copy for each level (null: none pays), handed over piece by piece so neither side holds them all
     private readonly System.Collections.Concurrent.ConcurrentQueue<(int part, MeshChunk[] copies, FacingRuns[] runs)> _farReady = new();
     private readonly System.Collections.Concurrent.ConcurrentQueue<(int block, MeshChunk copy, FacingRuns runs)> _blocksReady = new();
-    private readonly System.Collections.Concurrent.ConcurrentQueue<(int group, MeshChunk copy, FacingRuns runs)> _groupsReady = new();
     private volatile bool _disposed;
 
     /// <summary>Side of a far block, in ground tiles.</summary>
@@ -117,23 +116,6 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Each block's far copy as one piece (no triangles until it is made, or for a block of one piece).</summary>
     public RlMesh[] Blocks { get; private set; }
     public FacingRuns[] BlockRuns { get; private set; }
-
-    /// <summary>Side of a group, in ground tiles.</summary>
-    public const int GroupTiles = 2;
-
-    /// <summary>
-    /// The groups inside each block: <see cref="GroupTiles"/> x <see cref="GroupTiles"/> ground tiles whose full
-    /// pieces are also kept as one, so tiles too near for their far copies yet small on screen cost one call a group.
-    /// </summary>
-    public int[][] BlockGroups { get; private set; } = Array.Empty<int[]>();
-    /// <summary>The pieces of each group.</summary>
-    public int[][] GroupParts { get; private set; } = Array.Empty<int[]>();
-    /// <summary>Box of each group in the mesh's own space.</summary>
-    public Vector3[] GroupMin { get; private set; }
-    public Vector3[] GroupMax { get; private set; }
-    /// <summary>Each group's full pieces as one piece (no triangles until made, or for a group of one piece).</summary>
-    public RlMesh[] Groups { get; private set; }
-    public FacingRuns[] GroupRuns { get; private set; }
 
     private void MakeBlocks(List<MeshChunk> chunks)
     {
@@ -156,37 +138,11 @@ internal sealed unsafe class GpuMesh : IDisposable
             foreach (int p in BlockParts[b]) { BlockMin[b] = Vector3.Min(BlockMin[b], PartMin[p]); BlockMax[b] = Vector3.Max(BlockMax[b], PartMax[p]); }
         }
 
-        var groupList = new List<int[]>();
-        BlockGroups = new int[BlockParts.Length][];
-        for (int b = 0; b < BlockParts.Length; b++)
-        {
-            var inBlock = MeshChunks.BySquare(BlockParts[b], p => chunks[p].Tile, GroupTiles);
-            BlockGroups[b] = new int[inBlock.Length];
-            for (int g = 0; g < inBlock.Length; g++)
-            {
-                BlockGroups[b][g] = groupList.Count;
-                groupList.Add(inBlock[g]);
-            }
-        }
-        GroupParts = groupList.ToArray();
-        GroupMin = new Vector3[GroupParts.Length];
-        GroupMax = new Vector3[GroupParts.Length];
-        Groups = new RlMesh[GroupParts.Length];
-        GroupRuns = new FacingRuns[GroupParts.Length];
-        for (int g = 0; g < GroupParts.Length; g++)
-        {
-            GroupMin[g] = new Vector3(float.MaxValue); GroupMax[g] = new Vector3(float.MinValue);
-            foreach (int p in GroupParts[g]) { GroupMin[g] = Vector3.Min(GroupMin[g], PartMin[p]); GroupMax[g] = Vector3.Max(GroupMax[g], PartMax[p]); }
-        }
-
         static int Floor(int tile) => tile >= 0 ? tile / BlockTiles : (tile + 1) / BlockTiles - 1;
     }
 
     /// <summary>Whether block <paramref name="block"/> can be drawn far away as one piece.</summary>
     public bool BlockReady(int block) => Blocks[block].TriangleCount > 0;
-
-    /// <summary>Whether group <paramref name="group"/> can be drawn in full as one piece.</summary>
-    public bool GroupReady(int group) => Groups[group].TriangleCount > 0;
 
     /// <summary>Piece <paramref name="part"/> at level <paramref name="lod"/> (the piece itself until its copy is made).</summary>
     public RlMesh Far(int part, int lod) => Lods[part][lod];
@@ -197,17 +153,15 @@ internal sealed unsafe class GpuMesh : IDisposable
     private void StartFarCopies(List<MeshChunk> chunks)
     {
         var blocks = BlockParts;
-        var groups = GroupParts;
         _farChain = _farChain.ContinueWith(_ =>
         {
             // what each piece looks like far away, for the blocks
             var far = blocks.Length > 0 ? new MeshChunk[chunks.Count] : null;
-            var full = blocks.Length > 0 ? new MeshChunk[chunks.Count] : null;
             for (int p = 0; p < chunks.Count && !_disposed; p++)
             {
                 var c = chunks[p];
                 chunks[p] = null; // uploaded already: nothing else needs it after this
-                if (far != null) { far[p] = c; full[p] = c; }
+                if (far != null) far[p] = c;
                 if (c.Indices.Length < MinLodTriangles * 3) continue;
                 var copies = new MeshChunk[MeshChunks.LodCells.Length];
                 var runs = new FacingRuns[MeshChunks.LodCells.Length];
@@ -228,13 +182,8 @@ internal sealed unsafe class GpuMesh : IDisposable
             {
                 if (blocks[b].Length < 2) continue;
                 var merged = MeshChunks.Merge(blocks[b].Select(p => far[p]).ToArray());
-                if (merged != null) _blocksReady.Enqueue((b, merged, MeshChunks.OrderByFacing(merged)));
-            }
-            for (int g = 0; g < groups.Length && !_disposed; g++)
-            {
-                if (groups[g].Length < 2) continue;
-                var merged = MeshChunks.Merge(groups[g].Select(p => full[p]).ToArray());
-                if (merged != null) _groupsReady.Enqueue((g, merged, MeshChunks.OrderByFacing(merged)));
+                if (merged == null) continue;
+                _blocksReady.Enqueue((b, merged, MeshChunks.OrderByFacing(merged)));
             }
         }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
@@ -260,11 +209,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             Blocks[block.block] = UploadChunk(block.copy);
             BlockRuns[block.block] = block.runs;
-        }
-        while (_groupsReady.TryDequeue(out var group))
-        {
-            Groups[group.group] = UploadChunk(group.copy);
-            GroupRuns[group.group] = group.runs;
         }
     }
 
@@ -305,9 +249,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         _disposed = true;
         _farReady.Clear();
         _blocksReady.Clear();
-        _groupsReady.Clear();
         if (Blocks != null) foreach (var b in Blocks) Free(b);
-        if (Groups != null) foreach (var g in Groups) Free(g);
         for (int i = 0; i < Parts.Length; i++)
         {
             var last = Parts[i];

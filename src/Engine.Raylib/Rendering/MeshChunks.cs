@@ -106,16 +106,6 @@ public static class MeshChunks
         return Ordered(result);
     }
 
-    /// <summary>
-    /// <paramref name="parts"/> grouped by the <paramref name="side"/> x <paramref name="side"/> square of ground tiles
-    /// their tile (<paramref name="tileOf"/>) lies in, each group in the order the parts come.
-    /// </summary>
-    public static int[][] BySquare(IEnumerable<int> parts, Func<int, (int X, int Z)> tileOf, int side)
-    {
-        int Floor(int tile) => tile >= 0 ? tile / side : (tile + 1) / side - 1;
-        return parts.GroupBy(p => { var t = tileOf(p); return (Floor(t.X), Floor(t.Z)); }).Select(g => g.ToArray()).ToArray();
-    }
-
     // cut pieces are ordered by facing where they are cut, which may be a worker
     private static List<MeshChunk> Ordered(List<MeshChunk> pieces)
     {

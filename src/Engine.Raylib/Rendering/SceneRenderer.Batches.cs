@@ -19,7 +19,7 @@ public sealed partial class SceneRenderer
         public float Near;        // from the eye to the nearest point of the bounding box, metres
         public Vector3 CenterGl;
         public int Part;          // the one piece of a tiled mesh to draw, or -1 for all pieces
-        public int Block;         // a tiled mesh's far block drawn as one piece (Lod 0), or its group of tiles drawn in full (Lod -1), or -1
+        public int Block;         // the far block of a tiled mesh drawn as one piece, or -1
         public bool Far;          // wholly past FarShadeDistance: the cheaper far shader
         public int Lod;           // the coarser copy to draw (an index of MeshChunks.LodCells), or -1 for the mesh itself
         public Settle Settle;     // a standing mesh's bookkeeping for the still picture, else null
@@ -31,13 +31,6 @@ public sealed partial class SceneRenderer
     /// shader: lit per vertex, no highlight. Its triangles are a few pixels there, so the light looks the same.
     /// </summary>
     public const float FarShadeDistance = 60f;
-
-    /// <summary>
-    /// Metres from the eye to the nearest point of a group of ground tiles past which the group is drawn in full as
-    /// one piece rather than tile by tile: its tiles are small on screen there, so one behind the view's edge that is
-    /// drawn with the rest costs less than a call a tile.
-    /// </summary>
-    public const float WholeGroupDistance = 120f;
 
     /// <summary>Most a far copy may move a vertex on screen, pixels.</summary>
     public const float LodErrorPixels = 0.75f;
@@ -169,64 +162,19 @@ public sealed partial class SceneRenderer
                         continue;
                     }
                 }
-                foreach (int g in gpu.BlockGroups[b]) CollectGroup(item, g, limit, list, ref stats);
+                foreach (int p in gpu.BlockParts[b])
+                {
+                    var (pc, pr) = Frustum.BoundingSphere(gpu.PartMin[p], gpu.PartMax[p], gl);
+                    float pd = Vector3.Distance(pc, _eyeGl);
+                    if (pd - pr > limit || !_frustum.Intersects(pc, pr)) { stats.Culled++; continue; }
+                    var part = item;
+                    float pn = Frustum.NearestDistance(gpu.PartMin[p], gpu.PartMax[p], gl, _eyeGl);
+                    part.Part = p; part.CenterGl = pc; part.Radius = pr; part.Distance = pd; part.Near = pn; part.Far = ShadedFar(pn); part.Lod = LodFor(pn, _pixelsPerMetre);
+                    list.Add(part);
+                }
             }
         }
     }
-
-    // The tiles of group g: the group as one piece when far enough and every tile of it would be drawn in full,
-    // else each tile in view on its own.
-    private void CollectGroup(in DrawItem item, int g, float limit, List<DrawItem> list, ref RenderStats stats)
-    {
-        var gpu = item.Gpu;
-        var gl = item.Gl;
-        if (gpu.GroupReady(g))
-        {
-            var (gc, gr) = Frustum.BoundingSphere(gpu.GroupMin[g], gpu.GroupMax[g], gl);
-            float gd = Vector3.Distance(gc, _eyeGl);
-            if (gd - gr > limit || !_frustum.Intersects(gc, gr)) { stats.Culled += gpu.GroupParts[g].Length; return; }
-            float gn = Frustum.NearestDistance(gpu.GroupMin[g], gpu.GroupMax[g], gl, _eyeGl);
-            if (gn >= WholeGroupDistance && AllFull(gpu, g, gl, limit))
-            {
-                var group = item;
-                group.Block = g; group.CenterGl = gc; group.Radius = gr; group.Distance = gd; group.Near = gn; group.Far = ShadedFar(gn); group.Lod = -1;
-                list.Add(group);
-                return;
-            }
-        }
-        foreach (int p in gpu.GroupParts[g])
-        {
-            var (pc, pr) = Frustum.BoundingSphere(gpu.PartMin[p], gpu.PartMax[p], gl);
-            float pd = Vector3.Distance(pc, _eyeGl);
-            if (pd - pr > limit || !_frustum.Intersects(pc, pr)) { stats.Culled++; continue; }
-            var part = item;
-            float pn = Frustum.NearestDistance(gpu.PartMin[p], gpu.PartMax[p], gl, _eyeGl);
-            part.Part = p; part.CenterGl = pc; part.Radius = pr; part.Distance = pd; part.Near = pn; part.Far = ShadedFar(pn); part.Lod = LodFor(pn, _pixelsPerMetre);
-            list.Add(part);
-        }
-    }
-
-    // Whether every tile of a group would be drawn alone from its full mesh: none far enough for its coarser copy,
-    // none wholly past the fog's limit (left out when drawn alone; in the group its fog colour would show against
-    // the sky). The group in full then draws what its tiles would.
-    private bool AllFull(GpuMesh gpu, int group, in Matrix4x4 gl, float limit)
-    {
-        foreach (int p in gpu.GroupParts[group])
-        {
-            var (pc, pr) = Frustum.BoundingSphere(gpu.PartMin[p], gpu.PartMax[p], gl);
-            float nearest = Frustum.NearestDistance(gpu.PartMin[p], gpu.PartMax[p], gl, _eyeGl);
-            if (!DrawnInFull(nearest, Vector3.Distance(pc, _eyeGl) - pr, limit, _pixelsPerMetre)) return false;
-        }
-        return true;
-    }
-
-    /// <summary>
-    /// Whether a ground tile whose box is <paramref name="nearest"/> metres away (its bounding sphere
-    /// <paramref name="sphereNearest"/>) is drawn alone from its full mesh: it is not past the fog's
-    /// <paramref name="fogLimit"/> and too near for its coarser copy. Only a group of such tiles is drawn as one.
-    /// </summary>
-    public static bool DrawnInFull(float nearest, float sphereNearest, float fogLimit, float pixelsPerMetre) =>
-        sphereNearest <= fogLimit && LodFor(nearest, pixelsPerMetre) < 0;
 
     // A caster just outside the view may still throw its shadow into it.
     private void AddCasterOnly(Mesh mesh, in Matrix4x4 gl, Vector3 center, float radius, float dist)
@@ -354,8 +302,7 @@ public sealed partial class SceneRenderer
         var gpu = item.Gpu;
         if (item.Block >= 0)
         {
-            if (item.Lod < 0) DrawRuns(gpu.Groups[item.Block], gpu.GroupRuns[item.Block], eye, inverted, margin, ref stats);
-            else DrawRuns(gpu.Blocks[item.Block], gpu.BlockRuns[item.Block], eye, inverted, margin, ref stats);
+            DrawRuns(gpu.Blocks[item.Block], gpu.BlockRuns[item.Block], eye, inverted, margin, ref stats);
             return;
         }
         int last = item.Part >= 0 ? item.Part + 1 : gpu.Parts.Length;

@@ -4,8 +4,7 @@ using RigPark.Engine.Raylib;
 
 namespace RigPark.Backend.Tests;
 
-// Small far meshes are drawn from one buffer of world-space vertices, and far groups of ground tiles as one piece:
-// each must draw what its pieces would have drawn one by one.
+// Small far meshes are drawn from one buffer of world-space vertices: each must draw what its own draw would have.
 public class MergedDrawTests
 {
     // a leaning, scaled box with a bad triangle at the end, as a limb far away might be
@@ -58,38 +57,5 @@ public class MergedDrawTests
     {
         Assert.Equal(merged, SceneRenderer.MergesFar(nearest, vertices));
         Assert.True(SceneRenderer.MergeVertices <= MeshChunks.MaxVertices);
-    }
-
-    [Theory]
-    [InlineData(150f, 150f, 1000f, true)]
-    [InlineData(205f, 205f, 1000f, true)]
-    [InlineData(240f, 240f, 1000f, false)]   // its coarser copy is drawn there, which the group does not hold
-    [InlineData(150f, 150f, 140f, false)]    // past the fog: left out alone, so the group must leave it out too
-    public void A_group_of_tiles_is_drawn_whole_only_where_each_tile_would_be_drawn_in_full(float nearest, float sphereNearest, float fog, bool full)
-    {
-        const float pixelsPerMetre = 623.5f;   // 720 px high, 60 degrees
-        Assert.Equal(full, SceneRenderer.DrawnInFull(nearest, sphereNearest, fog, pixelsPerMetre));
-    }
-
-    [Fact]
-    public void Tiles_group_into_squares_inside_their_blocks()
-    {
-        var tiles = new List<(int X, int Z)>();
-        for (int x = -3; x < 6; x++)
-            for (int z = 0; z < 5; z++) tiles.Add((x, z));
-        var parts = Enumerable.Range(0, tiles.Count).ToArray();
-        var blocks = MeshChunks.BySquare(parts, p => tiles[p], 4);
-        var all = new List<int>();
-        foreach (var block in blocks)
-            foreach (var group in MeshChunks.BySquare(block, p => tiles[p], 2))
-            {
-                all.AddRange(group);
-                Assert.InRange(group.Length, 1, 4);
-                Assert.True(group.Max(p => tiles[p].X) - group.Min(p => tiles[p].X) <= 1);
-                Assert.True(group.Max(p => tiles[p].Z) - group.Min(p => tiles[p].Z) <= 1);
-                // a square of two never straddles zero, where the blocks part too
-                Assert.True(group.All(p => tiles[p].X < 0) || group.All(p => tiles[p].X >= 0));
-            }
-        Assert.Equal(parts, all.Order());
     }
 }
