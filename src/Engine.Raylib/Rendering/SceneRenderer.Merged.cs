@@ -22,9 +22,13 @@ public sealed partial class SceneRenderer
     private int[] _runStart = new int[64];
     private static readonly ConditionalWeakTable<Mesh, MergeSource> s_mergeSources = new();
 
-    /// <summary>A mesh as the merged buffer takes it: colours in bytes, winding flipped for GL space, bad triangles dropped.</summary>
+    /// <summary>
+    /// A mesh as the merged buffer takes it: normals as the GL reads them from an uploaded piece, colours in bytes,
+    /// winding flipped for GL space, bad triangles dropped.
+    /// </summary>
     private sealed class MergeSource
     {
+        public Vector3[] Normals;
         public uint[] Colours;
         public ushort[] Indices;
 
@@ -37,8 +41,21 @@ public sealed partial class SceneRenderer
                 var c = i < mesh.Colors.Length ? mesh.Colors[i] : Color.White;
                 colours[i] = GpuMesh.ToByte(c.R) | (uint)GpuMesh.ToByte(c.G) << 8 | (uint)GpuMesh.ToByte(c.B) << 16 | (uint)GpuMesh.ToByte(c.A) << 24;
             }
-            return new MergeSource { Colours = colours, Indices = MergedIndices(mesh) };
+            return new MergeSource { Normals = UploadedNormals(mesh), Colours = colours, Indices = MergedIndices(mesh) };
         }
+    }
+
+    /// <summary>
+    /// The normals of <paramref name="mesh"/> as the GL reads them from its uploaded pieces (packed into ten bits an
+    /// axis), so a merged mesh is lit as its own draw would light it.
+    /// </summary>
+    public static Vector3[] UploadedNormals(Mesh mesh)
+    {
+        int count = mesh.Positions.Length;
+        var normals = new Vector3[count];
+        for (int i = 0; i < count; i++)
+            normals[i] = MeshVertices.UnpackNormal(MeshVertices.PackNormal(i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY));
+        return normals;
     }
 
     /// <summary>
@@ -60,20 +77,18 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>
-    /// Puts <paramref name="mesh"/>'s vertices under the model matrix <paramref name="gl"/> (GL space, System.Numerics
-    /// layout) as the far shader would: positions by the matrix, normals by its inverse transpose (the shader
-    /// normalises them).
+    /// Puts a mesh's <paramref name="positions"/> and <paramref name="normals"/> under the model matrix
+    /// <paramref name="gl"/> (GL space, System.Numerics layout) as the far shader would: positions by the matrix,
+    /// normals by its inverse transpose (the shader normalises them).
     /// </summary>
-    public static void ToWorld(Mesh mesh, in Matrix4x4 gl, Span<Vector3> positions, Span<Vector3> normals)
+    public static void ToWorld(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, in Matrix4x4 gl, Span<Vector3> worldPositions, Span<Vector3> worldNormals)
     {
         Matrix4x4.Invert(gl, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        var p = mesh.Positions;
-        var n = mesh.Normals;
-        for (int k = 0; k < p.Length; k++)
+        for (int k = 0; k < positions.Length; k++)
         {
-            positions[k] = Vector3.Transform(p[k], gl);
-            normals[k] = Vector3.TransformNormal(k < n.Length ? n[k] : Vector3.UnitY, normalMatrix);
+            worldPositions[k] = Vector3.Transform(positions[k], gl);
+            worldNormals[k] = Vector3.TransformNormal(normals[k], normalMatrix);
         }
     }
 
@@ -158,7 +173,7 @@ public sealed partial class SceneRenderer
             var mesh = item.Mesh;
             var src = Source(mesh);
             int vn = mesh.Positions.Length;
-            ToWorld(mesh, item.Gl, new Span<Vector3>(pos + v, vn), new Span<Vector3>(nrm + v, vn));
+            ToWorld(mesh.Positions, src.Normals, item.Gl, new Span<Vector3>(pos + v, vn), new Span<Vector3>(nrm + v, vn));
             src.Colours.AsSpan().CopyTo(new Span<uint>(col + v, vn));
             runStart[i] = x;
             foreach (var ix in src.Indices) idx[x++] = (ushort)(ix + v);

@@ -26,7 +26,10 @@ public class MergedDrawTests
         int n = mesh.Positions.Length;
         var pos = new Vector3[n];
         var nrm = new Vector3[n];
-        SceneRenderer.ToWorld(mesh, gl, pos, nrm);
+        // lit from the normals the uploaded pieces give the GL
+        var uploaded = SceneRenderer.UploadedNormals(mesh);
+        for (int i = 0; i < n; i++) Assert.Equal(MeshVertices.UnpackNormal(MeshVertices.PackNormal(mesh.Normals[i])), uploaded[i]);
+        SceneRenderer.ToWorld(mesh.Positions, uploaded, gl, pos, nrm);
 
         Matrix4x4.Invert(gl, out var inverse);
         for (int i = 0; i < n; i++)
