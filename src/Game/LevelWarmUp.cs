@@ -27,7 +27,11 @@ public static class LevelWarmUp
         var floats = new Dictionary<string, float>(app.Settings.Floats);
         var strings = new Dictionary<string, string>(app.Settings.Strings);
         var content = app.Content;
-        return () => Run(content, ints, floats, strings, () => PhysicsWarmUp.WaitedFor);
+        return () =>
+        {
+            Scenes.LoadingScene.PaintAhead();
+            Run(content, ints, floats, strings, () => PhysicsWarmUp.WaitedFor);
+        };
     }
 
     /// <summary>Builds the level from these settings in a run of its own and plays its first frames; <paramref name="stop"/> ends it early.</summary>

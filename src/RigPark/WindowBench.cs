@@ -152,6 +152,7 @@ internal static class WindowBench
         var scenes = new List<string>();
         int levelFrames = 0;
         var pausedBefore = GC.GetTotalPauseDuration();
+        long allocatedBefore = GC.GetTotalAllocatedBytes();
         var sw = new Stopwatch();
         // RIGPARK_BENCH_FRAMES=1: every frame of the switch on a line of its own, with the collector's share
         bool everyFrame = Environment.GetEnvironmentVariable("RIGPARK_BENCH_FRAMES") == "1";
@@ -213,6 +214,8 @@ internal static class WindowBench
         // the collector's pauses from the click to the end, and how many: a figure the machine's load hardly moves
         Emit("switch-gc-pause-ms", (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds);
         Emit("switch-gcs", GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        // what all threads allocated meanwhile (the build's share sets how often the collector stops the game)
+        Emit("switch-allocated-mib", (GC.GetTotalAllocatedBytes() - allocatedBefore) / (1024.0 * 1024.0));
         Emit("peak-mib", PeakMiB());
         foreach (var (key, mib) in MemoryParts()) Emit(key, mib);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
