@@ -26,6 +26,11 @@ public sealed class Mesh
     public Vector3 BoundsMax { get; }
     /// <summary>Number of triangles.</summary>
     public int TriangleCount => Indices.Length / 3;
+    /// <summary>
+    /// True for a mesh of small pieces spread all around its own vertical axis, with the eye kept near that axis
+    /// (snowfall following the camera): the backend orders it by bearing and sends only what lies towards the view.
+    /// </summary>
+    public bool AroundAxis { get; init; }
     /// <summary>Slot the backend keeps its uploaded copy in.</summary>
     public object DeviceHandle { get; set; }
 }
