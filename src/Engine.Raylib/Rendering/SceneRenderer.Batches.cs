@@ -208,7 +208,6 @@ public sealed partial class SceneRenderer
 
     private void DrawOpaqueSorted(ref RenderStats stats)
     {
-        TakeMerged();
         _opaque.Sort(ByBatch);
         int i = 0;
         while (i < _opaque.Count)
@@ -226,17 +225,12 @@ public sealed partial class SceneRenderer
             {
                 EndDrawOne();
                 DrawAllInstanced(ref stats);
-                DrawMerged(ref stats);
                 instanced = true;
             }
             DrawOne(item, ref stats);
         }
         EndDrawOne();
-        if (!instanced)
-        {
-            DrawAllInstanced(ref stats);
-            DrawMerged(ref stats);
-        }
+        if (!instanced) DrawAllInstanced(ref stats);
         _single.Clear();
         _opaque.Clear();
     }

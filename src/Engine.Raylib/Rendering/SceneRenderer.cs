@@ -210,7 +210,6 @@ public sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         DisposeStill();
-        FreeMergeMesh();
         _meshes.Dispose();
         _lit.Dispose();
         _instanced.Dispose();
