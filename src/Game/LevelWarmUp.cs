@@ -5,8 +5,8 @@ namespace RigPark.Game;
 /// <summary>
 /// Plays the first frames of the level the player would start next in a run of its own, headless, on a worker, so
 /// the code those frames need is loaded, bound and compiled before the real level goes live. Without it, that
-/// first use (the rig's making, the traffic's set-up, the first physics steps with a rig, the HUD's behaviours)
-/// cost the level's first live frames some 60 ms of the main thread. The run shares only what is safe to share from
+/// first use (the rig's making, the traffic's set-up, the first physics steps with a rig, the HUD's behaviours, its
+/// layout and painting) cost the level's first live frames some 60 ms of the main thread. The run shares only what is safe to share from
 /// another thread (the content store, the locked mesh caches) and keeps its settings in memory; it starts no menu,
 /// so it makes neither a sound manager nor an ad bridge of its own. A desktop run starts it once its menu is on screen,
 /// after the physics warm-up and under its rule: a game world made meanwhile waits for it, and it stops early
@@ -55,7 +55,13 @@ public static class LevelWarmUp
             foreach (var (k, v) in strings) run.Settings.SetString(k, v);
             if (stop()) return;
             GameBoot.Start(run, GameBoot.GameScene);
-            for (int i = 0; i < Frames && !stop(); i++) run.RunFrame(HeadlessRunner.FrameTime);
+            // the HUD is laid out and painted too (into nothing), so its graphics' code is ready for the first live frame
+            var painter = new NullUiPainter();
+            for (int i = 0; i < Frames && !stop(); i++)
+            {
+                run.RunFrame(HeadlessRunner.FrameTime);
+                run.Ui.Draw(painter);
+            }
         }
         finally
         {
