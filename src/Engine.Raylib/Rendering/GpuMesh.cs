@@ -53,7 +53,8 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private static GpuMesh Upload(Mesh mesh)
     {
-        var chunks = MeshUploads.Take(mesh);
+        var cut = MeshUploads.Take(mesh);
+        var chunks = cut.Pieces;
         var parts = new RlMesh[chunks.Count];
         var lods = new RlMesh[chunks.Count][];
         var runs = new FacingRuns[chunks.Count];
@@ -76,7 +77,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             partMin[p] = c.BoundsMin; partMax[p] = c.BoundsMax;
             tris += parts[p].TriangleCount;
         }
-        var g = new GpuMesh(parts, lods, runs, lodRuns, partMin, partMax, tris) { Flat = SceneRenderer.FacesFlat(mesh) };
+        var g = new GpuMesh(parts, lods, runs, lodRuns, partMin, partMax, tris) { Flat = cut.Flat };
         g.MakeBlocks(chunks);
         if (anyBig || g.BlockParts.Length < parts.Length) g.StartFarCopies(chunks);
         return g;
