@@ -24,6 +24,7 @@ public static class Program
             "level" => LevelBench.Run(rest),
             "headless" => LevelBench.RunFresh(rest),
             "spikes" => LevelBench.Spikes(rest),
+            "state" => LevelBench.State(rest),
             "traffic" => TrafficBench.Run(rest),
             "minimal" => MinimalWindow.Run(rest),
             "allocs" => AllocBench.Run(rest),

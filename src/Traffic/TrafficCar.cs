@@ -143,15 +143,15 @@ public sealed class TrafficCar : Behaviour
     {
         var watched = Spawner?.Watched;
         if (watched == null || watched.Count == 0) return float.MaxValue;
+        var poses = TakePoses(watched);
         float margin = width / 2f + 1.2f;
         for (float d = -length / 2f; d <= range; d += 1.5f)
         {
-            var p = Lane.PointAt(_s + length / 2f + MathF.Max(0f, d));
-            if (d < 0f) p = Transform.Position + Transform.Forward * (length / 2f + d);
+            var p = d < 0f ? Transform.Position + Transform.Forward * (length / 2f + d) : Lane.PointAt(_s + length / 2f + d);
             // where the car already is, only a rig that is there now stops it: one heading for that spot finds the
             // car moving out of its way, not halted in it
             for (int i = 0; i < watched.Count; i++)   // by index: an interface's enumerator is a new object each time
-                if (!watched[i].IsGone && watched[i].Covers(p, margin, ahead: d >= 0f)) return MathF.Max(0f, d);
+                if (!poses[i].IsGone && watched[i].Covers(poses[i], p, margin, ahead: d >= 0f)) return MathF.Max(0f, d);
         }
         return float.MaxValue;
     }
@@ -167,16 +167,17 @@ public sealed class TrafficCar : Behaviour
         var pos = Transform.Position;
         var fwd = Transform.Forward;
         bool closing = false;
+        var poses = TakePoses(watched);
         for (int i = 0; i < watched.Count; i++)
         {
             var w = watched[i];
-            if (w.IsGone) continue;
+            if (poses[i].IsGone) continue;
             for (float d = -length / 2f; d <= length / 2f + 1f && !closing; d += 1f)
             {
                 var p = pos + fwd * d;
-                if (!w.Covers(p, width / 2f + 1.6f, ahead: false)) continue;
+                if (!w.Covers(poses[i], p, width / 2f + 1.6f, ahead: false)) continue;
                 // pressed up against the car, or still coming on: either way the car makes room
-                if (w.Covers(p, width / 2f + 0.6f, ahead: false)) { closing = true; break; }
+                if (w.Covers(poses[i], p, width / 2f + 0.6f, ahead: false)) { closing = true; break; }
                 var v = w.Body.GetPointVelocity(p); v.Y = 0;
                 var to = pos - w.Body.Position; to.Y = 0;
                 closing = to.LengthSquared() > 1e-4f && Vector3.Dot(v, Vector3.Normalize(to)) > 0.3f;
@@ -196,12 +197,15 @@ public sealed class TrafficCar : Behaviour
         var fwd = Transform.Forward;
         var watched = Spawner?.Watched;
         if (watched != null)
+        {
+            var poses = TakePoses(watched);
             for (float d = 0f; d <= 3f; d += 1f)
             {
                 var p = pos - fwd * (length / 2f + d);
                 for (int i = 0; i < watched.Count; i++)
-                    if (!watched[i].IsGone && watched[i].Covers(p, width / 2f + 0.5f, ahead: false)) return false;
+                    if (!poses[i].IsGone && watched[i].Covers(poses[i], p, width / 2f + 0.5f, ahead: false)) return false;
             }
+        }
         var tail = pos - fwd * (length / 2f + 0.05f) + Vector3.UnitY * 0.8f;
         if (!Scene.Physics.Raycast(tail, -fwd, 4f, out var hit, new QueryFilter { IgnoreBody = _body }) || IsGround(hit)) return true;
         var behind = hit.Rigidbody?.GetComponent<TrafficCar>();
@@ -231,6 +235,16 @@ public sealed class TrafficCar : Behaviour
             if (f.LengthSquared() > 1e-4f && Vector3.Dot(Vector3.Normalize(f), fwd) < -0.82f) return true;
         }
         return false;
+    }
+
+    private WatchedBody.Pose[] _poses = Array.Empty<WatchedBody.Pose>();
+
+    /// <summary>Each watched body's pose as of now, in the list's order (taken once for a whole scan).</summary>
+    private WatchedBody.Pose[] TakePoses(IReadOnlyList<WatchedBody> watched)
+    {
+        if (_poses.Length < watched.Count) _poses = new WatchedBody.Pose[watched.Count];
+        for (int i = 0; i < watched.Count; i++) _poses[i] = watched[i].Now();
+        return _poses;
     }
 
     private bool IsWatched(Rigidbody body)

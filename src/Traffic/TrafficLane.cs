@@ -6,6 +6,12 @@ namespace RigPark.Traffic;
 public sealed class TrafficLane
 {
     private float[] _cumulative = Array.Empty<float>();
+    // ground-plane bounds of each run of ChunkSegments segments (min x, min z, max x, max z), grown a little past
+    // rounding, so Project skips the runs that cannot hold the nearest point: a lane bent round a yard has a point
+    // every metre, and every car projects itself onto its lane every physics step
+    private Vector4[] _chunkBounds = Array.Empty<Vector4>();
+    private const int ChunkSegments = 16;
+    private const float ChunkSlack = 0.05f;
 
     public TrafficLane(string name, IEnumerable<Vector3> points, bool loop = true, float speedLimitKmh = 40f)
     {
@@ -39,7 +45,22 @@ public sealed class TrafficLane
             _cumulative[i] = d;
         }
         Length = d;
+        int segments = SegmentCount;
+        _chunkBounds = new Vector4[(segments + ChunkSegments - 1) / ChunkSegments];
+        for (int c = 0; c < _chunkBounds.Length; c++)
+        {
+            var box = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+            int end = Math.Min(segments, (c + 1) * ChunkSegments);
+            for (int i = c * ChunkSegments; i <= end; i++)
+            {
+                var q = Points[i % Points.Count];
+                box = new Vector4(MathF.Min(box.X, q.X), MathF.Min(box.Y, q.Z), MathF.Max(box.Z, q.X), MathF.Max(box.W, q.Z));
+            }
+            _chunkBounds[c] = box + new Vector4(-ChunkSlack, -ChunkSlack, ChunkSlack, ChunkSlack);
+        }
     }
+
+    private int SegmentCount => Points.Count + (Loop ? 0 : -1);
 
     /// <summary>Wraps (loop) or clamps a distance along the lane.</summary>
     public float Wrap(float s)
@@ -182,9 +203,41 @@ public sealed class TrafficLane
     /// <summary>Distance along the lane of the lane point nearest to <paramref name="p"/> (on the ground plane).</summary>
     public float Project(Vector3 p)
     {
+        int n = SegmentCount;
+        var chunks = _chunkBounds;
+        if (chunks.Length != (Math.Max(n, 0) + ChunkSegments - 1) / ChunkSegments) return ProjectRange(p, 0, n, float.MaxValue, 0f).s;   // edited, not measured again
+        if (chunks.Length == 0) return 0f;
+        // the run nearest by its bounds gives an upper bound of the nearest distance; then every run that may come
+        // closer than that is searched in lane order, so the result (and the first of equal ones) is as a full scan
+        int first = 0;
+        float firstBound = float.MaxValue;
+        for (int c = 0; c < chunks.Length; c++)
+        {
+            float bound = BoundDistance(chunks[c], p);
+            if (bound < firstBound) { firstBound = bound; first = c; }
+        }
+        float limit = ProjectRange(p, first * ChunkSegments, Math.Min(n, (first + 1) * ChunkSegments), float.MaxValue, 0f).d;
         float best = float.MaxValue, bestS = 0;
-        int n = Points.Count + (Loop ? 0 : -1);
-        for (int i = 0; i < n; i++)
+        for (int c = 0; c < chunks.Length; c++)
+        {
+            if (BoundDistance(chunks[c], p) > limit) continue;
+            (best, bestS) = ProjectRange(p, c * ChunkSegments, Math.Min(n, (c + 1) * ChunkSegments), best, bestS);
+        }
+        return bestS;
+    }
+
+    /// <summary>Squared ground distance from <paramref name="p"/> to a run's bounds.</summary>
+    private static float BoundDistance(Vector4 box, Vector3 p)
+    {
+        float dx = MathF.Max(MathF.Max(box.X - p.X, p.X - box.Z), 0f);
+        float dz = MathF.Max(MathF.Max(box.Y - p.Z, p.Z - box.W), 0f);
+        return dx * dx + dz * dz;
+    }
+
+    /// <summary>The nearest of segments [from, to) to <paramref name="p"/>, against the best so far.</summary>
+    private (float d, float s) ProjectRange(Vector3 p, int from, int to, float best, float bestS)
+    {
+        for (int i = from; i < to; i++)
         {
             Vector3 a = Points[i], b = Points[(i + 1) % Points.Count];
             Vector3 ab = b - a; ab.Y = 0;
@@ -194,6 +247,6 @@ public sealed class TrafficLane
             float d = (ap - ab * t).LengthSquared();
             if (d < best) { best = d; bestS = _cumulative[i] + t * MathF.Sqrt(len2); }
         }
-        return bestS;
+        return (best, bestS);
     }
 }

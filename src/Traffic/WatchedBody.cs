@@ -46,26 +46,46 @@ public sealed class WatchedBody
     /// moment of the next <see cref="LookAhead"/> seconds as the body moves on at its present velocity (only now
     /// when <paramref name="ahead"/> is false).
     /// </summary>
-    public bool Covers(Vector3 p, float margin, bool ahead = true)
+    public bool Covers(Vector3 p, float margin, bool ahead = true) => Covers(Take(false), p, margin, ahead);
+
+    /// <summary>
+    /// Where the body is now, taken once for many <see cref="Covers(in Pose, Vector3, float, bool)"/> checks: a car
+    /// tests a score of points along its lane each step, and the body does not move meanwhile.
+    /// </summary>
+    public Pose Now() => IsGone ? new Pose(true, default, default, default, default) : Take(false);
+
+    private Pose Take(bool gone)
     {
-        var v = ahead ? Body.Velocity : Vector3.Zero; v.Y = 0;
+        var q = Body.Rotation;
+        var right = Vector3.Transform(Vector3.UnitX, q); var fwd = Vector3.Transform(Vector3.UnitZ, q);
+        right.Y = 0; fwd.Y = 0;
+        var v = Body.Velocity; v.Y = 0;
+        return new Pose(gone, Body.Position,
+            right.LengthSquared() > 1e-6f ? Vector3.Normalize(right) : Vector3.UnitX,
+            fwd.LengthSquared() > 1e-6f ? Vector3.Normalize(fwd) : Vector3.UnitZ, v);
+    }
+
+    /// <summary><see cref="Covers(Vector3, float, bool)"/> against a pose taken by <see cref="Now"/>.</summary>
+    public bool Covers(in Pose pose, Vector3 p, float margin, bool ahead = true)
+    {
+        var v = ahead ? pose.Velocity : Vector3.Zero;
         for (int k = 0; k <= 3; k++)
         {
             var at = p - v * (LookAhead * k / 3f);
-            if (Inside(at, margin)) return true;
+            if (Inside(pose, at, margin)) return true;
             if (v.LengthSquared() < 0.04f) break;
         }
         return false;
     }
 
-    private bool Inside(Vector3 p, float margin)
+    private bool Inside(in Pose pose, Vector3 p, float margin)
     {
-        var q = Body.Rotation;
-        var d = p - Body.Position;
-        var right = Vector3.Transform(Vector3.UnitX, q); var fwd = Vector3.Transform(Vector3.UnitZ, q);
-        right.Y = 0; fwd.Y = 0;
-        float x = Vector3.Dot(d, right.LengthSquared() > 1e-6f ? Vector3.Normalize(right) : Vector3.UnitX);
-        float z = Vector3.Dot(d, fwd.LengthSquared() > 1e-6f ? Vector3.Normalize(fwd) : Vector3.UnitZ);
+        var d = p - pose.Position;
+        float x = Vector3.Dot(d, pose.Right);
+        float z = Vector3.Dot(d, pose.Forward);
         return x >= _min.X - margin && x <= _max.X + margin && z >= _min.Y - margin && z <= _max.Y + margin;
     }
+
+    /// <summary>A watched body's pose at one moment: gone, or where it is, its level axes and its level velocity.</summary>
+    public readonly record struct Pose(bool IsGone, Vector3 Position, Vector3 Right, Vector3 Forward, Vector3 Velocity);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using static Raylib_cs.Raylib;
+using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace RigPark.Engine.Raylib;
@@ -221,26 +221,41 @@ internal sealed unsafe class GpuMesh : IDisposable
         int n = c.Positions.Length;
         var rm = new RlMesh { VertexCount = n, TriangleCount = c.Indices.Length / 3 };
         if (rm.TriangleCount == 0) return rm;
-        rm.Vertices = (float*)NativeMemory.Alloc((nuint)(n * 3 * sizeof(float)));
-        rm.Normals = (float*)NativeMemory.Alloc((nuint)(n * 3 * sizeof(float)));
-        rm.Colors = (byte*)NativeMemory.Alloc((nuint)(n * 4));
-        rm.Indices = (ushort*)NativeMemory.Alloc((nuint)(c.Indices.Length * sizeof(ushort)));
-        for (int i = 0; i < n; i++)
+        int bytes = n * MeshVertices.Stride;
+        byte* vertices = (byte*)NativeMemory.Alloc((nuint)bytes);
+        try
         {
-            var v = c.Positions[i]; var nr = c.Normals[i]; var col = c.Colors[i];
-            rm.Vertices[i * 3] = v.X; rm.Vertices[i * 3 + 1] = v.Y; rm.Vertices[i * 3 + 2] = v.Z;
-            rm.Normals[i * 3] = nr.X; rm.Normals[i * 3 + 1] = nr.Y; rm.Normals[i * 3 + 2] = nr.Z;
-            rm.Colors[i * 4] = ToByte(col.R); rm.Colors[i * 4 + 1] = ToByte(col.G);
-            rm.Colors[i * 4 + 2] = ToByte(col.B); rm.Colors[i * 4 + 3] = ToByte(col.A);
+            MeshVertices.Write(c, new Span<byte>(vertices, bytes));
+            rm.VaoId = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(rm.VaoId);
+            // the slots raylib's mesh drawing reads: the vertex buffer first, the index buffer at its own slot
+            rm.VboId = (uint*)NativeMemory.AllocZeroed(VertexBufferSlots, sizeof(uint));
+            rm.VboId[0] = Rlgl.LoadVertexBuffer(vertices, bytes, false);
+            Attribute(PositionLocation, 3, SystemGl.Float, false, 0);
+            Attribute(NormalLocation, 4, MeshVertices.PackedNormalType, true, MeshVertices.NormalOffset);
+            Attribute(ColorLocation, 4, SystemGl.UnsignedByte, true, MeshVertices.ColorOffset);
+            fixed (ushort* indices = c.Indices)
+                rm.VboId[IndexSlot] = Rlgl.LoadVertexBufferElement(indices, c.Indices.Length * sizeof(ushort), false);
+            Rlgl.DisableVertexArray();
         }
-        c.Indices.AsSpan().CopyTo(new Span<ushort>(rm.Indices, c.Indices.Length));
-        UploadMesh(ref rm, false);
-        // the GPU has its copy; the CPU arrays would only double the memory. The index array stays:
-        // raylib draws a mesh without one as a plain triangle list.
-        NativeMemory.Free(rm.Vertices); NativeMemory.Free(rm.Normals); NativeMemory.Free(rm.Colors);
-        rm.Vertices = null; rm.Normals = null; rm.Colors = null;
+        finally { NativeMemory.Free(vertices); }
+        // The GPU has its copies. Instanced drawing only asks whether the piece has indices (else it draws a plain
+        // triangle list), so it gets a marker, not a second copy of them.
+        rm.Indices = HasIndices;
         return rm;
+
+        static void Attribute(uint location, int size, int type, bool normalised, int offset)
+        {
+            Rlgl.SetVertexAttribute(location, size, type, normalised, MeshVertices.Stride, offset);
+            Rlgl.EnableVertexAttribute(location);
+        }
     }
+
+    // raylib's attribute locations, which its shader loading binds the lit shaders' inputs to
+    private const uint PositionLocation = 0, NormalLocation = 2, ColorLocation = 3;
+    // raylib's vertex buffer slots a mesh has, and the one its drawing takes the index buffer from
+    private const int VertexBufferSlots = 9, IndexSlot = 6;
+    private static readonly ushort* HasIndices = (ushort*)NativeMemory.AllocZeroed(1, sizeof(ushort));
 
     internal static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
@@ -256,7 +271,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             var last = Parts[i];
             foreach (var lod in Lods[i])
             {
-                if (lod.VaoId == last.VaoId && lod.Indices == last.Indices) continue; // the same copy as the level before
+                if (lod.VaoId == last.VaoId) continue; // the same copy as the level before
                 Free(lod);
                 last = lod;
             }
@@ -267,9 +282,9 @@ internal sealed unsafe class GpuMesh : IDisposable
     private static void Free(RlMesh m)
     {
         if (m.TriangleCount == 0) return;
-        // our allocator freed it, not raylib's (they may be different heaps on Windows)
-        NativeMemory.Free(m.Indices);
-        m.Indices = null;
-        UnloadMesh(m);
+        Rlgl.UnloadVertexArray(m.VaoId);
+        Rlgl.UnloadVertexBuffer(m.VboId[0]);
+        Rlgl.UnloadVertexBuffer(m.VboId[IndexSlot]);
+        NativeMemory.Free(m.VboId);
     }
 }

@@ -131,12 +131,16 @@ public sealed partial class RaylibUiPainter
             {
                 int w = piece.Width, h = piece.Height, ty = _texH - piece.Y1; // texture rows run bottom up
                 if (w <= 0 || h <= 0) continue;
-                if (_rows.Length < w * h * 4) _rows = new byte[w * h * 4];
+                // a band of rows at a time: a whole window's worth would stand in memory for good
+                int band = Math.Min(h, CopyBand);
+                if (_rows.Length < w * band * 4) _rows = new byte[w * band * 4];
                 fixed (byte* dst = _rows)
-                {
-                    SystemGl.ReadPixels(piece.X0, ty, w, h, SystemGl.Rgba, SystemGl.UnsignedByte, dst);
-                    Rlgl.UpdateTexture(_shown, piece.X0, ty, w, h, PixelFormat.UncompressedR8G8B8A8, dst);
-                }
+                    for (int y = 0; y < h; y += band)
+                    {
+                        int n = Math.Min(band, h - y);
+                        SystemGl.ReadPixels(piece.X0, ty + y, w, n, SystemGl.Rgba, SystemGl.UnsignedByte, dst);
+                        Rlgl.UpdateTexture(_shown, piece.X0, ty + y, w, n, PixelFormat.UncompressedR8G8B8A8, dst);
+                    }
             }
         }
         finally { Rlgl.DisableFramebuffer(); }
@@ -172,6 +176,7 @@ public sealed partial class RaylibUiPainter
     }
 
     private byte[] _rows = Array.Empty<byte>();
+    private const int CopyBand = 64;
 
     private void DrawDirect()
     {

@@ -106,6 +106,7 @@ internal sealed unsafe class UiFonts : IDisposable
                 glyphs[i].Image = default;
             }
             CropToGlyphs(ref atlas, recs, cps.Length);
+            if (CoverageOnly) KeepCoverage(ref atlas);
             var made = new Rasterised { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = cps.Length };
             MakeMips(made);
             return made;
@@ -128,6 +129,25 @@ internal sealed unsafe class UiFonts : IDisposable
         ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
     }
 
+    /// <summary>
+    /// True where the atlas can be held as its coverage alone, one byte a pixel, and read as white with that opacity
+    /// (a texture swizzle). raylib's atlas is grey-and-alpha with the grey all white: half its bytes say nothing,
+    /// and the software GL keeps the whole texture in the game's memory.
+    /// </summary>
+    private static bool CoverageOnly => SystemGl.BindTexture != null && SystemGl.TexParameteri != null;
+
+    private static void KeepCoverage(ref Raylib_cs.Image atlas)
+    {
+        if (atlas.Data == null || atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Mipmaps != 1) return;
+        int n = atlas.Width * atlas.Height;
+        var coverage = (byte*)MemAlloc((uint)n);
+        var pixels = (byte*)atlas.Data;
+        for (int i = 0; i < n; i++) coverage[i] = pixels[2 * i + 1];
+        UnloadImage(atlas);
+        atlas.Data = coverage;
+        atlas.Format = PixelFormat.UncompressedGrayscale;
+    }
+
     /// <summary>2^6: the levels down to a 64th of the atlas size (text under a pixel high) are unchanged by the crop.</summary>
     private const int CropStep = 64;
 
@@ -138,8 +158,8 @@ internal sealed unsafe class UiFonts : IDisposable
     private static void MakeMips(Rasterised r)
     {
         var a = r.Atlas;
-        if (a.Format != PixelFormat.UncompressedGrayAlpha || a.Mipmaps != 1 || a.Width <= 0 || a.Height <= 0) return;
-        const int channels = 2;
+        if (a.Format is not (PixelFormat.UncompressedGrayAlpha or PixelFormat.UncompressedGrayscale) || a.Mipmaps != 1 || a.Width <= 0 || a.Height <= 0) return;
+        int channels = a.Format == PixelFormat.UncompressedGrayscale ? 1 : 2;
         int levels = 1, total = 0;
         for (int w = a.Width, h = a.Height; ; levels++)
         {
@@ -196,6 +216,16 @@ internal sealed unsafe class UiFonts : IDisposable
         if (!IsFontValid(font)) { UnloadFont(font); font = default; return false; }
         if (r.Mips == null) GenTextureMipmaps(ref font.Texture);
         SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        if (font.Texture.Format == PixelFormat.UncompressedGrayscale)
+        {
+            // white, the coverage its opacity (raylib reads a grey texture as grey and opaque)
+            SystemGl.BindTexture(SystemGl.Texture2D, font.Texture.Id);
+            SystemGl.TexParameteri(SystemGl.Texture2D, SystemGl.TextureSwizzleR, SystemGl.One);
+            SystemGl.TexParameteri(SystemGl.Texture2D, SystemGl.TextureSwizzleG, SystemGl.One);
+            SystemGl.TexParameteri(SystemGl.Texture2D, SystemGl.TextureSwizzleB, SystemGl.One);
+            SystemGl.TexParameteri(SystemGl.Texture2D, SystemGl.TextureSwizzleA, SystemGl.Red);
+            SystemGl.BindTexture(SystemGl.Texture2D, 0);
+        }
         return true;
     }
 

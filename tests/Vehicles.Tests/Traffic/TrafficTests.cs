@@ -112,6 +112,58 @@ public class TrafficTests
         }
     }
 
+    /// <summary>The plain answer: every segment looked at, the first nearest kept.</summary>
+    private static float ProjectByFullScan(TrafficLane lane, Vector3 p)
+    {
+        float best = float.MaxValue, bestS = 0, s = 0;
+        var pts = lane.Points;
+        int n = pts.Count + (lane.Loop ? 0 : -1);
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 a = pts[i], b = pts[(i + 1) % pts.Count];
+            Vector3 ab = b - a; ab.Y = 0;
+            Vector3 ap = p - a; ap.Y = 0;
+            float len2 = ab.LengthSquared();
+            float t = len2 > 1e-6f ? Math.Clamp(Vector3.Dot(ap, ab) / len2, 0, 1) : 0;
+            float d = (ap - ab * t).LengthSquared();
+            if (d < best) { best = d; bestS = s + t * MathF.Sqrt(len2); }
+            s += Vector3.Distance(a, b);
+        }
+        return bestS;
+    }
+
+    [Theory]
+    [InlineData(true, 0)]    // a loop bent round a bay: a point every metre
+    [InlineData(false, 0)]   // the same lane left open
+    [InlineData(true, 1)]    // a loop crossing itself, with points repeated (equally near segments)
+    [InlineData(false, 2)]   // a short open lane of a few points
+    public void A_lane_finds_the_same_nearest_point_as_looking_at_every_segment(bool loop, int shape)
+    {
+        var rnd = new Random(11 + shape);
+        var points = new List<Vector3>();
+        if (shape == 0)
+            points.AddRange(RoadNetwork.RectangleLoop(Vector3.Zero, 150, 110, 10, 3f, 40)[0].Points);
+        else if (shape == 1)
+            for (int i = 0; i < 90; i++)
+            {
+                float a = i / 90f * MathF.Tau;
+                var q = new Vector3(60 * MathF.Sin(2 * a), rnd.NextSingle(), 40 * MathF.Sin(a));   // a figure of eight
+                points.Add(q);
+                if (i % 7 == 0) points.Add(q);
+            }
+        else
+            for (int i = 0; i < 5; i++) points.Add(new Vector3(rnd.NextSingle() * 30, 0, i * 8));
+        var lane = new TrafficLane("probe", points, loop);
+        if (shape == 0) lane.DetourAround(new Vector3(-75, 0, 10), 0.2f, new Vector2(12, 20), 4f);
+        for (int k = 0; k < 3000; k++)
+        {
+            // near the lane mostly, some far out, some exactly on its points
+            var p = k % 10 == 0 ? lane.Points[rnd.Next(lane.Points.Count)]
+                : new Vector3(rnd.NextSingle() * 400 - 200, rnd.NextSingle() * 5, rnd.NextSingle() * 400 - 200) * (k % 3 == 0 ? 3f : 0.5f);
+            Assert.Equal(ProjectByFullScan(lane, p), lane.Project(p));
+        }
+    }
+
     [Fact]
     public void A_car_gives_way_to_a_truck_backing_across_its_lane_ahead_and_never_touches_it()
     {
