@@ -4,8 +4,8 @@ namespace RigPark.Engine.Raylib;
 
 /// <summary>
 /// Software GL (Mesa llvmpipe) mallocs and frees per draw call; with glibc's default trimming the heap top goes
-/// back to the kernel every frame and is faulted in again, which made draws 3-4x slower. Call once, before the
-/// window opens.
+/// back to the kernel every frame and is faulted in again, which made draws 3-4x slower. Applied once the first
+/// frame is out (see <see cref="Apply"/>).
 /// </summary>
 public static partial class MallocTuning
 {
@@ -57,10 +57,18 @@ public static partial class MallocTuning
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int Mallopt(int param, int value);
 
-    /// <summary>Keeps freed heap memory around instead of trimming it (Linux with glibc only; elsewhere nothing).</summary>
+    private static bool s_applied;
+
+    /// <summary>
+    /// Keeps freed heap memory around instead of trimming it (Linux with glibc only; elsewhere nothing). Only from
+    /// the first frame on: a worker thread's heap is never trimmed under such a threshold (they are at most 64 MiB),
+    /// so what the start's workers (fonts, icons, the sound device) freed would stay resident in theirs for good.
+    /// Main thread; later calls do nothing.
+    /// </summary>
     public static void Apply()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (s_applied || !OperatingSystem.IsLinux()) return;
+        s_applied = true;
         const int M_TRIM_THRESHOLD = -1, M_TOP_PAD = -2, M_MMAP_THRESHOLD = -3;
         try
         {

@@ -128,6 +128,8 @@ public sealed partial class RaylibHost : IDisposable
         long t3 = Stopwatch.GetTimestamp();
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
         EndDrawing(); // raylib polls input here too
+        // the start's workers are done with their scratch by now (see MallocTuning.Apply)
+        MallocTuning.Apply();
         _input.NotePoll();
         _input.Sample();
         long t4 = Stopwatch.GetTimestamp();

@@ -29,7 +29,6 @@ public static class RaylibWindow
     {
         error = null;
         if (!DisplayAvailable(out error)) return false;
-        MallocTuning.Apply();
         RaylibLog.Install();
         // the fonts' glyphs need no GL: they are rasterised while the window and the first scene are made
         UiFonts.Prepare();

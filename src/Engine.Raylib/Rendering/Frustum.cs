@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace RigPark.Engine.Raylib;
 
-/// <summary>Six planes of a view volume for cheap sphere culling (normals point inwards).</summary>
+/// <summary>Six planes of a view volume for cheap sphere and box culling (normals point inwards).</summary>
 public readonly struct Frustum
 {
     private readonly Vector4 _l, _r, _b, _t, _n, _f;
@@ -32,6 +32,30 @@ public readonly struct Frustum
         Dist(_l, center) >= -radius && Dist(_r, center) >= -radius &&
         Dist(_b, center) >= -radius && Dist(_t, center) >= -radius &&
         Dist(_n, center) >= -radius && Dist(_f, center) >= -radius;
+
+    /// <summary>
+    /// False when the box <paramref name="min"/>-<paramref name="max"/> carried by <paramref name="m"/> lies wholly
+    /// outside any plane. Tighter than its bounding sphere for flat things: a ground tile's sphere reaches tens of
+    /// metres above and below it, into the view from behind the camera or under its lower edge.
+    /// </summary>
+    public bool IntersectsBox(Vector3 min, Vector3 max, in Matrix4x4 m)
+    {
+        var c = Vector3.Transform((min + max) * 0.5f, m);
+        var h = (max - min) * 0.5f;
+        var ax = new Vector3(m.M11, m.M12, m.M13) * h.X;
+        var ay = new Vector3(m.M21, m.M22, m.M23) * h.Y;
+        var az = new Vector3(m.M31, m.M32, m.M33) * h.Z;
+        return Inside(_l, c, ax, ay, az) && Inside(_r, c, ax, ay, az) && Inside(_b, c, ax, ay, az) &&
+            Inside(_t, c, ax, ay, az) && Inside(_n, c, ax, ay, az) && Inside(_f, c, ax, ay, az);
+    }
+
+    // the box reaches as far along the plane's normal as its three half axes do together
+    private static bool Inside(Vector4 p, Vector3 c, Vector3 ax, Vector3 ay, Vector3 az)
+    {
+        var n = new Vector3(p.X, p.Y, p.Z);
+        float reach = MathF.Abs(Vector3.Dot(n, ax)) + MathF.Abs(Vector3.Dot(n, ay)) + MathF.Abs(Vector3.Dot(n, az));
+        return Dist(p, c) >= -reach;
+    }
 
     /// <summary>The bounding sphere of a mesh's box under a matrix (centre, radius) in the matrix's space.</summary>
     public static (Vector3 center, float radius) BoundingSphere(Vector3 min, Vector3 max, in Matrix4x4 m)

@@ -13,6 +13,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         Parts = parts; Lods = lods; Runs = runs; LodRuns = lodRuns; PartMin = partMin; PartMax = partMax; Triangles = triangles;
     }
 
+    /// <summary>Per part of a mesh around its axis, its triangles' runs by bearing; null for other meshes.</summary>
+    public BearingRuns[] Bearings { get; private init; }
+
     /// <summary>Per part, its triangles' runs by facing (the index buffer is in that order).</summary>
     public FacingRuns[] Runs { get; }
     /// <summary>Per part and level, the runs of the copy drawn there.</summary>
@@ -77,9 +80,11 @@ internal sealed unsafe class GpuMesh : IDisposable
             partMin[p] = c.BoundsMin; partMax[p] = c.BoundsMax;
             tris += parts[p].TriangleCount;
         }
-        var g = new GpuMesh(parts, lods, runs, lodRuns, partMin, partMax, tris) { Flat = cut.Flat };
+        var bearings = mesh.AroundAxis ? chunks.Select(c => c.Bearings).ToArray() : null;
+        var g = new GpuMesh(parts, lods, runs, lodRuns, partMin, partMax, tris) { Flat = cut.Flat, Bearings = bearings };
         g.MakeBlocks(chunks);
-        if (anyBig || g.BlockParts.Length < parts.Length) g.StartFarCopies(chunks);
+        // a mesh around its axis lies around the eye: never far away
+        if ((anyBig || g.BlockParts.Length < parts.Length) && !mesh.AroundAxis) g.StartFarCopies(chunks);
         return g;
     }
 

@@ -15,6 +15,8 @@ public sealed class MeshChunk
     public (int X, int Z) Tile;
     /// <summary>The runs by facing its triangles are in, once ordered (<see cref="MeshChunks.OrderByFacing"/>).</summary>
     public FacingRuns Runs;
+    /// <summary>For a mesh around its axis, the runs by bearing its triangles are in (<see cref="BearingRuns.Order"/>).</summary>
+    public BearingRuns Bearings;
 }
 
 /// <summary>
@@ -41,6 +43,14 @@ public sealed class FacingRuns
     public readonly float[] Low = new float[Count], High = new float[Count];
 
     public int Triangles(int run) => First[run + 1] - First[run];
+
+    /// <summary>Every one of <paramref name="triangles"/> in the mixed run, which is always sent.</summary>
+    public static FacingRuns AllMixed(int triangles)
+    {
+        var runs = new FacingRuns();
+        for (int r = Mixed + 1; r <= Count; r++) runs.First[r] = triangles;
+        return runs;
+    }
 
     /// <summary>
     /// Whether every face of run <paramref name="run"/> is seen from behind by an eye at <paramref name="eye"/> (the
@@ -82,6 +92,7 @@ public static class MeshChunks
     public static List<MeshChunk> SplitTiled(Mesh mesh, float tileSize = TileSize, int maxVertices = MaxVertices)
     {
         var size = mesh.BoundsMax - mesh.BoundsMin;
+        if (mesh.AroundAxis) return AroundAxis(Split(mesh, maxVertices));
         if (MathF.Max(size.X, size.Z) <= tileSize * 2f) return Ordered(Split(mesh, maxVertices));
         var tiles = new Dictionary<(int, int), List<int>>();
         var src = mesh.Indices;
@@ -110,6 +121,17 @@ public static class MeshChunks
     private static List<MeshChunk> Ordered(List<MeshChunk> pieces)
     {
         foreach (var p in pieces) OrderByFacing(p);
+        return pieces;
+    }
+
+    /// <summary>Pieces of a mesh around its axis: ordered by bearing, their faces all in one run.</summary>
+    public static List<MeshChunk> AroundAxis(List<MeshChunk> pieces)
+    {
+        foreach (var p in pieces)
+        {
+            p.Bearings = BearingRuns.Order(p);
+            p.Runs = FacingRuns.AllMixed(p.Indices.Length / 3);
+        }
         return pieces;
     }
 

@@ -132,6 +132,13 @@ public sealed partial class SceneRenderer
                 continue;
             }
             float near = Frustum.NearestDistance(mesh.BoundsMin, mesh.BoundsMax, gl, _eyeGl);
+            // by the box, tighter than the sphere: a flat tile's sphere reaches into the view from behind or below it
+            if (!_frustum.IntersectsBox(mesh.BoundsMin, mesh.BoundsMax, gl))
+            {
+                stats.Culled++;
+                if (r.CastShadow) _casters.Add(new DrawItem { Mesh = mesh, Gl = gl, Distance = dist, Radius = radius, CenterGl = center });
+                continue;
+            }
             var item = new DrawItem { Mesh = mesh, Material = mat, Gl = gl, Distance = dist, Radius = radius, Near = near, CenterGl = center, Part = -1, Block = -1, Far = ShadedFar(near), Lod = LodFor(near, _pixelsPerMetre) };
             item.Gpu = _meshes.Get(mesh);
             stats.Visible++;
@@ -154,6 +161,7 @@ public sealed partial class SceneRenderer
                     float bd = Vector3.Distance(bc, _eyeGl);
                     if (bd - br > limit || !_frustum.Intersects(bc, br)) { stats.Culled += gpu.BlockParts[b].Length; continue; }
                     float bn = Frustum.NearestDistance(gpu.BlockMin[b], gpu.BlockMax[b], gl, _eyeGl);
+                    if (!_frustum.IntersectsBox(gpu.BlockMin[b], gpu.BlockMax[b], gl)) { stats.Culled += gpu.BlockParts[b].Length; continue; }
                     if (LodFor(bn, _pixelsPerMetre) == 0)
                     {
                         var block = item;
@@ -167,8 +175,9 @@ public sealed partial class SceneRenderer
                     var (pc, pr) = Frustum.BoundingSphere(gpu.PartMin[p], gpu.PartMax[p], gl);
                     float pd = Vector3.Distance(pc, _eyeGl);
                     if (pd - pr > limit || !_frustum.Intersects(pc, pr)) { stats.Culled++; continue; }
-                    var part = item;
                     float pn = Frustum.NearestDistance(gpu.PartMin[p], gpu.PartMax[p], gl, _eyeGl);
+                    if (!_frustum.IntersectsBox(gpu.PartMin[p], gpu.PartMax[p], gl)) { stats.Culled++; continue; }
+                    var part = item;
                     part.Part = p; part.CenterGl = pc; part.Radius = pr; part.Distance = pd; part.Near = pn; part.Far = ShadedFar(pn); part.Lod = LodFor(pn, _pixelsPerMetre);
                     list.Add(part);
                 }
@@ -304,8 +313,31 @@ public sealed partial class SceneRenderer
         {
             var part = item.Lod < 0 ? gpu.Parts[p] : gpu.Far(p, item.Lod);
             if (part.TriangleCount == 0) continue;
-            DrawRuns(part, gpu.RunsAt(p, item.Lod), eye, inverted, margin, ref stats);
+            if (item.Lod < 0 && gpu.Bearings?[p] is { } bearings) DrawBearings(part, bearings, eye, inverse, ref stats);
+            else DrawRuns(part, gpu.RunsAt(p, item.Lod), eye, inverted, margin, ref stats);
         }
+    }
+
+    // the view's four edge rays in GL space, a hair wider than the view
+    private readonly Vector3[] _cornersGl = new Vector3[4];
+
+    private void SetViewCorners(Vector3 forward, float fovDeg)
+    {
+        float tanV = MathF.Tan(Math.Clamp(fovDeg, 1f, 170f) * 0.5f * MathUtil.Deg2Rad) * 1.02f;
+        float tanH = tanV * CanvasView.Width / CanvasView.Height;
+        for (int k = 0; k < 4; k++)
+            _cornersGl[k] = forward + _camRightGl * ((k & 1) != 0 ? tanH : -tanH) + _camUpGl * ((k & 2) != 0 ? tanV : -tanV);
+    }
+
+    /// <summary>Sends of a piece around its axis only the bearings towards the view.</summary>
+    private unsafe void DrawBearings(in Raylib_cs.Mesh piece, BearingRuns bearings, Vector3 eye, in Matrix4x4 inverse, ref RenderStats stats)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (int k = 0; k < 4; k++) corners[k] = Vector3.TransformNormal(_cornersGl[k], inverse);
+        Span<(int from, int to)> ranges = stackalloc (int, int)[3];
+        int n = bearings.Visible(eye, corners, ranges);
+        Rlgl.EnableVertexArray(piece.VaoId);
+        for (int r = 0; r < n; r++) Submit(ranges[r].from, ranges[r].to, ref stats);
     }
 
     /// <summary>What a program was last sent by <see cref="DrawOne"/> this frame.</summary>

@@ -96,6 +96,7 @@ public sealed partial class SceneRenderer : IDisposable
         _viewRl = viewR; _projRl = projR;
         _sentLit = _sentFar = _sentFlat = default;   // a new view: every matrix is sent anew
         _frustum = new Frustum(viewProj);
+        SetViewCorners(WorldSpace.ToGl(fwd), _camera.FieldOfView);
         UpdateStillness(viewProj);
 
         _groundScene = scenes.Active;

@@ -12,6 +12,7 @@ public sealed class Transform
     private Matrix4x4 _worldCache;
     private int _cacheStamp = -1;
     private static int s_stamp; // bumped by every change anywhere; cheap global invalidation (atomic: a scene may be built on a worker meanwhile)
+    private int _changedAt;     // the stamp of this transform's own last change (local pose, scale or parent)
 
     internal Transform(GameObject owner) { GameObject = owner; }
 
@@ -40,7 +41,22 @@ public sealed class Transform
     /// <summary>World rotation as Euler angles in degrees, each in [0, 360).</summary>
     public Vector3 EulerAngles { get => MathUtil.ToEuler(Rotation); set => Rotation = MathUtil.FromEuler(value); }
 
-    private static void Touch() => Interlocked.Increment(ref s_stamp);
+    private void Touch() => _changedAt = Interlocked.Increment(ref s_stamp);
+
+    /// <summary>
+    /// The stamp of the latest change to this transform or any of its ancestors: while it stays the same, so does
+    /// the world pose (the physics looks at static colliders' poses only when it changes).
+    /// </summary>
+    internal int PoseStamp
+    {
+        get
+        {
+            int latest = _changedAt;
+            for (var p = Parent; p != null; p = p.Parent)
+                if (unchecked(p._changedAt - latest) > 0) latest = p._changedAt;
+            return latest;
+        }
+    }
 
     /// <summary>Local-to-world matrix.</summary>
     public Matrix4x4 LocalToWorld

@@ -35,6 +35,8 @@ public abstract class Collider : Component
     internal bool OwnsStaticBody;
     internal Vector3 StaticPos;         // pose the static body was placed at
     internal Quaternion StaticRot;
+    internal RigidBody StaticCheckedBody;  // the static body and transform stamp its pose was last compared at
+    internal int StaticCheckedStamp;
 
     /// <summary>Builds the Jitter shapes in the body's frame: <paramref name="offset"/>/<paramref name="rotation"/> place the object's origin, <paramref name="scale"/> its world scale.</summary>
     internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale);

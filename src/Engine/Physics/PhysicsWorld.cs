@@ -115,6 +115,10 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             if (!c.OwnsStaticBody || c.Body == null) continue;
             var t = c.Transform;
+            // most static colliders never move: their pose is worked out again only after a transform change
+            int stamp = t.PoseStamp;
+            if (c.StaticCheckedBody == c.Body && c.StaticCheckedStamp == stamp) continue;
+            c.StaticCheckedBody = c.Body; c.StaticCheckedStamp = stamp;
             Vector3 p = t.Position; Quaternion q = t.Rotation;
             if (!Moved(p, c.StaticPos, q, c.StaticRot)) continue;
             c.StaticPos = p; c.StaticRot = q;

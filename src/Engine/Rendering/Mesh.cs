@@ -59,6 +59,12 @@ public sealed class Mesh
     /// </summary>
     public bool IsLost => _wasUploaded && _deviceHandle == null && !HasArrays;
 
+    /// <summary>
+    /// True for a mesh of small pieces spread all around its own vertical axis, with the eye kept near that axis
+    /// (snowfall following the camera): the backend orders it by bearing and sends only what lies towards the view.
+    /// </summary>
+    public bool AroundAxis { get; init; }
+
     /// <summary>Slot the backend keeps its uploaded copy in.</summary>
     public object DeviceHandle
     {

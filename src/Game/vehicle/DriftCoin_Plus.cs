@@ -29,6 +29,9 @@ public sealed class DriftCoin_Plus : Behaviour
     public bool Starting;
 
     private Routine _increase, _stop;
+    private string _comboText, _totalText;
+    private float _comboShown;
+    private int _totalShown;
 
     protected override void OnFirstFrame()
     {
@@ -38,8 +41,13 @@ public sealed class DriftCoin_Plus : Behaviour
 
     protected override void OnFrame()
     {
-        DriftCoin_TXT.Text = "+" + DriftCoin_Value.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
-        Coin_TXT.Text = Settings.GetInt(StoredKeys.GamePlayDriftCoin).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // the texts are formatted again only when their numbers change
+        if (_comboText == null || BitConverter.SingleToInt32Bits(DriftCoin_Value) != BitConverter.SingleToInt32Bits(_comboShown))
+            (_comboText, _comboShown) = ("+" + DriftCoin_Value.ToString("0", System.Globalization.CultureInfo.InvariantCulture), DriftCoin_Value);
+        DriftCoin_TXT.Text = _comboText;
+        int total = Settings.GetInt(StoredKeys.GamePlayDriftCoin);
+        if (_totalText == null || total != _totalShown) (_totalText, _totalShown) = (total.ToString(System.Globalization.CultureInfo.InvariantCulture), total);
+        Coin_TXT.Text = _totalText;
         int drift = Settings.GetInt(StoredKeys.DriftStart);
         if (drift == 1 && !Starting)
         {

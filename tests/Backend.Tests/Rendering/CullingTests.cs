@@ -24,6 +24,52 @@ public class CullingTests
         Assert.Equal(visible, View.Intersects(new Vector3(x, y, z), r));
     }
 
+    [Theory]
+    [InlineData(0, -2, -10, 24, 0.25f, 24, 0, true, true)]      // the ground tile ahead
+    [InlineData(0, -2, 30, 24, 0.25f, 24, 0, false, true)]      // a tile behind the camera, its sphere reaching into view
+    [InlineData(0, -40, -20, 24, 0.25f, 24, 0, false, true)]    // a tile under the view's lower edge
+    [InlineData(21.5f, 0, -20, 2, 2, 2, 0, true, true)]         // across the right edge, partly inside
+    [InlineData(60, 0, -20, 2, 2, 2, 0, false, false)]           // far off to the right
+    [InlineData(0, 0, -250, 5, 5, 60, 0, true, true)]           // long enough to reach back into view
+    [InlineData(24, 0, -20, 1, 1, 8, 45, true, true)]           // turned so that its end reaches over the edge
+    [InlineData(0, 0, 0.5f, 1, 1, 1, 0, true, true)]            // around the eye itself
+    public void Boxes_are_kept_only_when_they_may_touch_the_view(float x, float y, float z, float hx, float hy, float hz, float turnDeg, bool visible, bool sphereKeeps)
+    {
+        var m = Matrix4x4.CreateRotationY(turnDeg * MathF.PI / 180) * Matrix4x4.CreateTranslation(x, y, z);
+        var h = new Vector3(hx, hy, hz);
+        Assert.Equal(visible, View.IntersectsBox(-h, h, m));
+        // the sphere around the same box keeps the tiles too, from behind and from under the view
+        var (c, r) = Frustum.BoundingSphere(-h, h, m);
+        Assert.Equal(sphereKeeps, View.Intersects(c, r));
+    }
+
+    [Fact]
+    public void No_box_with_a_point_in_view_is_dropped()
+    {
+        var viewProj = Matrix4x4.Transpose(Raymath.MatrixLookAt(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY)) *
+            Matrix4x4.Transpose(Raymath.MatrixPerspective(60 * MathF.PI / 180, 16f / 9f, 0.3f, 200f));
+        var random = new Random(5);
+        float R(float lo, float hi) => lo + (float)random.NextDouble() * (hi - lo);
+        int seen = 0;
+        for (int n = 0; n < 4000; n++)
+        {
+            var h = new Vector3(R(0.1f, 30), R(0.1f, 5), R(0.1f, 30));
+            var m = Matrix4x4.CreateScale(R(0.5f, 2)) * Matrix4x4.CreateFromYawPitchRoll(R(-3, 3), R(-1, 1), R(-1, 1)) *
+                Matrix4x4.CreateTranslation(R(-120, 120), R(-60, 60), R(-220, 60));
+            bool inside = false;
+            for (int k = 0; k < 125 && !inside; k++)
+            {
+                var local = new Vector3((k % 5 / 2f - 1) * h.X, (k / 5 % 5 / 2f - 1) * h.Y, (k / 25 / 2f - 1) * h.Z);
+                var clip = Vector4.Transform(new Vector4(Vector3.Transform(local, m), 1), viewProj);
+                inside = clip.W > 0 && MathF.Abs(clip.X) <= clip.W && MathF.Abs(clip.Y) <= clip.W && MathF.Abs(clip.Z) <= clip.W;
+            }
+            if (!inside) continue;
+            seen++;
+            Assert.True(View.IntersectsBox(-h, h, m), $"box {h} under {m} has a point in view");
+        }
+        Assert.True(seen > 100);
+    }
+
     [Fact]
     public void The_bounding_sphere_grows_with_the_objects_scale_and_follows_its_position()
     {

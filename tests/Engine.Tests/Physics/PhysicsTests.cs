@@ -87,6 +87,58 @@ public class PhysicsTests
         Assert.InRange(crate.Transform.Position.X, 4.99f, 5.01f);
     }
 
+    /// <summary>
+    /// A static collider (no rigidbody) follows its transform however the transform is moved: by its own pose, by
+    /// an ancestor's pose or scale, or by a new parent. Most static colliders never move, and their poses are not
+    /// worked out again each step; this checks that none of the ways a pose can change is missed.
+    /// </summary>
+    [Theory]
+    [InlineData("own position")]
+    [InlineData("parent's position")]
+    [InlineData("grandparent's rotation")]
+    [InlineData("grandparent's scale")]
+    [InlineData("new parent")]
+    public void A_static_collider_follows_every_change_of_its_transform_or_its_ancestors(string change)
+    {
+        var t = new TestApp();
+        GameObject grand = null, parent = null, post = null, elsewhere = null;
+        t.Load("Yard", s =>
+        {
+            Ground(s);
+            grand = s.Create("Grand", null, Vector3.Zero);
+            parent = s.Create("Parent", grand.Transform, Vector3.Zero);
+            post = s.Create("Post", parent.Transform, new Vector3(2, 1, 0));
+            post.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 2, 0.5f) });
+            elsewhere = s.Create("Elsewhere", null, new Vector3(-6, 0, 4));
+        });
+        t.Frames(10);
+        var w = t.App.Scenes.Active.Physics;
+        Vector3 PostSeenAt()
+        {
+            // the post's place as the physics sees it: where a ray down finds it
+            var filter = new QueryFilter();
+            for (float x = -12; x <= 12; x += 0.25f)
+                for (float z = -12; z <= 12; z += 0.25f)
+                    if (w.Raycast(new Vector3(x, 10, z), -Vector3.UnitY, 20, out var hit, filter) && hit.GameObject == post)
+                        return new Vector3(x, 0, z);
+            return new Vector3(float.NaN);
+        }
+        Assert.InRange(Vector3.Distance(PostSeenAt(), new Vector3(2, 0, 0)), 0f, 0.5f);
+        switch (change)
+        {
+            case "own position": post.Transform.LocalPosition = new Vector3(5, 1, 3); break;
+            case "parent's position": parent.Transform.LocalPosition = new Vector3(3, 0, 3); break;
+            case "grandparent's rotation": grand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2); break;
+            case "grandparent's scale": grand.Transform.LocalScale = new Vector3(3, 1, 3); break;
+            case "new parent": post.Transform.SetParent(elsewhere.Transform); break;
+        }
+        var expected = post.Transform.Position;
+        t.Frames(3);
+        var seen = PostSeenAt();
+        Assert.InRange(Vector2.Distance(new Vector2(seen.X, seen.Z), new Vector2(expected.X, expected.Z)), 0f, 0.5f);
+        Assert.True(Vector2.Distance(new Vector2(seen.X, seen.Z), new Vector2(2, 0)) > 1f, $"the post stayed at its old place after: {change}");
+    }
+
     [Fact]
     public void Child_colliders_join_their_parents_body_and_move_with_it()
     {

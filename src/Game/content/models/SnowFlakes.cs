@@ -36,7 +36,8 @@ public static class SnowFlakes
             }
             for (int f = 0; f < CubeFaces.Length; f++) idx[i * 36 + f] = i * 8 + CubeFaces[f];
         }
-        return new Mesh("Snow_Flakes", pos, nrm, col, idx);
+        // around its axis: the flakes behind the camera are not sent
+        return new Mesh("Snow_Flakes", pos, nrm, col, idx) { AroundAxis = true };
     });
 
     // a cube's faces over its corners (bit 0: +X, bit 1: +Y, bit 2: +Z), two triangles each, counter-clockwise

@@ -27,9 +27,14 @@ public sealed class Texture_Change : Behaviour
         string suffix = Color ? "_COLOR" : Sticker ? "_STICKER" : Wheel_Rim ? "_WHEEL" : null;
         if (suffix == null) return;
         int n = Settings.GetInt(StoredKeys.SelectedCarIndex);
-        int v = Settings.GetInt("CAR_" + n + suffix);
+        // the key is made again only when the truck or the part changes: this runs for every part every frame
+        if (_key == null || n != _keyCar || !ReferenceEquals(suffix, _keySuffix)) (_key, _keyCar, _keySuffix) = ("CAR_" + n + suffix, n, suffix);
+        int v = Settings.GetInt(_key);
         Replace(GetComponent<MeshRenderer>(), ref mats, POS, Car_Color, v != 0 ? v - 1 : 0);
     }
+
+    private string _key, _keySuffix;
+    private int _keyCar;
 
     /// <summary>
     /// Puts <paramref name="choices"/>[<paramref name="index"/>] into slot <paramref name="pos"/> of the renderer's list.

@@ -23,7 +23,8 @@ public sealed class Texture_Change_WheelDrive : Behaviour
     private void Check_Drive()
     {
         int n = Settings.GetInt(StoredKeys.SelectedCarIndex);
-        int t = Settings.GetInt(StoredKeys.CarWheelType(n));
+        if (_key == null || n != _keyCar) (_key, _keyCar) = (StoredKeys.CarWheelType(n), n);   // made again only for another truck
+        int t = Settings.GetInt(_key);
         if (t == 0) t = 1;
         if (t < 1 || t > 3) return;
         bool frontMarked = t == 3, rearMarked = t == 2;
@@ -33,4 +34,7 @@ public sealed class Texture_Change_WheelDrive : Behaviour
         if (RL) Texture_Change.Replace(renderer, ref mats, POS, Car_Color, rearMarked ? 1 : 0);
         if (RR) Texture_Change.Replace(renderer, ref mats, POS, Car_Color, rearMarked ? 1 : 0);
     }
+
+    private string _key;
+    private int _keyCar;
 }
