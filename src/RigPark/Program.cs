@@ -58,6 +58,8 @@ _ = GameBoot.BuildMenuModels();
 var windowIcon = Task.Run(() => GameIcon.Paint(64));
 // The log route goes in before any worker can print through raylib (the sound device below opens on one).
 RaylibLog.Install();
+// the mouse-button hook's look-up in raylib's library (loaded by now) runs meanwhile too
+MouseButtonHook.Prepare();
 // The game itself (sound device, settings, the menu scene's objects and widgets) is made on a worker while the
 // window opens: none of it needs the window, and the window's opening is the longest wait of the start. The main
 // thread takes the game over once both are done, and from then on runs it alone.
@@ -108,11 +110,23 @@ try
     audio = device;
     // a level is built on a worker while the loading screen runs (the frames stay the loading screen's own)
     app.Scenes.BuildOnWorker = true;
+    Scene builtOnWorker = null;
     app.Scenes.PrepareOnWorker = scene =>
     {
         MeshUploads.PrepareScene(scene);
         // the build's scratch is all dead now: one compacting collection while the loading screen still counts
         // lets the level's uploads reuse that room instead of growing the heap past it
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Volatile.Write(ref builtOnWorker, scene);
+    };
+    app.Scenes.SceneActivated += scene =>
+    {
+        if (Interlocked.CompareExchange(ref builtOnWorker, null, scene) != scene) return;
+        // while the loading screen ran, the level's meshes were uploaded and their far copies made: the pieces they
+        // were cut into lie dead in the large-object heap, which only a full collection sweeps, and the scene before
+        // (with its meshes) is let go now. One more compacting collection as the level goes live gives that room back
+        // before play grows the heap past it (about 12 MiB at the level's peak).
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     };
