@@ -50,6 +50,13 @@ public sealed partial class SceneRenderer
         return lod;
     }
 
+    /// <summary>
+    /// True when <paramref name="mesh"/>, its nearest point <paramref name="nearest"/> metres away, is drawn as its
+    /// coarse stand-in: where the stand-in's error is under <see cref="LodErrorPixels"/> on screen.
+    /// </summary>
+    public static bool UsesCoarse(Mesh mesh, float nearest, float pixelsPerMetre) =>
+        mesh.Coarse != null && nearest > 0 && mesh.CoarseError * pixelsPerMetre <= nearest * LodErrorPixels;
+
     /// <summary>True when every triangle of <paramref name="mesh"/> has the same normal at its three corners: it is drawn with the flat-normal shaders, which light it the same for less work a pixel.</summary>
     public static bool FacesFlat(Mesh mesh)
     {
@@ -84,20 +91,27 @@ public sealed partial class SceneRenderer
     private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     // by the nearest point of the bounding box: a big mesh around the eye comes first, a plane under the ground
     // around the eye after that ground
-    private static readonly Comparison<DrawItem> StandingFirst = (a, b) => DrawOrder(IsTile(a), a.Near, IsTile(b), b.Near);
+    private static readonly Comparison<DrawItem> StandingFirst = (a, b) => DrawOrder(Group(a), a.Near, Group(b), b.Near);
+
+    private static int Group(in DrawItem d) => d.Mesh.Underlay ? UnderlayGroup : IsTile(d) ? TileGroup : StandingGroup;
+
+    /// <summary>The groups of <see cref="DrawOrder"/>, drawn in this order.</summary>
+    public const int StandingGroup = 0, TileGroup = 1, UnderlayGroup = 2;
 
     // a ground tile of a big mesh, or a far block of them
     private static bool IsTile(in DrawItem d) => d.Part >= 0 || d.Block >= 0;
 
     /// <summary>
-    /// The order of two opaque draws (negative: a first), each a tile of a big static mesh or not, by the nearest
-    /// point of its box: what stands before the tiles, each group nearest first. A tile (the course, the ground
-    /// under it) hides little of what stands on it, while the truck in front of the camera hides a good part of the
-    /// tile under the eye, whose nearest point is the nearer one.
+    /// The order of two opaque draws (negative: a first), each in a group (<see cref="StandingGroup"/>,
+    /// <see cref="TileGroup"/> for a tile of a big static mesh, <see cref="UnderlayGroup"/> for a plane under
+    /// everything), by the nearest point of its box: what stands before the tiles, the planes under everything last,
+    /// each group nearest first. A tile (the course) hides little of what stands on it, while the truck in front of
+    /// the camera hides a good part of the tile under the eye, whose nearest point is the nearer one; the ground
+    /// under raised roads is near the eye by its box, yet most of what shows of it lies far off between the roads.
     /// </summary>
-    public static int DrawOrder(bool tileA, float nearA, bool tileB, float nearB)
+    public static int DrawOrder(int groupA, float nearA, int groupB, float nearB)
     {
-        int c = tileA.CompareTo(tileB);
+        int c = groupA.CompareTo(groupB);
         return c != 0 ? c : nearA.CompareTo(nearB);
     }
 
@@ -142,7 +156,13 @@ public sealed partial class SceneRenderer
             var item = new DrawItem { Mesh = mesh, Material = mat, Gl = gl, Distance = dist, Radius = radius, Near = near, CenterGl = center, Part = -1, Block = -1, Far = ShadedFar(near), Lod = LodFor(near, _pixelsPerMetre) };
             item.Gpu = _meshes.Get(mesh);
             stats.Visible++;
+            // the blob shadow keeps the full mesh's box
             if (r.CastShadow) _casters.Add(item);
+            if (UsesCoarse(mesh, near, _pixelsPerMetre))
+            {
+                mesh = mesh.Coarse;
+                item.Mesh = mesh; item.Gpu = _meshes.Get(mesh); item.Lod = LodFor(near, _pixelsPerMetre);
+            }
             var blend = mat.Color.A < 0.999f;
             var standing = Standing(r, mesh, mat, gl, blend, item.Gpu.Triangles);
             var dest = blend ? Dest.Blended : item.Gpu.Tiled ? Dest.Single : Dest.Opaque;
@@ -221,7 +241,7 @@ public sealed partial class SceneRenderer
         bool instanced = false;
         foreach (var item in _single)
         {
-            if (IsTile(item) && !instanced)
+            if (Group(item) != StandingGroup && !instanced)
             {
                 EndDrawOne();
                 DrawAllInstanced(ref stats);

@@ -31,6 +31,17 @@ public sealed class Mesh
     /// (snowfall following the camera): the backend orders it by bearing and sends only what lies towards the view.
     /// </summary>
     public bool AroundAxis { get; init; }
+    /// <summary>
+    /// True for a plane that lies under everything else drawn with it (the ground below raised roads): the backend
+    /// draws it after every other opaque thing, so the depth test spares the shading of what they cover of it.
+    /// </summary>
+    public bool Underlay { get; init; }
+    /// <summary>
+    /// A cheaper stand-in drawn far away, where <see cref="CoarseError"/> is under a pixel on screen; null for none.
+    /// </summary>
+    public Mesh Coarse { get; init; }
+    /// <summary>Metres: no point of <see cref="Coarse"/>'s surface lies further than this from this mesh's surface.</summary>
+    public float CoarseError { get; init; }
     /// <summary>Slot the backend keeps its uploaded copy in.</summary>
     public object DeviceHandle { get; set; }
 }
