@@ -136,8 +136,9 @@ try
     Log.Info($"first frame after {startClock.Elapsed.TotalMilliseconds:F0} ms");
     releaseFarCopies();
     RaylibWindow.SetIcon(windowIcon.Result);
-    // the physics code a level's first steps run is compiled meanwhile, while the menu is up
-    _ = PhysicsWarmUp.Start();
+    // the physics code a level's first steps run is compiled meanwhile, while the menu is up, and then the first
+    // frames of the level the player would start are played once in a headless run of their own
+    _ = PhysicsWarmUp.Start(LevelWarmUp.For(app));
     if (options.Bench)
     {
         int code = 0;

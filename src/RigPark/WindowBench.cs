@@ -152,17 +152,30 @@ internal static class WindowBench
         var scenes = new List<string>();
         int levelFrames = 0;
         var pausedBefore = GC.GetTotalPauseDuration();
+        long allocatedBefore = GC.GetTotalAllocatedBytes();
         var sw = new Stopwatch();
+        // RIGPARK_BENCH_FRAMES=1: every frame of the switch on a line of its own, with the collector's share
+        bool everyFrame = Environment.GetEnvironmentVariable("RIGPARK_BENCH_FRAMES") == "1";
         while (levelFrames < 420 && times.Count < 3000)
         {
             double c0 = ThreadCpuMs();
+            var p0 = GC.GetTotalPauseDuration();
+            int g0 = GC.CollectionCount(0);
+            long at = Stopwatch.GetTimestamp();
             sw.Restart();
-            host.PlayerFrame();
+            host.Step();
+            double stepCpu = ThreadCpuMs() - c0;
+            host.DrawFrame();
             times.Add(sw.Elapsed.TotalMilliseconds);
             cpu.Add(ThreadCpuMs() - c0);
             string name = app.Scenes.Active?.Name;
             scenes.Add(name);
             if (name == GameBoot.GameScene) levelFrames++;
+            if (everyFrame && levelFrames < 60)
+                Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                    "frame #{0} {1}: {2:F1} ms, main thread {3:F1} ms (game {9:F1}), world {4:F1}, ui {5:F1}, present {6:F1}; {7} collections pausing {8:F1} ms; at {10}",
+                    times.Count - 1, name, times[^1], cpu[^1], host.LastWorldMs, host.LastUiMs, host.LastPresentMs,
+                    GC.CollectionCount(0) - g0, (GC.GetTotalPauseDuration() - p0).TotalMilliseconds, stepCpu, at));
         }
         double menuRef = RaylibHost.Median(menu);
         double loadingRef = RaylibHost.Median(Pick(times, scenes, GameBoot.LoadingScene, 0, int.MaxValue));
@@ -201,6 +214,8 @@ internal static class WindowBench
         // the collector's pauses from the click to the end, and how many: a figure the machine's load hardly moves
         Emit("switch-gc-pause-ms", (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds);
         Emit("switch-gcs", GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        // what all threads allocated meanwhile (the build's share sets how often the collector stops the game)
+        Emit("switch-allocated-mib", (GC.GetTotalAllocatedBytes() - allocatedBefore) / (1024.0 * 1024.0));
         Emit("peak-mib", PeakMiB());
         foreach (var (key, mib) in MemoryParts()) Emit(key, mib);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,

@@ -77,12 +77,30 @@ public sealed class TrafficLane
         if (Points.Count == 0) return Vector3.Zero;
         if (Points.Count == 1 || Length <= 0) return Points[0];
         s = Wrap(s);
-        int i = Array.BinarySearch(_cumulative, s);
+        int i = Search(_cumulative, s);
         if (i < 0) i = ~i - 1;
         i = Math.Clamp(i, 0, _cumulative.Length - 2);
         float seg = _cumulative[i + 1] - _cumulative[i];
         float t = seg > 1e-5f ? (s - _cumulative[i]) / seg : 0f;
         return Vector3.Lerp(Points[i % Points.Count], Points[(i + 1) % Points.Count], t);
+    }
+
+    /// <summary>
+    /// <see cref="Array.BinarySearch(Array, object)"/> over the distances, step for step the same (the same index
+    /// among equal ones too), without its generic comparer: a car asks for a score of lane points each step.
+    /// </summary>
+    private static int Search(float[] sorted, float value)
+    {
+        int lo = 0, hi = sorted.Length - 1;
+        while (lo <= hi)
+        {
+            int i = lo + ((hi - lo) >> 1);
+            int order = sorted[i].CompareTo(value);
+            if (order == 0) return i;
+            if (order < 0) lo = i + 1;
+            else hi = i - 1;
+        }
+        return ~lo;
     }
 
     /// <summary>Unit direction of travel at a distance along the lane.</summary>

@@ -93,7 +93,13 @@ public static class MeshChunks
     {
         var size = mesh.BoundsMax - mesh.BoundsMin;
         if (mesh.AroundAxis) return AroundAxis(Split(mesh, maxVertices));
-        if (MathF.Max(size.X, size.Z) <= tileSize * 2f) return Ordered(Split(mesh, maxVertices));
+        var result = new List<MeshChunk>();
+        var cut = new Cut(mesh, maxVertices, ordered: true, result);
+        if (MathF.Max(size.X, size.Z) <= tileSize * 2f)
+        {
+            cut.Add(null, default);
+            return result;
+        }
         var tiles = new Dictionary<(int, int), List<int>>();
         var src = mesh.Indices;
         int n = mesh.Positions.Length;
@@ -107,21 +113,8 @@ public static class MeshChunks
             if (!tiles.TryGetValue(key, out var list)) tiles[key] = list = new List<int>();
             list.Add(t);
         }
-        var result = new List<MeshChunk>();
-        foreach (var key in tiles.Keys.OrderBy(k => k.Item1).ThenBy(k => k.Item2))
-            foreach (var piece in Split(mesh, tiles[key], maxVertices))
-            {
-                piece.Tile = key;
-                result.Add(piece);
-            }
-        return Ordered(result);
-    }
-
-    // cut pieces are ordered by facing where they are cut, which may be a worker
-    private static List<MeshChunk> Ordered(List<MeshChunk> pieces)
-    {
-        foreach (var p in pieces) OrderByFacing(p);
-        return pieces;
+        foreach (var key in tiles.Keys.OrderBy(k => k.Item1).ThenBy(k => k.Item2)) cut.Add(tiles[key], key);
+        return result;
     }
 
     /// <summary>Pieces of a mesh around its axis: ordered by bearing, their faces all in one run.</summary>
@@ -136,51 +129,96 @@ public static class MeshChunks
     }
 
     /// <summary>The pieces of <paramref name="mesh"/>; triangles with an out-of-range index are dropped.</summary>
-    public static List<MeshChunk> Split(Mesh mesh, int maxVertices = MaxVertices) => Split(mesh, null, maxVertices);
-
-    /// <summary>The pieces of the triangles starting at <paramref name="triangleStarts"/> (index offsets), or of all when null.</summary>
-    private static List<MeshChunk> Split(Mesh mesh, List<int> triangleStarts, int maxVertices)
+    public static List<MeshChunk> Split(Mesh mesh, int maxVertices = MaxVertices)
     {
         var result = new List<MeshChunk>();
-        var src = mesh.Indices;
-        int n = mesh.Positions.Length;
-        var map = new Dictionary<int, int>();
-        var pos = new List<Vector3>(); var nrm = new List<Vector3>(); var col = new List<Color>(); var idx = new List<ushort>();
+        new Cut(mesh, maxVertices, ordered: false, result).Add(null, default);
+        return result;
+    }
 
-        void Flush()
+    /// <summary>
+    /// One mesh being cut: a piece is gathered in arrays kept for the whole mesh (its tiles and pieces one after
+    /// another), then copied out once, ordered by facing when asked. Gathering each piece in growing lists and
+    /// ordering a copy of it allocated about five times what the pieces hold; a level's cut made some 45 MB of
+    /// garbage, and each 8 MB of it stopped the game for a collection.
+    /// </summary>
+    private sealed class Cut
+    {
+        private readonly Mesh _mesh;
+        private readonly int _max;
+        private readonly bool _ordered;
+        private readonly List<MeshChunk> _into;
+        private readonly int[] _map;      // mesh vertex -> piece vertex, or -1
+        private readonly int[] _origin;   // piece vertex -> mesh vertex
+        private readonly Vector3[] _pos, _nrm;
+        private readonly Color[] _col;
+        private ushort[] _idx = Array.Empty<ushort>();
+        private int _verts, _count;
+        private (int, int) _tile;
+
+        public Cut(Mesh mesh, int maxVertices, bool ordered, List<MeshChunk> into)
         {
-            if (idx.Count == 0) return;
-            var chunk = new MeshChunk { Positions = pos.ToArray(), Normals = nrm.ToArray(), Colors = col.ToArray(), Indices = idx.ToArray() };
-            chunk.BoundsMin = new Vector3(float.MaxValue); chunk.BoundsMax = new Vector3(float.MinValue);
-            foreach (var v in chunk.Positions) { chunk.BoundsMin = Vector3.Min(chunk.BoundsMin, v); chunk.BoundsMax = Vector3.Max(chunk.BoundsMax, v); }
-            result.Add(chunk);
-            map.Clear(); pos.Clear(); nrm.Clear(); col.Clear(); idx.Clear();
+            _mesh = mesh; _max = maxVertices; _ordered = ordered; _into = into;
+            int n = mesh.Positions.Length, cap = Math.Min(n, Math.Max(maxVertices, 3));
+            _map = new int[n];
+            Array.Fill(_map, -1);
+            _origin = new int[cap];
+            _pos = new Vector3[cap]; _nrm = new Vector3[cap]; _col = new Color[cap];
         }
 
-        int Vertex(int i)
+        /// <summary>Cuts the triangles starting at <paramref name="triangleStarts"/> (index offsets), or all when null, into pieces of <paramref name="tile"/>.</summary>
+        public void Add(List<int> triangleStarts, (int, int) tile)
         {
-            if (map.TryGetValue(i, out int at)) return at;
-            at = pos.Count;
-            map[i] = at;
-            pos.Add(mesh.Positions[i]);
-            nrm.Add(i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY);
-            col.Add(i < mesh.Colors.Length ? mesh.Colors[i] : Color.White);
+            _tile = tile;
+            var src = _mesh.Indices;
+            int n = _mesh.Positions.Length;
+            var map = _map;
+            int count = triangleStarts?.Count ?? src.Length / 3;
+            for (int k = 0; k < count; k++)
+            {
+                int t = triangleStarts != null ? triangleStarts[k] : k * 3;
+                int a = src[t], b = src[t + 1], c = src[t + 2];
+                if ((uint)a >= n || (uint)b >= n || (uint)c >= n) continue;
+                int fresh = (map[a] >= 0 ? 0 : 1) + (map[b] >= 0 ? 0 : 1) + (map[c] >= 0 ? 0 : 1);
+                if (_verts + fresh > _max) Flush();
+                if (_count + 3 > _idx.Length) Array.Resize(ref _idx, Math.Max(_count + 3, Math.Max(1024, _idx.Length * 2)));
+                // reversed order: the mirror into GL space turns every face around
+                _idx[_count] = (ushort)Vertex(a); _idx[_count + 1] = (ushort)Vertex(c); _idx[_count + 2] = (ushort)Vertex(b);
+                _count += 3;
+            }
+            Flush();
+        }
+
+        private int Vertex(int i)
+        {
+            int at = _map[i];
+            if (at >= 0) return at;
+            at = _verts++;
+            _map[i] = at;
+            _origin[at] = i;
+            _pos[at] = _mesh.Positions[i];
+            _nrm[at] = i < _mesh.Normals.Length ? _mesh.Normals[i] : Vector3.UnitY;
+            _col[at] = i < _mesh.Colors.Length ? _mesh.Colors[i] : Color.White;
             return at;
         }
 
-        int count = triangleStarts?.Count ?? src.Length / 3;
-        for (int k = 0; k < count; k++)
+        private void Flush()
         {
-            int t = triangleStarts != null ? triangleStarts[k] : k * 3;
-            int a = src[t], b = src[t + 1], c = src[t + 2];
-            if ((uint)a >= n || (uint)b >= n || (uint)c >= n) continue;
-            int fresh = (map.ContainsKey(a) ? 0 : 1) + (map.ContainsKey(b) ? 0 : 1) + (map.ContainsKey(c) ? 0 : 1);
-            if (pos.Count + fresh > maxVertices) Flush();
-            // reversed order: the mirror into GL space turns every face around
-            idx.Add((ushort)Vertex(a)); idx.Add((ushort)Vertex(c)); idx.Add((ushort)Vertex(b));
+            if (_count == 0) return;
+            var chunk = new MeshChunk { Tile = _tile };
+            var pos = _pos.AsSpan(0, _verts);
+            if (_ordered) OrderInto(chunk, pos, _nrm.AsSpan(0, _verts), _col.AsSpan(0, _verts), _idx.AsSpan(0, _count));
+            else
+            {
+                chunk.Positions = pos.ToArray(); chunk.Normals = _nrm.AsSpan(0, _verts).ToArray();
+                chunk.Colors = _col.AsSpan(0, _verts).ToArray(); chunk.Indices = _idx.AsSpan(0, _count).ToArray();
+            }
+            chunk.BoundsMin = new Vector3(float.MaxValue); chunk.BoundsMax = new Vector3(float.MinValue);
+            foreach (var v in pos) { chunk.BoundsMin = Vector3.Min(chunk.BoundsMin, v); chunk.BoundsMax = Vector3.Max(chunk.BoundsMax, v); }
+            _into.Add(chunk);
+            for (int k = 0; k < _verts; k++) _map[_origin[k]] = -1;
+            _verts = 0; _count = 0;
         }
-        Flush();
-        return result;
     }
 
     /// <summary>
@@ -293,10 +331,15 @@ public static class MeshChunks
     /// </summary>
     public static FacingRuns OrderByFacing(MeshChunk chunk)
     {
+        OrderInto(chunk, chunk.Positions, chunk.Normals, chunk.Colors, chunk.Indices);
+        return chunk.Runs;
+    }
+
+    // the ordered piece of these vertices and triangles, into chunk's arrays (fresh ones: the inputs may be scratch)
+    private static void OrderInto(MeshChunk chunk, ReadOnlySpan<Vector3> p, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color> colors, ReadOnlySpan<ushort> src)
+    {
         var runs = new FacingRuns();
-        var src = chunk.Indices;
-        int tris = src.Length / 3, n = chunk.Positions.Length;
-        var p = chunk.Positions;
+        int tris = src.Length / 3, n = p.Length;
         var runOf = new byte[tris];
         var count = new int[FacingRuns.Count];
         for (int t = 0; t < tris; t++)
@@ -331,7 +374,7 @@ public static class MeshChunks
                     if (map[v] < 0)
                     {
                         map[v] = used;
-                        pos[used] = p[v]; nrm[used] = chunk.Normals[v]; col[used] = chunk.Colors[v];
+                        pos[used] = p[v]; nrm[used] = normals[v]; col[used] = colors[v];
                         used++;
                     }
                     idx[k * 3 + j] = (ushort)map[v];
@@ -344,7 +387,6 @@ public static class MeshChunks
         if (used < n) { Array.Resize(ref pos, used); Array.Resize(ref nrm, used); Array.Resize(ref col, used); }
         chunk.Positions = pos; chunk.Normals = nrm; chunk.Colors = col; chunk.Indices = idx;
         chunk.Runs = runs;
-        return runs;
     }
 
     // the run of a face looking along <paramref name="look"/>: an axis only when the face is square to it (within

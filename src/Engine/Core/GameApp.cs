@@ -7,6 +7,11 @@ public sealed class GameAppOptions
     public string DataDir { get; init; }
     /// <summary>Content folder (level catalogue, layouts).</summary>
     public string ContentDir { get; init; }
+    /// <summary>
+    /// The resources of another run to share instead of a store of its own on <see cref="ContentDir"/>: a second run
+    /// in the same process then reads nothing twice and hands out the same loaded resources.
+    /// </summary>
+    public ContentStore SharedContent { get; init; }
     /// <summary>Seed of the game's random source.</summary>
     public int Seed { get; init; } = Environment.TickCount;
     /// <summary>Local clock.</summary>
@@ -44,7 +49,7 @@ public sealed partial class GameApp
         Random = new GameRandom(options.Seed);
         Clock = options.Clock;
         Platform = options.Platform;
-        Content = new ContentStore(options.ContentDir);
+        Content = options.SharedContent ?? new ContentStore(options.ContentDir);
         Routines = new RoutineScheduler(Time);
         Audio = new AudioMixer(options.AudioDevice, Time);
         Ui = new UiSystem(this);

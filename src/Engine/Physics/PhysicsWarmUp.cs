@@ -13,22 +13,38 @@ public static class PhysicsWarmUp
 {
     private static Task s_run;
     private static int s_thread;
+    private static volatile bool s_waitedFor;
 
-    /// <summary>Starts the warm-up on a worker (once a run; later calls return the same task).</summary>
-    public static Task Start() => s_run ??= Task.Run(Run);
+    /// <summary>
+    /// Starts the warm-up on a worker (once a run; later calls return the same task). <paramref name="then"/>, when
+    /// given, runs after it on the same worker and under the same rule: a game world made meanwhile waits for it.
+    /// </summary>
+    public static Task Start(Action then = null) => s_run ??= Task.Run(() => Run(then));
+
+    /// <summary>True once a game world waits for the warm-up: a longer warm-up (<c>then</c>) should stop soon.</summary>
+    public static bool WaitedFor => s_waitedFor;
 
     /// <summary>Called by every new physics world: waits while the warm-up still runs (on another thread).</summary>
     internal static void WaitIfRunning()
     {
         var run = s_run;
         if (run == null || run.IsCompleted || s_thread == Environment.CurrentManagedThreadId) return;
+        s_waitedFor = true;
         try { run.Wait(); }
         catch (AggregateException) { } // its fault is logged by Run; the game's own world does not depend on it
     }
 
-    private static void Run()
+    private static void Run(Action then)
     {
         s_thread = Environment.CurrentManagedThreadId;
+        Steps();
+        if (then == null || s_waitedFor) return;
+        try { then(); }
+        catch (Exception e) { Log.Warn($"warm-up stopped: {e.Message}"); }
+    }
+
+    private static void Steps()
+    {
         try
         {
             var app = new GameApp(new GameAppOptions { Headless = true, Seed = 1 });

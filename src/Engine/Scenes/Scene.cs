@@ -169,6 +169,12 @@ public sealed partial class Scene
     /// <summary>First live component of type <typeparamref name="T"/> on an active object.</summary>
     public T FindComponent<T>(bool includeInactive = false) where T : class
     {
+        if (IsBehaviourType<T>())
+        {
+            foreach (var b in _behaviours)
+                if (b is T t && !Component.IsGone(b) && (includeInactive || b.GameObject.ActiveInHierarchy)) return t;
+            return null;
+        }
         foreach (var c in _components)
             if (c is T t && !Component.IsGone(c) && (includeInactive || c.GameObject.ActiveInHierarchy)) return t;
         return null;
@@ -178,12 +184,26 @@ public sealed partial class Scene
     public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
         // by index, not over a copy: called every frame by some scripts; components added meanwhile are seen too
+        if (IsBehaviourType<T>())
+        {
+            for (int i = 0; i < _behaviours.Count; i++)
+            {
+                var b = _behaviours[i];
+                if (b is T t && !Component.IsGone(b) && (includeInactive || b.GameObject.ActiveInHierarchy)) yield return t;
+            }
+            yield break;
+        }
         for (int i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
             if (c is T t && !Component.IsGone(c) && (includeInactive || c.GameObject.ActiveInHierarchy)) yield return t;
         }
     }
+
+    // A behaviour type is looked for in the behaviours' own list, a fraction of all the components (every mesh,
+    // collider and light is one) and in the same order: a walk over all of them took a tenth of a millisecond and
+    // left the frame's other work running slower from the caches it emptied.
+    private static bool IsBehaviourType<T>() => typeof(Behaviour).IsAssignableFrom(typeof(T));
 
     /// <summary>Every active object tagged <paramref name="tag"/>.</summary>
     public List<GameObject> FindWithTag(string tag)

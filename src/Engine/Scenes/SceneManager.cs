@@ -147,6 +147,9 @@ public sealed class SceneManager
                 if (BuildOnWorker) op.Work = Task.Run(() =>
                 {
                     while (steps.MoveNext()) { }
+                    // the scene is still the builder's own: its physics joins here, in the order the held-back
+                    // frames would have joined it (they found 3 ms of it a frame for the loading screen's first frames)
+                    building.JoinPhysicsAhead(double.PositiveInfinity);
                     prepare?.Invoke(building);
                 });
                 else op.Steps = steps;

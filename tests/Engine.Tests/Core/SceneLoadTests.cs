@@ -173,4 +173,33 @@ public class SceneLoadTests
         Assert.Null(scene.Find("Trailer"));
         Assert.Null(scene.FindComponent<Script>());
     }
+
+    [Fact]
+    public void Finding_by_type_sees_live_active_components_in_the_order_they_were_added()
+    {
+        var t = new TestApp();
+        Script a = null, hidden = null, gone = null, c = null;
+        BoxCollider box = null;
+        var scene = t.Load("S", s =>
+        {
+            a = s.Create("A").AddComponent(new Script());
+            box = s.Create("Box").AddComponent(new BoxCollider());
+            var off = s.Create("Off");
+            hidden = off.AddComponent(new Script());
+            off.SetActive(false);
+            gone = s.Create("Gone").AddComponent(new Script());
+        });
+        t.Frames(1);
+        scene.Destroy(gone.GameObject);
+        t.Frames(1);
+        c = scene.Create("C").AddComponent(new Script());
+        Assert.Equal(new[] { a, c }, scene.FindComponents<Script>());
+        Assert.Equal(new[] { a, hidden, c }, scene.FindComponents<Script>(includeInactive: true));
+        Assert.Same(a, scene.FindComponent<Script>());
+        Assert.Same(box, scene.FindComponent<BoxCollider>());
+        // a type that is not a behaviour's: colliders and behaviours alike, still in the order added
+        Assert.Equal(new Component[] { a, box, c }, scene.FindComponents<Component>().Where(x => x is Script || x is BoxCollider));
+        a.GameObject.SetActive(false);
+        Assert.Same(c, scene.FindComponent<Script>());
+    }
 }

@@ -162,6 +162,22 @@ public class TrafficTests
                 : new Vector3(rnd.NextSingle() * 400 - 200, rnd.NextSingle() * 5, rnd.NextSingle() * 400 - 200) * (k % 3 == 0 ? 3f : 0.5f);
             Assert.Equal(ProjectByFullScan(lane, p), lane.Project(p));
         }
+        // and the point at a distance, exactly at the points' own distances too (repeated points: equal distances)
+        var pts = lane.Points;
+        var cumulative = new List<float> { 0 };
+        for (int i = 1; i < pts.Count + (loop ? 1 : 0); i++) cumulative.Add(cumulative[^1] + Vector3.Distance(pts[i - 1], pts[i % pts.Count]));
+        var at = cumulative.ToArray();
+        for (int k = 0; k < 2000; k++)
+        {
+            float s = k % 2 == 0 ? at[rnd.Next(at.Length)] : rnd.NextSingle() * lane.Length * 1.2f - lane.Length * 0.1f;
+            float w = lane.Wrap(s);
+            int i = Array.BinarySearch(at, w);
+            if (i < 0) i = ~i - 1;
+            i = Math.Clamp(i, 0, at.Length - 2);
+            float seg = at[i + 1] - at[i];
+            var expected = Vector3.Lerp(pts[i % pts.Count], pts[(i + 1) % pts.Count], seg > 1e-5f ? (w - at[i]) / seg : 0f);
+            Assert.Equal(expected, lane.PointAt(s));
+        }
     }
 
     [Fact]

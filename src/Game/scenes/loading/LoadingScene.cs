@@ -61,15 +61,21 @@ public static class LoadingScene
         scene.Create("LoadingController").AddComponent(new Loading_Script { Fill_Bar = fill, Count_TXT = count });
     }
 
-    private static Sprite _backdrop;
+    // painted once a run, by whichever thread asks first (a desktop run paints it on a worker while the menu is up:
+    // painting it took a few milliseconds of the menu's last frame)
+    private static readonly Lazy<Sprite> s_backdrop = new(PaintBackdrop, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>A vertical night-to-dusk gradient with a soft glow behind the title, painted once.</summary>
-    private static Sprite Backdrop()
+    /// <summary>Paints the backdrop now, ahead of the first loading screen; safe on any thread.</summary>
+    public static void PaintAhead() => _ = s_backdrop.Value;
+
+    private static Sprite Backdrop() => s_backdrop.Value;
+
+    /// <summary>A vertical night-to-dusk gradient with a soft glow behind the title.</summary>
+    private static Sprite PaintBackdrop()
     {
-        if (_backdrop != null) return _backdrop;
         var c = new SpriteCanvas(new Sprite("loading-backdrop", 320, 180));
         c.VerticalGradient(new Color(0.05f, 0.07f, 0.15f), new Color(0.20f, 0.13f, 0.22f));
         c.RadialGradient(160, 60, 110, new Color(0.99f, 0.66f, 0.12f, 0.16f), new Color(0.99f, 0.66f, 0.12f, 0f));
-        return _backdrop = c.Sprite;
+        return c.Sprite;
     }
 }
