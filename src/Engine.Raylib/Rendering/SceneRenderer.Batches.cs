@@ -91,27 +91,20 @@ public sealed partial class SceneRenderer
     private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     // by the nearest point of the bounding box: a big mesh around the eye comes first, a plane under the ground
     // around the eye after that ground
-    private static readonly Comparison<DrawItem> StandingFirst = (a, b) => DrawOrder(Group(a), a.Near, Group(b), b.Near);
-
-    private static int Group(in DrawItem d) => d.Mesh.Underlay ? UnderlayGroup : IsTile(d) ? TileGroup : StandingGroup;
-
-    /// <summary>The groups of <see cref="DrawOrder"/>, drawn in this order.</summary>
-    public const int StandingGroup = 0, TileGroup = 1, UnderlayGroup = 2;
+    private static readonly Comparison<DrawItem> StandingFirst = (a, b) => DrawOrder(IsTile(a), a.Near, IsTile(b), b.Near);
 
     // a ground tile of a big mesh, or a far block of them
     private static bool IsTile(in DrawItem d) => d.Part >= 0 || d.Block >= 0;
 
     /// <summary>
-    /// The order of two opaque draws (negative: a first), each in a group (<see cref="StandingGroup"/>,
-    /// <see cref="TileGroup"/> for a tile of a big static mesh, <see cref="UnderlayGroup"/> for a plane under
-    /// everything), by the nearest point of its box: what stands before the tiles, the planes under everything last,
-    /// each group nearest first. A tile (the course) hides little of what stands on it, while the truck in front of
-    /// the camera hides a good part of the tile under the eye, whose nearest point is the nearer one; the ground
-    /// under raised roads is near the eye by its box, yet most of what shows of it lies far off between the roads.
+    /// The order of two opaque draws (negative: a first), each a tile of a big static mesh or not, by the nearest
+    /// point of its box: what stands before the tiles, each group nearest first. A tile (the course, the ground
+    /// under it) hides little of what stands on it, while the truck in front of the camera hides a good part of the
+    /// tile under the eye, whose nearest point is the nearer one.
     /// </summary>
-    public static int DrawOrder(int groupA, float nearA, int groupB, float nearB)
+    public static int DrawOrder(bool tileA, float nearA, bool tileB, float nearB)
     {
-        int c = groupA.CompareTo(groupB);
+        int c = tileA.CompareTo(tileB);
         return c != 0 ? c : nearA.CompareTo(nearB);
     }
 
@@ -241,7 +234,7 @@ public sealed partial class SceneRenderer
         bool instanced = false;
         foreach (var item in _single)
         {
-            if (Group(item) != StandingGroup && !instanced)
+            if (IsTile(item) && !instanced)
             {
                 EndDrawOne();
                 DrawAllInstanced(ref stats);

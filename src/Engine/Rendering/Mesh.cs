@@ -32,11 +32,6 @@ public sealed class Mesh
     /// </summary>
     public bool AroundAxis { get; init; }
     /// <summary>
-    /// True for a plane that lies under everything else drawn with it (the ground below raised roads): the backend
-    /// draws it after every other opaque thing, so the depth test spares the shading of what they cover of it.
-    /// </summary>
-    public bool Underlay { get; init; }
-    /// <summary>
     /// A cheaper stand-in drawn far away, where <see cref="CoarseError"/> is under a pixel on screen; null for none.
     /// </summary>
     public Mesh Coarse { get; init; }

@@ -106,17 +106,12 @@ public class CullingTests
     }
 
     [Theory]
-    [InlineData(Standing, 10, Tile, 8, -1)]     // the truck ahead before the ground tile under the eye
-    [InlineData(Tile, 8, Standing, 10, 1)]
-    [InlineData(Standing, 4, Standing, 10, -1)] // among what stands, nearest first
-    [InlineData(Tile, 30, Tile, 8, 1)]          // among the tiles too
-    [InlineData(Underlay, 13, Tile, 300, 1)]    // the plane under the course after all of it, though nearer by its box
-    [InlineData(Standing, 400, Underlay, 13, -1)]
-    [InlineData(Underlay, 13, Underlay, 20, -1)]
-    public void What_stands_is_drawn_before_the_ground_tiles_each_nearest_first(int groupA, float nearA, int groupB, float nearB, int order)
+    [InlineData(false, 10, true, 8, -1)]    // the truck ahead before the ground tile under the eye
+    [InlineData(true, 8, false, 10, 1)]
+    [InlineData(false, 4, false, 10, -1)]   // among what stands, nearest first
+    [InlineData(true, 30, true, 8, 1)]      // among the tiles too: the plane under the course after it
+    public void What_stands_is_drawn_before_the_ground_tiles_each_nearest_first(bool tileA, float nearA, bool tileB, float nearB, int order)
     {
-        Assert.Equal(order, Math.Sign(SceneRenderer.DrawOrder(groupA, nearA, groupB, nearB)));
+        Assert.Equal(order, Math.Sign(SceneRenderer.DrawOrder(tileA, nearA, tileB, nearB)));
     }
-
-    private const int Standing = SceneRenderer.StandingGroup, Tile = SceneRenderer.TileGroup, Underlay = SceneRenderer.UnderlayGroup;
 }

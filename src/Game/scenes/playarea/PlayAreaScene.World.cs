@@ -92,10 +92,7 @@ public static partial class PlayAreaScene
         var gb = new MeshBuilder();
         gb.Plane(new Vector3(0, -g.groundDepth, 0), w, d, FallGround);
         var groundObj = scene.Create("FallGround", world.Transform, Vector3.Zero);
-        var plane = gb.Build("FallGround");
-        // under the whole course: drawn after it, so what the course covers of it is never shaded
-        var under = new Mesh(plane.Name, plane.Positions, plane.Normals, plane.Colors, plane.Indices) { Underlay = true };
-        groundObj.AddComponent(new MeshRenderer(under, ModelPalette.Vertex));
+        groundObj.AddComponent(new MeshRenderer(gb.Build("FallGround"), ModelPalette.Vertex));
         AddBox(groundObj, "FallGroundCollider", new Vector3(0, -g.groundDepth - 1f, 0), new Vector3(w, 2f, d), Quaternion.Identity, fall);
         yield return null;
 
