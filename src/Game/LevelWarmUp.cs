@@ -19,10 +19,12 @@ public static class LevelWarmUp
 
     /// <summary>
     /// The warm-up of <paramref name="app"/>'s next level, to run on another thread; reads the settings now, on the
-    /// calling (game) thread.
+    /// calling (game) thread. Null unless the menu is up: the copy's controllers would take a live level's place in
+    /// the registrations every run shares (its player, trailer, lights) and clear them as it quits.
     /// </summary>
     public static Action For(GameApp app)
     {
+        if (app.Scenes.Active?.Name != GameBoot.MenuScene) return null;
         var ints = new Dictionary<string, int>(app.Settings.Ints);
         var floats = new Dictionary<string, float>(app.Settings.Floats);
         var strings = new Dictionary<string, string>(app.Settings.Strings);

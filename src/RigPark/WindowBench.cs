@@ -117,6 +117,14 @@ internal static class WindowBench
             Emit("fragments-" + name, PassCounter.Fragments.Select(f => f / (double)FramesPerRound).ToArray());
             Emit("written-" + name, PassCounter.Written.Select(f => f / (double)FramesPerRound).ToArray());
             Console.WriteLine("  a frame, fragments rasterised/written/primitives: " + string.Join(", ", parts));
+            Emit("vertices-" + name, PassCounter.Vertices.Select(f => f / (double)FramesPerRound).ToArray());
+            Emit("clipped-" + name, PassCounter.Clipped.Select(f => f / (double)FramesPerRound).ToArray());
+            var shaded = new List<string>();
+            for (int i = 0; i < passes.Length; i++)
+                if (PassCounter.Fragments[i] + PassCounter.Primitives[i] > 0)
+                    shaded.Add(string.Format(ci, "{0} {1:F1}k/{2:F1}k", passes[i], PassCounter.Vertices[i] / 1000.0 / FramesPerRound,
+                        PassCounter.Clipped[i] / 1000.0 / FramesPerRound));
+            Console.WriteLine("  a frame, vertices shaded/primitives left after clipping: " + string.Join(", ", shaded));
             Emit("pass-cpu-ms-" + name, PassCounter.CpuMs.Select(f => f / FramesPerRound).ToArray());
             var cpu = new List<string>();
             for (int i = 0; i < passes.Length; i++)

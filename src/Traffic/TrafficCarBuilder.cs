@@ -29,7 +29,8 @@ public static class TrafficCarBuilder
     {
         lock (Gate)
         {
-            if (Meshes.TryGetValue(paint, out var m)) return m;
+            // one that outlived its window (released after upload, the GPU copy gone) is built anew
+            if (Meshes.TryGetValue(paint, out var m) && !m.IsLost) return m;
             var b = new MeshBuilder();
             var body = Paints[paint];
             var glass = new Color(0.2f, 0.28f, 0.35f);

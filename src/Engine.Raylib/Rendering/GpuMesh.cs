@@ -56,7 +56,8 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private static GpuMesh Upload(Mesh mesh)
     {
-        var chunks = MeshUploads.Take(mesh);
+        var cut = MeshUploads.Take(mesh);
+        var chunks = cut.Pieces;
         var parts = new RlMesh[chunks.Count];
         var lods = new RlMesh[chunks.Count][];
         var runs = new FacingRuns[chunks.Count];
@@ -80,7 +81,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             tris += parts[p].TriangleCount;
         }
         var bearings = mesh.AroundAxis ? chunks.Select(c => c.Bearings).ToArray() : null;
-        var g = new GpuMesh(parts, lods, runs, lodRuns, partMin, partMax, tris) { Flat = SceneRenderer.FacesFlat(mesh), Bearings = bearings };
+        var g = new GpuMesh(parts, lods, runs, lodRuns, partMin, partMax, tris) { Flat = cut.Flat, Bearings = bearings };
         g.MakeBlocks(chunks);
         // a mesh around its axis lies around the eye: never far away
         if ((anyBig || g.BlockParts.Length < parts.Length) && !mesh.AroundAxis) g.StartFarCopies(chunks);

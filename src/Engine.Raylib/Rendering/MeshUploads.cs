@@ -6,11 +6,25 @@ namespace RigPark.Engine.Raylib;
 /// The CPU half of a mesh's upload done ahead on any thread: cutting it into the pieces the renderer uploads (for the
 /// menu's yard alone 15-30 ms). The upload itself (GL, main thread) takes the pieces cut here (waiting for a cut under
 /// way rather than cutting twice), or cuts at once if none was asked for. A desktop run prepares the menu while the
-/// window opens and a level while the loading screen runs.
+/// window opens and a level while the loading screen runs. Once cut, a mesh lets go of its own arrays (unless it
+/// keeps them, <see cref="Mesh.KeepArrays"/>): the pieces are what is uploaded, and the vertices are not held twice.
 /// </summary>
 public static class MeshUploads
 {
-    private static readonly ConditionalWeakTable<Mesh, Lazy<List<MeshChunk>>> s_cut = new();
+    private static readonly ConditionalWeakTable<Mesh, Lazy<MeshCut>> s_cut = new();
+
+    /// <summary>A mesh's upload pieces, and whether its triangles each have one normal (read before the arrays go).</summary>
+    internal sealed record MeshCut(List<MeshChunk> Pieces, bool Flat);
+
+    private static readonly ConditionalWeakTable<Mesh, Lazy<MeshCut>>.CreateValueCallback NewCut =
+        m => new Lazy<MeshCut>(() => CutNow(m), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static MeshCut CutNow(Mesh mesh)
+    {
+        var cut = new MeshCut(MeshChunks.SplitTiled(mesh), SceneRenderer.FacesFlat(mesh));
+        mesh.ReleaseArrays();
+        return cut;
+    }
 
     /// <summary>Cuts every mesh of <paramref name="scene"/>'s renderers that is not on the GPU yet, on this thread.</summary>
     public static void PrepareScene(Scene scene) => Cut(Unuploaded(scene));
@@ -23,7 +37,7 @@ public static class MeshUploads
         var seen = new HashSet<Mesh>();
         var all = scene.AllComponents;
         for (int i = 0; i < all.Count; i++)
-            if (all[i] is MeshRenderer { Mesh: { } mesh } && mesh.Indices.Length >= 3 && mesh.DeviceHandle == null && seen.Add(mesh))
+            if (all[i] is MeshRenderer { Mesh: { } mesh } && mesh.IndexCount >= 3 && mesh.DeviceHandle == null && seen.Add(mesh))
                 found.Add(mesh);
         return found;
     }
@@ -31,9 +45,13 @@ public static class MeshUploads
     /// <summary>Cuts <paramref name="meshes"/> on this thread; an upload meanwhile takes a mesh's cut as soon as it is done.</summary>
     public static void Cut(IReadOnlyList<Mesh> meshes)
     {
-        var cuts = new Lazy<List<MeshChunk>>[meshes.Count];
+        var cuts = new Lazy<MeshCut>[meshes.Count];
         for (int i = 0; i < meshes.Count; i++)
-            cuts[i] = meshes[i].DeviceHandle == null ? s_cut.GetValue(meshes[i], m => new Lazy<List<MeshChunk>>(() => MeshChunks.SplitTiled(m))) : null;
+        {
+            // without arrays: cut already, its pieces waiting for the upload or uploaded
+            var m = meshes[i];
+            cuts[i] = m.DeviceHandle == null && m.HasArrays ? s_cut.GetValue(m, NewCut) : null;
+        }
         for (int i = 0; i < meshes.Count; i++)
         {
             if (cuts[i] == null) continue;
@@ -50,13 +68,11 @@ public static class MeshUploads
     public static Action HoldFarCopies() => GpuMesh.HoldFarCopies();
 
     /// <summary>The pieces of <paramref name="mesh"/>: the ones cut ahead (handed out once), else cut now.</summary>
-    internal static List<MeshChunk> Take(Mesh mesh)
+    internal static MeshCut Take(Mesh mesh)
     {
-        if (s_cut.TryGetValue(mesh, out var cut))
-        {
-            s_cut.Remove(mesh);
-            return cut.Value;
-        }
-        return MeshChunks.SplitTiled(mesh);
+        // one cut for both sides: a worker cutting it now is waited for rather than racing its release of the arrays
+        var cut = s_cut.GetValue(mesh, NewCut);
+        s_cut.Remove(mesh);
+        return cut.Value;
     }
 }

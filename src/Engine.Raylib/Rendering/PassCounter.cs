@@ -6,7 +6,8 @@ namespace RigPark.Engine.Raylib;
 public enum FramePass { Still, Opaque, Background, Shadows, Lines, Blended, Particles, Ui, UiPicture }
 
 /// <summary>
-/// For the benchmark: fragments rasterised and written and primitives submitted in each pass of a frame, read from the GL's
+/// For the benchmark: fragments rasterised and written, primitives submitted, vertices shaded and primitives left after
+/// clipping in each pass of a frame, read from the GL's
 /// pipeline statistics. Unlike frame times they do not change with the machine's load, so two builds can be
 /// compared on a busy machine. Off unless switched on; reading the counts waits for the GL, so frames counted are
 /// not frames timed. Needs GL pipeline statistics (llvmpipe has them) and a GLX system; elsewhere it stays off.
@@ -14,6 +15,8 @@ public enum FramePass { Still, Opaque, Background, Shadows, Lines, Blended, Part
 public static unsafe partial class PassCounter
 {
     private const uint FragmentInvocations = 0x82F4, PrimitivesSubmitted = 0x82EF, SamplesPassed = 0x8914, QueryResult = 0x8866;
+    private const uint VertexInvocations = 0x82F0, ClippingOutput = 0x82F7;
+    private static readonly uint[] Targets = { FragmentInvocations, PrimitivesSubmitted, SamplesPassed, VertexInvocations, ClippingOutput };
     private static readonly int Count = Enum.GetValues<FramePass>().Length;
     private static delegate* unmanaged<int, uint*, void> _gen;
     private static delegate* unmanaged<uint, uint, void> _begin;
@@ -29,6 +32,15 @@ public static unsafe partial class PassCounter
     public static readonly ulong[] Written = new ulong[Enum.GetValues<FramePass>().Length];
     /// <summary>Primitives submitted per pass since <see cref="Reset"/>.</summary>
     public static readonly ulong[] Primitives = new ulong[Enum.GetValues<FramePass>().Length];
+    /// <summary>
+    /// Vertex shader runs per pass since <see cref="Reset"/>: a vertex shared by triangles close together in the
+    /// index list is shaded once, so this is the vertex work the indices leave.
+    /// </summary>
+    public static readonly ulong[] Vertices = new ulong[Enum.GetValues<FramePass>().Length];
+    /// <summary>Primitives left after clipping per pass since <see cref="Reset"/> (those wholly outside the view are gone).</summary>
+    public static readonly ulong[] Clipped = new ulong[Enum.GetValues<FramePass>().Length];
+    // where each of the Targets' counts goes
+    private static readonly ulong[][] Sums = { Fragments, Primitives, Written, Vertices, Clipped };
     /// <summary>
     /// Processor time of the drawing thread per pass since <see cref="Reset"/>, ms, waiting for the pass to be
     /// rasterised included. With llvmpipe rasterising on that thread (LP_NUM_THREADS=0) this is the pass's whole
@@ -50,6 +62,8 @@ public static unsafe partial class PassCounter
         Array.Clear(Fragments);
         Array.Clear(Written);
         Array.Clear(Primitives);
+        Array.Clear(Vertices);
+        Array.Clear(Clipped);
         Array.Clear(CpuMs);
     }
 
@@ -60,9 +74,7 @@ public static unsafe partial class PassCounter
         Stop();
         _open = (int)pass;
         _openedAt = ThreadCpuMs();
-        _begin(FragmentInvocations, _queries[_open * 3]);
-        _begin(PrimitivesSubmitted, _queries[_open * 3 + 1]);
-        _begin(SamplesPassed, _queries[_open * 3 + 2]);
+        for (int t = 0; t < Targets.Length; t++) _begin(Targets[t], _queries[_open * Targets.Length + t]);
     }
 
     /// <summary>Ends the pass being counted and adds up its counts.</summary>
@@ -70,13 +82,13 @@ public static unsafe partial class PassCounter
     {
         if (!_enabled || _open < 0) return;
         Raylib_cs.Rlgl.DrawRenderBatchActive();
-        _end(FragmentInvocations);
-        _end(PrimitivesSubmitted);
-        _end(SamplesPassed);
-        ulong v;
-        _get(_queries[_open * 3], QueryResult, &v); Fragments[_open] += v;
-        _get(_queries[_open * 3 + 1], QueryResult, &v); Primitives[_open] += v;
-        _get(_queries[_open * 3 + 2], QueryResult, &v); Written[_open] += v;
+        foreach (var target in Targets) _end(target);
+        for (int t = 0; t < Targets.Length; t++)
+        {
+            ulong v;
+            _get(_queries[_open * Targets.Length + t], QueryResult, &v);
+            Sums[t][_open] += v;
+        }
         CpuMs[_open] += ThreadCpuMs() - _openedAt;
         _open = -1;
     }
@@ -105,7 +117,7 @@ public static unsafe partial class PassCounter
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
         if (_gen == null || _begin == null || _end == null || _get == null) return false;
-        var q = new uint[Count * 3];
+        var q = new uint[Count * Targets.Length];
         fixed (uint* p = q) _gen(q.Length, p);
         _queries = q;
         return true;

@@ -124,7 +124,7 @@ public sealed partial class SceneRenderer
         {
             if (all[i] is not MeshRenderer r || !r.Enabled || r.IsDestroyed) continue;
             var mesh = r.Mesh; var mat = r.Material;
-            if (mesh == null || mat == null || mesh.Indices.Length < 3 || mat.Color.A <= 0.001f) continue;
+            if (mesh == null || mat == null || mesh.IndexCount < 3 || mat.Color.A <= 0.001f) continue;
             var go = r.GameObject;
             if (go == null || go.IsDestroyed || !go.ActiveInHierarchy) continue;
 

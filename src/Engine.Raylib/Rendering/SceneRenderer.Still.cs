@@ -39,7 +39,7 @@ public sealed partial class SceneRenderer
     private uint _fbo, _colorTex, _depthTex;
     // Where the picture is put back from when the GL lets it be read back: plain textures, never drawn into, since
     // llvmpipe holds the frame up until everything drawn so far is rasterised when a texture that was a render
-    // target is read. The render targets then only live while the picture is drawn.
+    // target is read. The render targets then only live while the picture is drawn, and take the place of these.
     private uint _shownColor, _shownDepth;
     private int _stillW, _stillH;
     private bool _stillBroken;
@@ -208,7 +208,12 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
     private bool RenderStill(ref RenderStats stats, int x, int y, int w, int h, bool blendedToo)
     {
         bool copied = _shownColor != 0;
-        if (copied && !CreateRenderTargets(w, h)) return false;
+        if (copied)
+        {
+            // nothing reads the kept picture while the new one is drawn: its memory serves the render target
+            FreeShown();
+            if (!CreateRenderTargets(w, h)) return false;
+        }
         _generation++;
         _bakedCount = 0;
         _bakedBlended = false;
@@ -238,28 +243,44 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
-        if (copied) CopyOut(w, h);
+        bool kept = !copied || CopyOut(w, h);
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(x, y, w, h);
         if (copied) FreeRenderTargets();
-        return true;
+        return kept;
     }
 
-    /// <summary>Copies the picture just drawn (colour and depth) from the bound render target into the plain textures, a band of rows at a time.</summary>
-    private unsafe void CopyOut(int w, int h)
+    /// <summary>
+    /// Makes the plain textures anew from the picture just drawn in the bound render target, a band of rows at a
+    /// time: first the depth, whose render target is then freed, so at no time are more than three window-sized
+    /// pictures held; false when a texture cannot be made.
+    /// </summary>
+    private unsafe bool CopyOut(int w, int h)
     {
         const int Band = 64;
         var rows = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)((long)w * Band * 4));
         try
         {
+            _shownDepth = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR32, 1);
+            if (_shownDepth == 0) return false;
+            for (int y = 0; y < h; y += Band)
+            {
+                int n = Math.Min(Band, h - y);
+                SystemGl.ReadPixels(0, y, w, n, SystemGl.DepthComponent, SystemGl.Float, rows);
+                Rlgl.UpdateTexture(_shownDepth, 0, y, w, n, PixelFormat.UncompressedR32, rows);
+            }
+            // the colour is read alone from here on; deleting an attached texture detaches it
+            Rlgl.UnloadTexture(_depthTex);
+            _depthTex = 0;
+            _shownColor = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+            if (_shownColor == 0) { FreeShown(); return false; }
             for (int y = 0; y < h; y += Band)
             {
                 int n = Math.Min(Band, h - y);
                 SystemGl.ReadPixels(0, y, w, n, SystemGl.Rgba, SystemGl.UnsignedByte, rows);
                 Rlgl.UpdateTexture(_shownColor, 0, y, w, n, PixelFormat.UncompressedR8G8B8A8, rows);
-                SystemGl.ReadPixels(0, y, w, n, SystemGl.DepthComponent, SystemGl.Float, rows);
-                Rlgl.UpdateTexture(_shownDepth, 0, y, w, n, PixelFormat.UncompressedR32, rows);
             }
+            return true;
         }
         finally { System.Runtime.InteropServices.NativeMemory.Free(rows); }
     }

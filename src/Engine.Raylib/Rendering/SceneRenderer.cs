@@ -172,7 +172,7 @@ public sealed partial class SceneRenderer : IDisposable
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         for (; _upcomingAt < all.Count; _upcomingAt++)
         {
-            if (all[_upcomingAt] is not MeshRenderer r || r.Mesh == null || r.Mesh.Indices.Length < 3 || r.Mesh.DeviceHandle != null) continue;
+            if (all[_upcomingAt] is not MeshRenderer r || r.Mesh == null || r.Mesh.IndexCount < 3 || r.Mesh.DeviceHandle != null) continue;
             _upcomingGpu.Add(_meshes.Get(r.Mesh));
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > PrepareBudgetMs) { _upcomingAt++; return; }
         }

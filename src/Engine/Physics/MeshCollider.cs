@@ -10,12 +10,22 @@ namespace RigPark.Engine;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    /// <summary>The triangles to collide with, in the object's local space.</summary>
-    public Mesh Mesh { get; set; }
+    private Mesh _mesh;
+
+    /// <summary>The triangles to collide with, in the object's local space (the mesh keeps its arrays for it).</summary>
+    public Mesh Mesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            if (value != null) value.KeepArrays = true;
+        }
+    }
 
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 offset, Quaternion rotation, Vector3 scale)
     {
-        if (Mesh == null || Mesh.Indices.Length < 3 || AttachedRigidbody != null) return;
+        if (Mesh == null || Mesh.IndexCount < 3 || AttachedRigidbody != null) return;
         var verts = new JVector[Mesh.Positions.Length];
         for (int i = 0; i < verts.Length; i++)
             verts[i] = offset + Vector3.Transform((Mesh.Positions[i] + Center) * scale, rotation);

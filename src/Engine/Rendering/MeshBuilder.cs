@@ -167,9 +167,15 @@ public sealed class MeshBuilder
         Quad(center + new Vector3(-x, 0, z), center + new Vector3(x, 0, z), center + new Vector3(x, 0, -z), center + new Vector3(-x, 0, -z), color);
     }
 
-    /// <summary>Appends another mesh with a transform and an optional colour that replaces its vertex colours.</summary>
+    /// <summary>
+    /// Appends another mesh with a transform and an optional colour that replaces its vertex colours. The mesh must be
+    /// marked <see cref="Mesh.KeepArrays"/>: a drawn mesh lets go of its arrays after its upload, so a source that is
+    /// not marked would work until it was first drawn.
+    /// </summary>
     public void Append(Mesh mesh, Matrix4x4 transform, Color? tint = null)
     {
+        if (!mesh.KeepArrays)
+            throw new InvalidOperationException($"mesh '{mesh.Name}' is appended but not marked KeepArrays");
         var saved = Transform;
         Transform = transform * saved;
         int start = _pos.Count;

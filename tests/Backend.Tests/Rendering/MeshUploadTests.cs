@@ -101,4 +101,21 @@ public class MeshUploadTests
         Assert.Equal(mesh.BoundsMax, block.BoundsMax);
         Assert.Null(MeshChunks.Merge(new[] { block, block }));   // 80k vertices: no longer one piece
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_mesh_cut_for_upload_lets_go_of_its_arrays_unless_it_keeps_them(bool keep)
+    {
+        var mesh = Grid(60);   // 60 m: cut into tiles
+        var (vertices, indices, min, max) = (mesh.VertexCount, mesh.IndexCount, mesh.BoundsMin, mesh.BoundsMax);
+        mesh.KeepArrays = keep;
+
+        MeshUploads.Cut(new[] { mesh });
+        MeshUploads.Cut(new[] { mesh });   // cut already: nothing to do, nothing read
+
+        Assert.Equal(keep, mesh.HasArrays);
+        Assert.Equal((vertices, indices, min, max), (mesh.VertexCount, mesh.IndexCount, mesh.BoundsMin, mesh.BoundsMax));
+        Assert.False(mesh.IsLost);   // its pieces wait for the upload
+    }
 }

@@ -43,6 +43,7 @@ public class MeshBuilderTests
         parts.Sphere(Vector3.Zero, 1f, 40, 60, Color.White);   // 2501 vertices, about half a storage block
         parts.Cylinder(Vector3.One, 1f, 0.5f, 2f, 2, 24, Color.Black);
         var part = parts.Build("part");
+        part.KeepArrays = true;
         var b = new MeshBuilder();
         b.Box(Vector3.Zero, Vector3.One, Color.White);
         for (int k = 0; k < 3; k++) b.Append(part, Matrix4x4.CreateTranslation(0, 10 * k, 0));
@@ -55,5 +56,71 @@ public class MeshBuilderTests
             for (int i = 0; i < part.Positions.Length; i++) Assert.Equal(part.Positions[i] + new Vector3(0, 10 * k, 0), mesh.Positions[at + i]);
             for (int i = 0; i < part.Indices.Length; i++) Assert.Equal(part.Indices[i] + at, mesh.Indices[36 + k * part.Indices.Length + i]);
         }
+    }
+
+    // A drawn mesh lets go of its arrays once uploaded; what others are built from or a collider reads keeps them.
+    [Theory]
+    [InlineData("drawn only", false)]
+    [InlineData("appended from", true)]
+    [InlineData("read by a collider", true)]
+    public void Only_meshes_nothing_reads_again_let_go_of_their_arrays(string use, bool kept)
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(1, 2, 3), new Vector3(2, 4, 6), Color.White);
+        var mesh = b.Build(use);
+        if (use == "appended from") mesh.KeepArrays = true;
+        if (use == "read by a collider") _ = new MeshCollider { Mesh = mesh };
+
+        Assert.Equal(!kept, mesh.ReleaseArrays());
+
+        Assert.Equal(kept, mesh.HasArrays);
+        Assert.Equal((24, 36, 12), (mesh.VertexCount, mesh.IndexCount, mesh.TriangleCount));
+        Assert.Equal((new Vector3(0, 0, 0), new Vector3(2, 4, 6)), (mesh.BoundsMin, mesh.BoundsMax));
+        var into = new MeshBuilder();
+        if (kept)
+        {
+            into.Append(mesh, Matrix4x4.Identity);
+            Assert.Equal(24, into.VertexCount);
+        }
+        else
+        {
+            Assert.Throws<InvalidOperationException>(() => mesh.Positions);
+            Assert.Throws<InvalidOperationException>(() => into.Append(mesh, Matrix4x4.Identity));
+        }
+        // gone for good only once its uploaded copy is gone as well
+        Assert.False(mesh.IsLost);
+        mesh.DeviceHandle = new object();
+        mesh.DeviceHandle = null;
+        Assert.Equal(!kept, mesh.IsLost);
+    }
+
+    [Fact]
+    public void A_mesh_not_marked_as_a_source_cannot_be_appended_even_before_its_upload()
+    {
+        // caught where it is built (headless too), not only once a window has drawn and released it
+        var b = new MeshBuilder();
+        b.Box(Vector3.Zero, Vector3.One, Color.White);
+        var part = b.Build("part");
+        var e = Assert.Throws<InvalidOperationException>(() => new MeshBuilder().Append(part, Matrix4x4.Identity));
+        Assert.Contains("part", e.Message);
+    }
+
+    [Fact]
+    public void A_mesh_whose_coarse_stand_in_is_lost_is_lost_too()
+    {
+        var b = new MeshBuilder();
+        b.Box(Vector3.Zero, Vector3.One, Color.White);
+        var coarse = b.Build("coarse");
+        var full = new MeshBuilder();
+        full.Box(Vector3.Zero, Vector3.One, Color.White);
+        var built = full.Build("full");
+        var mesh = new Mesh("full", built.Positions, built.Normals, built.Colors, built.Indices) { Coarse = coarse, CoarseError = 0.1f };
+        // only the far copy was drawn, and its window closed: whoever keeps the pair builds both anew
+        coarse.DeviceHandle = new object();
+        coarse.ReleaseArrays();
+        Assert.False(mesh.IsLost);
+        coarse.DeviceHandle = null;
+        Assert.True(mesh.IsLost);
+        Assert.True(mesh.HasArrays);
     }
 }

@@ -21,6 +21,27 @@ public class LevelWarmUpTests
         Assert.Equal(plain, warmed);
     }
 
+    /// <summary>A run opened straight on a level gets no warm-up: the copy's level would unseat the live one's controllers.</summary>
+    [Fact]
+    public void A_run_already_in_a_level_is_not_warmed_up()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "rigpark-warm-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var game = new HeadlessGame(dir, seed: 77);
+            game.RunFrames(30);
+            Assert.NotNull(LevelWarmUp.For(game.App));
+            game.App.Scenes.LoadScene(GameBoot.GameScene);
+            game.RunFrames(30);
+            Assert.Null(LevelWarmUp.For(game.App));
+            Assert.NotNull(PlayArea.LiveIn(game.App));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
     private static string Drive(int level, int truck, bool warmUp)
     {
         string dir = Path.Combine(Path.GetTempPath(), "rigpark-warm-" + Guid.NewGuid().ToString("N"));

@@ -9,7 +9,7 @@ public static partial class PropModels
     public static Mesh BuildingMesh(int style)
     {
         int s = ModelKit.Wrap(style, BuildingStyles);
-        return MeshCache.Get("Building_" + BuildingNames[s], b =>
+        return MeshCache.Source("Building_" + BuildingNames[s], b =>
         {
             var size = BuildingSize(s);
             if (s == 0) Warehouse(b, size);

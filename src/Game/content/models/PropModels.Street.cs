@@ -23,7 +23,7 @@ public static partial class PropModels
     }
 
     /// <summary>Pole, arm and lamp housing; the arm reaches 1.6 m along +Z.</summary>
-    public static Mesh LightPoleMesh() => MeshCache.Get("LightPole", b =>
+    public static Mesh LightPoleMesh() => MeshCache.Source("LightPole", b =>
     {
         b.Cylinder(new Vector3(0, 0.15f, 0), 0.22f, 0.2f, 0.3f, 1, 10, ModelPalette.Concrete);
         b.Cylinder(new Vector3(0, LightPoleHeight / 2, 0), 0.11f, 0.07f, LightPoleHeight, 1, 10, ModelPalette.Steel);
@@ -33,7 +33,7 @@ public static partial class PropModels
     });
 
     /// <summary>Orange cone with white reflective bands, 0.75 m tall.</summary>
-    public static Mesh ConeMesh() => MeshCache.Get("Cone", b =>
+    public static Mesh ConeMesh() => MeshCache.Source("Cone", b =>
     {
         b.Box(new Vector3(0, 0.025f, 0), new Vector3(0.42f, 0.05f, 0.42f), ModelPalette.Orange * 0.8f);
         b.Cylinder(new Vector3(0, 0.4f, 0), 0.17f, 0.035f, 0.7f, 1, 12, ModelPalette.Orange);
@@ -57,7 +57,7 @@ public static partial class PropModels
     public static Mesh FenceMesh(float length)
     {
         int bays = Math.Max(1, (int)MathF.Round(length / 2.5f));
-        return MeshCache.Get("Fence_" + bays, b =>
+        return MeshCache.Source("Fence_" + bays, b =>
         {
             float len = bays * 2.5f;
             for (int i = 0; i <= bays; i++) b.Box(new Vector3(i * 2.5f, 1.0f, 0), new Vector3(0.08f, 2.0f, 0.08f), ModelPalette.Forest * 0.8f);
@@ -71,7 +71,7 @@ public static partial class PropModels
     public static Mesh ContainerStackMesh(int variant)
     {
         int v = ModelKit.Wrap(variant, 4);
-        return MeshCache.Get("ContainerStack_" + v, b =>
+        return MeshCache.Source("ContainerStack_" + v, b =>
         {
             var colours = new[] { ModelPalette.Red, ModelPalette.Sea, ModelPalette.Teal, ModelPalette.Orange, ModelPalette.Forest, ModelPalette.Plum };
             int columns = 2 + v % 2, k = v;

@@ -9,7 +9,7 @@ public static partial class PropModels
     public static Mesh TreeMesh(int kind)
     {
         int k = ModelKit.Wrap(kind, TreeKinds);
-        return MeshCache.Get("Tree_" + k, b =>
+        return MeshCache.Source("Tree_" + k, b =>
         {
             switch (k)
             {

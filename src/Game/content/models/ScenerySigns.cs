@@ -59,7 +59,7 @@ public static class ScenerySigns
     });
 
     /// <summary>A concrete block beside a tight slot, 2 m long; origin at its foot.</summary>
-    public static Mesh BlockMesh => MeshCache.Get("Scenery_Block", b =>
+    public static Mesh BlockMesh => MeshCache.Source("Scenery_Block", b =>
     {
         b.Box(new Vector3(0, 0.45f, 0), new Vector3(0.6f, 0.9f, 2f), ModelPalette.Concrete);
         b.Box(new Vector3(0, 0.92f, 0), new Vector3(0.62f, 0.06f, 2.02f), ModelPalette.Hazard);

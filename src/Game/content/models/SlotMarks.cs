@@ -44,7 +44,7 @@ public static class SlotMarks
     /// black seal, two rubber bumpers where the trailer's doors stop (their faces on the back line), a canopy, the
     /// lamp's arm, and yellow guide lines on the ground running out from the dock along the slot and beyond it.
     /// </summary>
-    public static Mesh Dock(float w) => MeshCache.Get($"Mark_Dock_{w:F2}", b =>
+    public static Mesh Dock(float w) => MeshCache.Source($"Mark_Dock_{w:F2}", b =>
     {
         var dark = new Color(0.16f, 0.17f, 0.19f);
         var door = new Color(0.44f, 0.52f, 0.60f);

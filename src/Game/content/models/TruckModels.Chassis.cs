@@ -22,7 +22,8 @@ public static partial class TruckModels
         int i = ModelKit.Wrap(index, Count);
         lock (BuildLocks[i])
         {
-            if (Built[i].TryGetTarget(out var meshes)) return meshes;
+            // meshes that outlived their window (released after upload, the GPU copy gone) are built anew
+            if (Built[i].TryGetTarget(out var meshes) && !meshes.Paint.IsLost && !meshes.Trim.IsLost && !meshes.Glass.IsLost) return meshes;
             meshes = BuildMeshes(Layouts[i]);
             Built[i].SetTarget(meshes);
             // the record lives as long as a shown truck's body holds its paint mesh

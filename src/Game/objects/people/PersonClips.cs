@@ -20,12 +20,16 @@ public static class PersonClips
     private static readonly Vector3 ArmL = new(-0.29f, PropModels.ShoulderHeight - 0.05f, 0), ArmR = new(0.29f, PropModels.ShoulderHeight - 0.05f, 0);
     private static readonly Vector3 LegL = new(-0.11f, PropModels.HipHeight, 0), LegR = new(0.11f, PropModels.HipHeight, 0);
 
+    // a clip holds no state of its own (each animation keeps its clips' time and speed), so every figure of a
+    // level shares one set instead of its own keys
+    private static readonly Lazy<AnimationClip[]> Shared = new(() => Names.Select(Build).ToArray());
+
     /// <summary>Adds an animation with every clip (looping) to <paramref name="person"/>.</summary>
     public static Animation AddTo(GameObject person)
     {
         var anim = person.GetComponent<Animation>() ?? person.AddComponent(new Animation());
-        foreach (var name in Names)
-            anim.AddClip(Build(name)).Wrap = AnimationWrap.Loop;
+        foreach (var clip in Shared.Value)
+            anim.AddClip(clip).Wrap = AnimationWrap.Loop;
         return anim;
     }
 

@@ -46,6 +46,34 @@ public class CharacterAnimationTests
     }
 
     [Fact]
+    public void Figures_share_their_clips_yet_each_moves_on_its_own()
+    {
+        GameObject walker = null, sitter = null;
+        var stage = new ObjectStage(s =>
+        {
+            foreach (var (pose, x) in new (Action<Character_Animation>, float)[] { (c => c.Walk = true, 0f), (c => c.Setting = true, 5f) })
+            {
+                var p = s.Add(PropModels.Person(0));
+                p.Transform.SetPositionAndRotation(new Vector3(x, 0, 0), LevelLayout.Yaw(0));
+                PersonClips.AddTo(p);
+                var c = new Character_Animation();
+                pose(c);
+                p.AddComponent(c);
+                if (x == 0f) walker = p; else sitter = p;
+            }
+        });
+        stage.Frames(20);
+        var a = walker.GetComponent<Animation>();
+        var b = sitter.GetComponent<Animation>();
+        foreach (var name in PersonClips.Names) Assert.Same(a[name].Clip, b[name].Clip);
+        Assert.True(a.IsPlayingClip("walking"));
+        Assert.True(b.IsPlayingClip("sitting"));
+        // the walker's legs swing while the sitter's stay bent
+        Assert.NotEqual(walker.Transform.Find("Leg_L").LocalRotation, sitter.Transform.Find("Leg_L").LocalRotation);
+        Assert.Equal(0f, b["walking"].Time);
+    }
+
+    [Fact]
     public void A_walker_paces_at_two_metres_a_second_and_turns_back_only_after_whole_seconds_from_seven_to_ten()
     {
         var (stage, person) = Stage(c => c.Walk = true, heading: 90f);    // facing +X
