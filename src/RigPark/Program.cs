@@ -58,6 +58,8 @@ _ = GameBoot.BuildMenuModels();
 var windowIcon = Task.Run(() => GameIcon.Paint(64));
 // The log route goes in before any worker can print through raylib (the sound device below opens on one).
 RaylibLog.Install();
+// the mouse-button hook's look-up in raylib's library (loaded by now) runs meanwhile too
+MouseButtonHook.Prepare();
 // The game itself (sound device, settings, the menu scene's objects and widgets) is made on a worker while the
 // window opens: none of it needs the window, and the window's opening is the longest wait of the start. The main
 // thread takes the game over once both are done, and from then on runs it alone.

@@ -23,30 +23,49 @@ public static unsafe class MouseButtonHook
     /// <summary>Left-button edges in the order they arrived (read by the host's input buffer).</summary>
     public static PointerEdgeQueue Edges { get; } = new();
 
+    // where raylib's library keeps glfwSetMouseButtonCallback, found on a worker while the window opens
+    private static Task<long> s_setter;
+
+    /// <summary>
+    /// Starts looking up the callback setter in raylib's library on a worker (reading its symbol table takes some
+    /// milliseconds the first frame need not wait for); the library must be loaded already.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (s_setter == null && OperatingSystem.IsLinux()) s_setter = Task.Run(FindSetter);
+    }
+
     /// <summary>Puts the callback in front of raylib's; false (and nothing changed) when the library does not allow it.</summary>
     public static bool TryInstall()
     {
         if (Installed) return true;
         if (!OperatingSystem.IsLinux() || !IsWindowReady()) return false;
+        long setter = s_setter?.Result ?? 0;
+        if (setter == 0) setter = FindSetter();
+        if (setter == 0) return false;
+        var window = (IntPtr)GetWindowHandle();
+        if (window == IntPtr.Zero) return false;
+        var set = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)setter;
+        s_next = set(window, &OnMouseButton);
+        Installed = true;
+        return true;
+    }
+
+    // The setter's address in memory, or 0 when the library does not show it.
+    private static long FindSetter()
+    {
         try
         {
-            if (!FindLibrary(out string path, out long loadBase)) return false;
+            if (!FindLibrary(out string path, out long loadBase)) return 0;
             var symbols = ElfSymbols.Read(path, "glfwSetMouseButtonCallback", "IsMouseButtonPressed");
-            if (!symbols.TryGetValue("glfwSetMouseButtonCallback", out long setter) || !symbols.TryGetValue("IsMouseButtonPressed", out long known)) return false;
+            if (!symbols.TryGetValue("glfwSetMouseButtonCallback", out long setter) || !symbols.TryGetValue("IsMouseButtonPressed", out long known)) return 0;
             // the library on disk must be the one in memory: an exported function has to sit where the symbols say
-            if (!NativeLibrary.TryLoad(path, out var handle) || !NativeLibrary.TryGetExport(handle, "IsMouseButtonPressed", out var exported)) return false;
-            if ((long)exported != loadBase + known) return false;
-
-            var window = (IntPtr)GetWindowHandle();
-            if (window == IntPtr.Zero) return false;
-            var set = (delegate* unmanaged[Cdecl]<IntPtr, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>, delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>>)(loadBase + setter);
-            s_next = set(window, &OnMouseButton);
-            Installed = true;
-            return true;
+            if (!NativeLibrary.TryLoad(path, out var handle) || !NativeLibrary.TryGetExport(handle, "IsMouseButtonPressed", out var exported)) return 0;
+            return (long)exported == loadBase + known ? loadBase + setter : 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException or IndexOutOfRangeException)
         {
-            return false;
+            return 0;
         }
     }
 

@@ -148,7 +148,8 @@ public static class GarageModels
     {
         b.Cylinder(new Vector3(0, 0.2f, 0), 5.6f, 5.4f, 0.4f, 1, 48, ModelPalette.Chassis);
         b.Cylinder(new Vector3(0, 0.42f, 0), 5.2f, 5.2f, 0.06f, 1, 48, ModelPalette.Steel);
-        b.Cylinder(new Vector3(0, 0.36f, 0), 5.45f, 5.45f, 0.08f, 1, 48, ModelPalette.Hazard);
+        // the rim's top stands 5 mm above the disc's: level with it, the two flickered in dark stripes
+        b.Cylinder(new Vector3(0, 0.365f, 0), 5.45f, 5.45f, 0.08f, 1, 48, ModelPalette.Hazard);
     });
 
     private static readonly Vector3[] YardPoles = Enumerable.Range(0, 5).Select(i => new Vector3(-20 + i * 10, 0, 12)).ToArray();
