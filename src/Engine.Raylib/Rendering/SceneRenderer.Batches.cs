@@ -50,6 +50,13 @@ public sealed partial class SceneRenderer
         return lod;
     }
 
+    /// <summary>
+    /// True when <paramref name="mesh"/>, its nearest point <paramref name="nearest"/> metres away, is drawn as its
+    /// coarse stand-in: where the stand-in's error is under <see cref="LodErrorPixels"/> on screen.
+    /// </summary>
+    public static bool UsesCoarse(Mesh mesh, float nearest, float pixelsPerMetre) =>
+        mesh.Coarse != null && nearest > 0 && mesh.CoarseError * pixelsPerMetre <= nearest * LodErrorPixels;
+
     /// <summary>True when every triangle of <paramref name="mesh"/> has the same normal at its three corners: it is drawn with the flat-normal shaders, which light it the same for less work a pixel.</summary>
     public static bool FacesFlat(Mesh mesh)
     {
@@ -142,7 +149,13 @@ public sealed partial class SceneRenderer
             var item = new DrawItem { Mesh = mesh, Material = mat, Gl = gl, Distance = dist, Radius = radius, Near = near, CenterGl = center, Part = -1, Block = -1, Far = ShadedFar(near), Lod = LodFor(near, _pixelsPerMetre) };
             item.Gpu = _meshes.Get(mesh);
             stats.Visible++;
+            // the blob shadow keeps the full mesh's box
             if (r.CastShadow) _casters.Add(item);
+            if (UsesCoarse(mesh, near, _pixelsPerMetre))
+            {
+                mesh = mesh.Coarse;
+                item.Mesh = mesh; item.Gpu = _meshes.Get(mesh); item.Lod = LodFor(near, _pixelsPerMetre);
+            }
             var blend = mat.Color.A < 0.999f;
             var standing = Standing(r, mesh, mat, gl, blend, item.Gpu.Triangles);
             var dest = blend ? Dest.Blended : item.Gpu.Tiled ? Dest.Single : Dest.Opaque;

@@ -55,15 +55,21 @@ public sealed class Mesh
 
     /// <summary>
     /// The arrays were released and the uploaded copy is gone too (its window closed): the mesh cannot be drawn
-    /// again, and whoever keeps it for later builds it anew.
+    /// again, and whoever keeps it for later builds it anew. So is a mesh whose <see cref="Coarse"/> stand-in is lost.
     /// </summary>
-    public bool IsLost => _wasUploaded && _deviceHandle == null && !HasArrays;
+    public bool IsLost => (_wasUploaded && _deviceHandle == null && !HasArrays) || (Coarse?.IsLost ?? false);
 
     /// <summary>
     /// True for a mesh of small pieces spread all around its own vertical axis, with the eye kept near that axis
     /// (snowfall following the camera): the backend orders it by bearing and sends only what lies towards the view.
     /// </summary>
     public bool AroundAxis { get; init; }
+    /// <summary>
+    /// A cheaper stand-in drawn far away, where <see cref="CoarseError"/> is under a pixel on screen; null for none.
+    /// </summary>
+    public Mesh Coarse { get; init; }
+    /// <summary>Metres: no point of <see cref="Coarse"/>'s surface lies further than this from this mesh's surface.</summary>
+    public float CoarseError { get; init; }
 
     /// <summary>Slot the backend keeps its uploaded copy in.</summary>
     public object DeviceHandle

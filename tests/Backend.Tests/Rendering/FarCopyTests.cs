@@ -67,4 +67,18 @@ public class FarCopyTests
         Assert.Equal(lod, SceneRenderer.LodFor(nearest, pixelsPerMetre));
         if (lod >= 0) Assert.True(MeshChunks.LodCells[lod] * pixelsPerMetre / nearest <= SceneRenderer.LodErrorPixels);
     }
+
+    [Theory]
+    [InlineData(0.36f, 290, false)]   // 0.36 m is 0.77 px there
+    [InlineData(0.36f, 300, true)]
+    [InlineData(0.36f, 0, false)]     // the eye inside its box
+    [InlineData(0f, 10, false)]       // no stand-in
+    public void A_coarse_stand_in_is_drawn_only_where_its_error_is_under_a_pixel(float error, float nearest, bool coarse)
+    {
+        const float pixelsPerMetre = 623.5f;
+        var full = new Mesh("full", new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ }, new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY },
+            new[] { Color.White, Color.White, Color.White }, new[] { 0, 1, 2 });
+        var mesh = error > 0 ? new Mesh("with", full.Positions, full.Normals, full.Colors, full.Indices) { Coarse = full, CoarseError = error } : full;
+        Assert.Equal(coarse, SceneRenderer.UsesCoarse(mesh, nearest, pixelsPerMetre));
+    }
 }

@@ -104,4 +104,23 @@ public class MeshBuilderTests
         var e = Assert.Throws<InvalidOperationException>(() => new MeshBuilder().Append(part, Matrix4x4.Identity));
         Assert.Contains("part", e.Message);
     }
+
+    [Fact]
+    public void A_mesh_whose_coarse_stand_in_is_lost_is_lost_too()
+    {
+        var b = new MeshBuilder();
+        b.Box(Vector3.Zero, Vector3.One, Color.White);
+        var coarse = b.Build("coarse");
+        var full = new MeshBuilder();
+        full.Box(Vector3.Zero, Vector3.One, Color.White);
+        var built = full.Build("full");
+        var mesh = new Mesh("full", built.Positions, built.Normals, built.Colors, built.Indices) { Coarse = coarse, CoarseError = 0.1f };
+        // only the far copy was drawn, and its window closed: whoever keeps the pair builds both anew
+        coarse.DeviceHandle = new object();
+        coarse.ReleaseArrays();
+        Assert.False(mesh.IsLost);
+        coarse.DeviceHandle = null;
+        Assert.True(mesh.IsLost);
+        Assert.True(mesh.HasArrays);
+    }
 }

@@ -17,19 +17,37 @@ public static class ScenerySigns
     });
 
     /// <summary>A round broadleaf tree about 7 m tall; origin at its foot.</summary>
-    public static Mesh TreeMesh => MeshCache.Get("Scenery_Tree", b =>
+    public static Mesh TreeMesh => WithCoarse("Scenery_Tree", TreeCoarseError, (b, coarse) =>
     {
-        b.Cylinder(new Vector3(0, 1.5f, 0), 0.3f, 0.22f, 3f, 1, 7, ModelPalette.Bark);
-        b.Sphere(new Vector3(0, 4.2f, 0), 2.4f, 6, 9, ModelPalette.Leaf);
-        b.Sphere(new Vector3(0.9f, 5.4f, 0.4f), 1.5f, 5, 8, ModelPalette.LeafDark);
+        b.Cylinder(new Vector3(0, 1.5f, 0), 0.3f, 0.22f, 3f, 1, coarse ? 5 : 7, ModelPalette.Bark);
+        b.Sphere(new Vector3(0, 4.2f, 0), 2.4f, coarse ? 4 : 6, coarse ? 7 : 9, ModelPalette.Leaf);
+        b.Sphere(new Vector3(0.9f, 5.4f, 0.4f), 1.5f, coarse ? 4 : 5, coarse ? 6 : 8, ModelPalette.LeafDark);
     });
 
     /// <summary>A slim conifer about 9 m tall; origin at its foot.</summary>
-    public static Mesh PineMesh => MeshCache.Get("Scenery_Pine", b =>
+    public static Mesh PineMesh => WithCoarse("Scenery_Pine", PineCoarseError, (b, coarse) =>
     {
-        b.Cylinder(new Vector3(0, 1f, 0), 0.25f, 0.2f, 2f, 1, 6, ModelPalette.Bark);
-        b.Cylinder(new Vector3(0, 3.5f, 0), 2.2f, 0.9f, 3f, 1, 8, ModelPalette.LeafDark);
-        b.Cylinder(new Vector3(0, 6f, 0), 1.6f, 0.1f, 3.5f, 1, 8, ModelPalette.LeafDark);
+        b.Cylinder(new Vector3(0, 1f, 0), 0.25f, 0.2f, 2f, 1, coarse ? 4 : 6, ModelPalette.Bark);
+        b.Cylinder(new Vector3(0, 3.5f, 0), 2.2f, 0.9f, 3f, 1, coarse ? 6 : 8, ModelPalette.LeafDark);
+        b.Cylinder(new Vector3(0, 6f, 0), 1.6f, 0.1f, 3.5f, 1, coarse ? 6 : 8, ModelPalette.LeafDark);
+    });
+
+    /// <summary>
+    /// Metres the coarse stand-ins of the tree and pine stray from the full meshes at most (fewer faces round the
+    /// same shapes): a few hundred metres off, where the renderer draws them, that is under a pixel. The pole has
+    /// none: a thinner mast would save a sixth of its faces, and its edges are what shows of it far away.
+    /// </summary>
+    public const float TreeCoarseError = 0.36f, PineCoarseError = 0.32f;
+
+    // the same shapes built twice: in full, and with fewer faces round for far away
+    private static Mesh WithCoarse(string key, float error, Action<MeshBuilder, bool> fill) => MeshCache.Get(key, () =>
+    {
+        var full = new MeshBuilder();
+        fill(full, false);
+        var few = new MeshBuilder();
+        fill(few, true);
+        var f = full.Build(key);
+        return new Mesh(key, f.Positions, f.Normals, f.Colors, f.Indices) { Coarse = few.Build(key + "_Coarse"), CoarseError = error };
     });
 
     /// <summary>The respawn sign the checkpoints move: a post with a round board.</summary>
