@@ -110,23 +110,11 @@ try
     audio = device;
     // a level is built on a worker while the loading screen runs (the frames stay the loading screen's own)
     app.Scenes.BuildOnWorker = true;
-    Scene builtOnWorker = null;
     app.Scenes.PrepareOnWorker = scene =>
     {
         MeshUploads.PrepareScene(scene);
         // the build's scratch is all dead now: one compacting collection while the loading screen still counts
         // lets the level's uploads reuse that room instead of growing the heap past it
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-        Volatile.Write(ref builtOnWorker, scene);
-    };
-    app.Scenes.SceneActivated += scene =>
-    {
-        if (Interlocked.CompareExchange(ref builtOnWorker, null, scene) != scene) return;
-        // while the loading screen ran, the level's meshes were uploaded and their far copies made: the pieces they
-        // were cut into lie dead in the large-object heap, which only a full collection sweeps, and the scene before
-        // (with its meshes) is let go now. One more compacting collection as the level goes live gives that room back
-        // before play grows the heap past it (about 12 MiB at the level's peak).
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     };
