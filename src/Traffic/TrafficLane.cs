@@ -223,7 +223,8 @@ public sealed class TrafficLane
     {
         int n = SegmentCount;
         var chunks = _chunkBounds;
-        if (chunks.Length != (Math.Max(n, 0) + ChunkSegments - 1) / ChunkSegments) return ProjectRange(p, 0, n, float.MaxValue, 0f).s;   // edited, not measured again
+        // points added or removed without Measure(): the runs' bounds no longer cover the lane, so scan it whole
+        if (chunks.Length != (Math.Max(n, 0) + ChunkSegments - 1) / ChunkSegments) return ProjectRange(p, 0, n, float.MaxValue, 0f).s;
         if (chunks.Length == 0) return 0f;
         // the run nearest by its bounds gives an upper bound of the nearest distance; then every run that may come
         // closer than that is searched in lane order, so the result (and the first of equal ones) is as a full scan
