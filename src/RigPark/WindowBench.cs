@@ -28,7 +28,7 @@ internal static class WindowBench
         foreach (var row in Rows(app, host, LaunchOptions.BenchLevels(mode)))
         {
             Print(row.name, row.rounds);
-            PrintParts(row.name);
+            PrintParts(row.name, host.Renderer.HandOff);
         }
         Emit("peak-mib", PeakMiB());
         return 0;
@@ -63,12 +63,12 @@ internal static class WindowBench
     // raster threads) a frame; then, from one more round that is not timed, fragments and primitives per pass.
     // The CPU time and the counts change far less with the machine's load than the frame times do.
     private static double _stepMs, _worldMs, _uiMs, _presentMs, _cpuScene, _cpuEmpty;
-    private static long _parted, _redraws, _draws, _tris;
+    private static long _parted, _redraws, _draws, _tris, _handedOff;
 
     private static List<(double sceneMs, double emptyMs)> Measured(RaylibHost host)
     {
         _stepMs = _worldMs = _uiMs = _presentMs = 0;
-        _parted = _draws = _tris = 0;
+        _parted = _draws = _tris = _handedOff = 0;
         long redraws = host.Renderer.StillRedraws;
         var sw = new Stopwatch();
         double sceneCpu = 0, all0 = ProcessCpuMs();
@@ -83,6 +83,7 @@ internal static class WindowBench
             _parted++;
             var st = host.Renderer.Stats;
             _draws += st.DrawCalls; _tris += st.Triangles;
+            if (host.Renderer.HandedOff) _handedOff++;
             sceneCpu += ProcessCpuMs() - c0;
         });
         double allCpu = ProcessCpuMs() - all0;
@@ -97,7 +98,7 @@ internal static class WindowBench
         return rounds;
     }
 
-    private static void PrintParts(string name)
+    private static void PrintParts(string name, HandOffPolicy handOff)
     {
         if (_parted == 0) return;
         double n = _parted;
@@ -107,7 +108,10 @@ internal static class WindowBench
         Console.WriteLine(string.Format(ci,
             "  game {0:F2} ms, world {1:F2} ms, ui {2:F2} ms, present {3:F2} ms a frame; {4:F0} draw calls, {5:F0} triangles; still picture drawn {6} times",
             _stepMs / n, _worldMs / n, _uiMs / n, _presentMs / n, _draws / n, _tris / n, _redraws));
-        Console.WriteLine(string.Format(ci, "  process CPU {0:F2} ms a frame against {1:F2} ms an empty frame: {2:F2}x", _cpuScene, _cpuEmpty, _cpuScene / _cpuEmpty));
+        Console.WriteLine(string.Format(ci, "  process CPU {0:F2} ms a frame against {1:F2} ms an empty frame: {2:F2}x; parts handed to the raster threads early in {3} of {4} frames",
+            _cpuScene, _cpuEmpty, _cpuScene / _cpuEmpty, _handedOff, _parted));
+        if (handOff.Trials > 0)
+            Console.WriteLine(string.Format(ci, "  last hand-off trial: {0:F2} ms a frame handing off against {1:F2} ms not ({2} trials so far)", handOff.OnMs, handOff.OffMs, handOff.Trials));
         var passes = Enum.GetValues<FramePass>();
         var parts = new List<string>();
         for (int i = 0; i < passes.Length; i++)

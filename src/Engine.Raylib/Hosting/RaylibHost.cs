@@ -110,13 +110,15 @@ public sealed partial class RaylibHost : IDisposable
     {
         var view = CurrentView();
         BeginDrawing();
-        ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         long t0 = Stopwatch.GetTimestamp();
         // the UI is written down first and compared with its picture
         var ui = _painter.Record(view, GetScreenWidth(), GetScreenHeight());
         _app.Ui.Draw(ui);
         _platform.Toasts.Draw(ui, GetTime());
         _painter.Refresh(GetScreenWidth(), GetScreenHeight(), RenderScale());
+        // cleared after the UI's picture is written: a clear with nothing drawn after it yet is only noted, and the
+        // world's own clear then takes its place; written before it, the picture's render target would have it filled
+        ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         long t1 = Stopwatch.GetTimestamp();
         _renderer.Draw(_app, view, RenderScale());
         DrawLetterbox(view);
@@ -133,6 +135,7 @@ public sealed partial class RaylibHost : IDisposable
         _input.NotePoll();
         _input.Sample();
         long t4 = Stopwatch.GetTimestamp();
+        _renderer.NoteFrameTime(Stopwatch.GetElapsedTime(t0, t4).TotalMilliseconds);
         LastWorldMs = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
         LastUiMs = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds + Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
         LastPresentMs = Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;

@@ -232,8 +232,14 @@ public sealed partial class SceneRenderer
         }
         _single.Sort(StandingFirst);
         bool instanced = false;
-        foreach (var item in _single)
+        for (int k = 0; k < _single.Count; k++)
         {
+            var item = _single[k];
+            if (k > 0 && HandOffBefore(IsTile(_single[k - 1]), _single[k - 1].Far, IsTile(item), item.Far))
+            {
+                EndDrawOne();
+                HandOffRaster();
+            }
             if (IsTile(item) && !instanced)
             {
                 EndDrawOne();
@@ -247,6 +253,15 @@ public sealed partial class SceneRenderer
         _single.Clear();
         _opaque.Clear();
     }
+
+    /// <summary>
+    /// True when, in the opaque order, the frame so far is handed to the raster threads between a draw (tile or not,
+    /// far shaded or not) and the next: where what stands (the truck first) gives way to the ground tiles, and where
+    /// the near ground gives way to the far tiles. What comes before each is few triangles and many pixels, what
+    /// comes after it many triangles and few pixels, so the pixels are filled while the triangles are sent.
+    /// </summary>
+    public static bool HandOffBefore(bool tileBefore, bool farBefore, bool tile, bool far) =>
+        (tile && !tileBefore) || (tile && tileBefore && far && !farBefore);
 
     private void DrawAllInstanced(ref RenderStats stats)
     {

@@ -53,6 +53,45 @@ public sealed partial class SceneRenderer : IDisposable
         _farInstanced = new LitProgram(LitShaders.FarInstancedVertex, LitShaders.FarFragment, instanced: true);
         CreateShadowTexture();
         CreateDotTexture();
+        _handsOff = HandsOffRaster(SystemGl.RendererName());
+    }
+
+    // see HandOffRaster: whether the GL is one that pays for it, whether this frame does it, and the trials that say
+    // whether it pays on this machine now
+    private readonly bool _handsOff;
+    private bool _handingOff, _handOffBegun;
+    private readonly HandOffPolicy _handOffPolicy = new();
+
+    /// <summary>The trials of the hand-off (see <see cref="HandOffPolicy"/>); they only run on a GL that pays for it.</summary>
+    public HandOffPolicy HandOff => _handOffPolicy;
+
+    /// <summary>True when the last frame handed parts of itself to the raster threads early.</summary>
+    public bool HandedOff => _handingOff;
+
+    /// <summary>Notes the wall time of the frame just drawn and presented, milliseconds, for the hand-off's trials.</summary>
+    public void NoteFrameTime(double frameMs)
+    {
+        if (_handOffBegun) _handOffPolicy.EndFrame(frameMs);
+        _handOffBegun = false;
+    }
+
+    /// <summary>
+    /// True for a GL that keeps a frame's triangles until it is flushed and only then fills their pixels on its own
+    /// threads (llvmpipe): handing it parts of the frame early lets those threads fill them meanwhile.
+    /// </summary>
+    public static bool HandsOffRaster(string glRenderer) =>
+        glRenderer != null && glRenderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// Sends what is drawn so far to the GL's raster threads, which fill it while this thread goes on with the rest
+    /// of the frame; without it they would start on all of it at the swap while this thread waits. The same draws in
+    /// the same order, so the same pixels; each hand-off costs the GL a little bookkeeping, hence only a few a frame.
+    /// </summary>
+    private void HandOffRaster()
+    {
+        if (!_handingOff) return;
+        Rlgl.DrawRenderBatchActive();
+        SystemGl.Flush();
     }
 
     /// <summary>Counters of the last drawn frame.</summary>
@@ -68,6 +107,7 @@ public sealed partial class SceneRenderer : IDisposable
     public void Draw(GameApp app, CanvasView view, float renderScale)
     {
         _meshes.Tick();
+        _handingOff = false;
         PrepareUpcoming(app.Scenes.PendingScene);
         var stats = new RenderStats();
         var scenes = app.Scenes;
@@ -115,6 +155,12 @@ public sealed partial class SceneRenderer : IDisposable
         int vx = (int)MathF.Round(view.OffsetX * renderScale), vy = (int)MathF.Round(view.OffsetY * renderScale);
         int vw = (int)MathF.Round(px.X * renderScale), vh = (int)MathF.Round(px.Y * renderScale);
         Rlgl.Viewport(vx, vy, vw, vh);
+        if (_handsOff)
+        {
+            _handOffPolicy.BeginFrame(HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(scenes.Active), vw, vh));
+            _handOffBegun = true;
+            _handingOff = _handOffPolicy.HandsOff;
+        }
         _pixelsPerMetre = vh * 0.5f / MathF.Tan(Math.Clamp(_camera.FieldOfView, 1f, 170f) * 0.5f * MathUtil.Deg2Rad);
         Rlgl.SetMatrixProjection(projR);
         Rlgl.SetMatrixModelView(viewR);
@@ -129,6 +175,7 @@ public sealed partial class SceneRenderer : IDisposable
             bool background = DrawStill(ref stats, vx, vy, vw, vh, light);
             PassCounter.Begin(FramePass.Opaque);
             DrawOpaque(ref stats);
+            HandOffRaster();
             PassCounter.Begin(FramePass.Background);
             if (!background) DrawBackground(env, view, fwd, _camera.FieldOfView);
             PassCounter.Begin(FramePass.Shadows);

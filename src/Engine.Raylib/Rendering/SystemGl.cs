@@ -15,6 +15,24 @@ internal static unsafe class SystemGl
     public static readonly delegate* unmanaged<int, uint, void> BindTexture = (delegate* unmanaged<int, uint, void>)Find("glBindTexture");
     public static readonly delegate* unmanaged<int, int, int, void> TexParameteri = (delegate* unmanaged<int, int, int, void>)Find("glTexParameteri");
 
+    /// <summary>glFlush, or a call that does nothing where no GL library exports it.</summary>
+    public static void Flush()
+    {
+        if (FlushEntry != null) FlushEntry();
+    }
+
+    private static readonly delegate* unmanaged<void> FlushEntry = (delegate* unmanaged<void>)Find("glFlush");
+    private static readonly delegate* unmanaged<int, byte*> GetString = (delegate* unmanaged<int, byte*>)Find("glGetString");
+
+    /// <summary>The GL's renderer name (GL_RENDERER) for the current context, or null.</summary>
+    public static string RendererName()
+    {
+        const int Renderer = 0x1F01;
+        if (GetString == null) return null;
+        var name = GetString(Renderer);
+        return name == null ? null : System.Runtime.InteropServices.Marshal.PtrToStringAnsi((nint)name);
+    }
+
     private static void* Find(string entry)
     {
         foreach (var name in new[] { "libGL.so.1", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
