@@ -75,6 +75,7 @@ public sealed partial class SceneRenderer : IDisposable
         _camera = FindCamera(scenes.Persistent, FindCamera(scenes.Active, null));
         if (_camera == null)
         {
+            LetGoOfStill();
             FillCanvas(view, env.Background);
             Stats = stats;
             return;
