@@ -194,9 +194,11 @@ finally
     RaylibWindow.Close();
 }
 
-// A full, blocking collection that compacts the large-object heap too (its dead arrays go only so).
+// A full, blocking collection that compacts the large-object heap too (its dead arrays go only so) and gives the
+// room it frees back to the system: an ordinary one keeps it committed for the next allocations, and what comes
+// next (the menu's idle frames, a level's uploads) needs little of it.
 static void CompactHeap()
 {
     System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-    GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 }
