@@ -51,7 +51,9 @@ public class CoarseSceneryTests
             Assert.True(copy.TriangleCount < near.TriangleCount, $"{copy.Name}: {copy.TriangleCount} of {near.TriangleCount} triangles");
             float apart = MathF.Max(Farthest(copy, full), Farthest(full, copy));
             Assert.True(apart <= error, $"{copy.Name}: {apart:F3} m from the full shape, over its {error} m");
-            Assert.InRange(copy.BoundsMin.Y, full.BoundsMin.Y - 1e-3f, full.BoundsMin.Y + 1e-3f);
+            // what stands on the ground keeps standing on it
+            if (full.BoundsMin.Y == 0) Assert.Equal(0, copy.BoundsMin.Y, 1e-4f);
+            Assert.InRange(copy.BoundsMin.Y, full.BoundsMin.Y - error, full.BoundsMin.Y + error);
             Assert.InRange(copy.BoundsMax.Y, full.BoundsMax.Y - error, full.BoundsMax.Y + error);
             for (int k = 0; k < 12; k++)
             {

@@ -11,7 +11,7 @@ public static class ScenerySigns
     /// stands on the ground and the ends of mast and arm inside the base and the mast: none of them is built. Far
     /// away the mast's top is left open too, a disc seen edge-on from any eye there.
     /// </summary>
-    public static Mesh PoleMesh => WithCopies("Scenery_Pole", new[] { PoleCoarseError }, (b, level) =>
+    public static Mesh PoleMesh => ModelKit.WithCopies("Scenery_Pole", new[] { PoleCoarseError }, (b, level) =>
     {
         float h = LightPole.Height;
         OpenBox(b, new Vector3(0, 0.15f, 0), new Vector3(0.6f, 0.3f, 0.6f), ModelPalette.Concrete, -Vector3.UnitY);
@@ -21,24 +21,24 @@ public static class ScenerySigns
     });
 
     /// <summary>A round broadleaf tree about 7 m tall; origin at its foot.</summary>
-    public static Mesh TreeMesh => WithCopies("Scenery_Tree", new[] { TreeCoarseError, TreeFarError }, (b, level) =>
+    public static Mesh TreeMesh => ModelKit.WithCopies("Scenery_Tree", new[] { TreeCoarseError, TreeFarError }, (b, level) =>
     {
         // the trunk's ends stand on the ground and inside the crown; the far copy's five-sided crowns are
         // widened to cover as much as the round ones
-        float trunk = level > 1 ? Wider(7, 4) : 1f;
+        float trunk = level > 1 ? ModelKit.Wider(7, 4) : 1f;
         b.Cylinder(new Vector3(0, 1.5f, 0), 0.3f * trunk, 0.22f * trunk, 3f, 1, level switch { 0 => 7, 1 => 5, _ => 4 }, ModelPalette.Bark, false, false);
-        b.Sphere(new Vector3(0, 4.2f, 0), 2.4f * (level > 1 ? Wider(9, 5) : 1f), level switch { 0 => 6, _ => 4 }, level switch { 0 => 9, 1 => 7, _ => 5 }, ModelPalette.Leaf);
-        b.Sphere(new Vector3(0.9f, 5.4f, 0.4f), 1.5f * (level > 1 ? Wider(8, 5) : 1f), level switch { 0 => 5, 1 => 4, _ => 3 }, level switch { 0 => 8, 1 => 6, _ => 5 }, ModelPalette.LeafDark);
+        b.Sphere(new Vector3(0, 4.2f, 0), 2.4f * (level > 1 ? ModelKit.Wider(9, 5) : 1f), level switch { 0 => 6, _ => 4 }, level switch { 0 => 9, 1 => 7, _ => 5 }, ModelPalette.Leaf);
+        b.Sphere(new Vector3(0.9f, 5.4f, 0.4f), 1.5f * (level > 1 ? ModelKit.Wider(8, 5) : 1f), level switch { 0 => 5, 1 => 4, _ => 3 }, level switch { 0 => 8, 1 => 6, _ => 5 }, ModelPalette.LeafDark);
     });
 
     /// <summary>A slim conifer about 9 m tall; origin at its foot.</summary>
-    public static Mesh PineMesh => WithCopies("Scenery_Pine", new[] { PineCoarseError }, (b, level) =>
+    public static Mesh PineMesh => ModelKit.WithCopies("Scenery_Pine", new[] { PineCoarseError }, (b, level) =>
     {
         // the trunk stands on the ground and under the lower cone, whose top is inside the upper one; the coarse
         // cones have five sides, widened to cover as much as the full ones from every side
         b.Cylinder(new Vector3(0, 1f, 0), 0.25f, 0.2f, 2f, 1, level == 0 ? 6 : 4, ModelPalette.Bark, false, false);
         int cone = level == 0 ? 8 : 5;
-        float wide = Wider(8, cone);
+        float wide = ModelKit.Wider(8, cone);
         b.Cylinder(new Vector3(0, 3.5f, 0), 2.2f * wide, 0.9f * wide, 3f, 1, cone, ModelPalette.LeafDark, true, false);
         b.Cylinder(new Vector3(0, 6f, 0), 1.6f * wide, 0.1f * wide, 3.5f, 1, cone, ModelPalette.LeafDark);
     });
@@ -51,25 +51,8 @@ public static class ScenerySigns
     /// </summary>
     public const float TreeCoarseError = 0.36f, PineCoarseError = 0.36f, TreeFarError = 0.45f, PoleCoarseError = 0.1f;
 
-    // the same shapes built at each level of detail, level 0 the full mesh, each next copy the one drawn farther away
-    private static Mesh WithCopies(string key, float[] errors, Action<MeshBuilder, int> fill) => MeshCache.Get(key, () =>
-    {
-        Mesh coarser = null;
-        for (int level = errors.Length; level >= 0; level--)
-        {
-            var b = new MeshBuilder();
-            fill(b, level);
-            var m = b.Build(level == 0 ? key : level == 1 ? key + "_Coarse" : key + "_Far");
-            coarser = coarser == null ? m : new Mesh(m.Name, m.Positions, m.Normals, m.Colors, m.Indices) { Coarse = coarser, CoarseError = errors[level] };
-        }
-        return coarser;
-    });
-
-    // the radius of a prism of few sides as wide on average (seen from all round) as one of many on the same radius
-    private static float Wider(int many, int few) => many * MathF.Sin(MathF.PI / many) / (few * MathF.Sin(MathF.PI / few));
-
     // a box without the face whose outward normal is open: that face lies against something that hides it
-    private static void OpenBox(MeshBuilder b, Vector3 center, Vector3 size, Color color, Vector3 open)
+    internal static void OpenBox(MeshBuilder b, Vector3 center, Vector3 size, Color color, Vector3 open)
     {
         var h = size / 2;
         Vector3 P(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
