@@ -7,14 +7,14 @@ namespace RigPark.Game.Content;
 public static class ScenerySigns
 {
     /// <summary>
-    /// A yard lamp: mast, arm over the road and a glowing head; origin at its foot, the arm along +Z. The base's foot
-    /// stands on the ground and the ends of mast and arm inside the base and the mast: none of them is built. Far
-    /// away the mast's top is left open too, a disc seen edge-on from any eye there.
+    /// A yard lamp: mast, arm over the road and a glowing head; origin at its foot, the arm along +Z. The ends of mast
+    /// and arm inside the base and the mast are not built (the base keeps its foot: a knocked pole lies on its side).
+    /// Far away the mast's top is left open too, a disc seen edge-on from any eye there.
     /// </summary>
     public static Mesh PoleMesh => ModelKit.WithCopies("Scenery_Pole", new[] { PoleCoarseError }, (b, level) =>
     {
         float h = LightPole.Height;
-        OpenBox(b, new Vector3(0, 0.15f, 0), new Vector3(0.6f, 0.3f, 0.6f), ModelPalette.Concrete, -Vector3.UnitY);
+        b.Box(new Vector3(0, 0.15f, 0), new Vector3(0.6f, 0.3f, 0.6f), ModelPalette.Concrete);
         b.Cylinder(new Vector3(0, h / 2, 0), 0.14f, 0.1f, h, 1, 8, ModelPalette.Steel, bottomCap: false, topCap: level == 0);
         OpenBox(b, new Vector3(0, h - 0.1f, 0.9f), new Vector3(0.12f, 0.12f, 1.8f), ModelPalette.Steel, -Vector3.UnitZ);
         b.Box(new Vector3(0, h - 0.22f, 1.7f), new Vector3(0.4f, 0.14f, 0.6f), new Color(1f, 0.95f, 0.75f));
@@ -52,7 +52,7 @@ public static class ScenerySigns
     public const float TreeCoarseError = 0.36f, PineCoarseError = 0.36f, TreeFarError = 0.45f, PoleCoarseError = 0.1f;
 
     // a box without the face whose outward normal is open: that face lies against something that hides it
-    internal static void OpenBox(MeshBuilder b, Vector3 center, Vector3 size, Color color, Vector3 open)
+    private static void OpenBox(MeshBuilder b, Vector3 center, Vector3 size, Color color, Vector3 open)
     {
         var h = size / 2;
         Vector3 P(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
@@ -67,7 +67,7 @@ public static class ScenerySigns
     /// <summary>The respawn sign the checkpoints move: a post with a round board.</summary>
     public static Mesh ResetMarker => MeshCache.Get("Scenery_ResetMarker", b =>
     {
-        b.Cylinder(new Vector3(7.5f, 1.5f, 0), 0.08f, 0.08f, 3f, 1, 6, ModelPalette.Steel, bottomCap: false, topCap: true);
+        b.Cylinder(new Vector3(7.5f, 1.5f, 0), 0.08f, 0.08f, 3f, 1, 6, ModelPalette.Steel);
         b.Cylinder(new Vector3(7.5f, 3.2f, 0), 0.55f, 0.55f, 0.08f, 2, 14, ModelPalette.Sea);
         b.Box(new Vector3(7.5f, 3.2f, 0.05f), new Vector3(0.6f, 0.12f, 0.04f), ModelPalette.Paint);
     });
