@@ -45,9 +45,9 @@ public static class ScenerySigns
 
     /// <summary>
     /// Metres the stand-ins of the tree, pine and pole stray from the full meshes at most, each measured against the
-    /// full mesh: a few hundred metres off, where the renderer draws them, that is under a pixel. The coarse tree and
-    /// pine have fewer faces round the same shapes, the far tree fewer again. The pole's is its
-    /// mast's open top.
+    /// full mesh: where the renderer draws them, that is under a pixel. The coarse tree and pine have fewer faces
+    /// round the same shapes (from about 300 m), the far tree fewer again (from about 375 m); the pole's copy only
+    /// leaves its mast's top open, a tenth of a metre from the walls round it (from about 80 m).
     /// </summary>
     public const float TreeCoarseError = 0.36f, PineCoarseError = 0.36f, TreeFarError = 0.45f, PoleCoarseError = 0.1f;
 
