@@ -52,10 +52,21 @@ public sealed partial class SceneRenderer
 
     /// <summary>
     /// True when <paramref name="mesh"/>, its nearest point <paramref name="nearest"/> metres away, is drawn as its
-    /// coarse stand-in: where the stand-in's error is under <see cref="LodErrorPixels"/> on screen.
+    /// coarse stand-in: where the stand-in's error is under <see cref="LodErrorPixels"/> on screen. A stand-in may have
+    /// its own, coarser one, its error measured against the same full mesh: the rule is applied down the chain.
     /// </summary>
     public static bool UsesCoarse(Mesh mesh, float nearest, float pixelsPerMetre) =>
         mesh.Coarse != null && nearest > 0 && mesh.CoarseError * pixelsPerMetre <= nearest * LodErrorPixels;
+
+    /// <summary>
+    /// What is drawn for <paramref name="mesh"/> with its nearest point <paramref name="nearest"/> metres away: the
+    /// coarsest of its chain of stand-ins whose error stays under <see cref="LodErrorPixels"/>, else the mesh itself.
+    /// </summary>
+    public static Mesh DrawnAs(Mesh mesh, float nearest, float pixelsPerMetre)
+    {
+        while (UsesCoarse(mesh, nearest, pixelsPerMetre)) mesh = mesh.Coarse;
+        return mesh;
+    }
 
     /// <summary>True when every triangle of <paramref name="mesh"/> has the same normal at its three corners: it is drawn with the flat-normal shaders, which light it the same for less work a pixel.</summary>
     public static bool FacesFlat(Mesh mesh)
@@ -151,9 +162,11 @@ public sealed partial class SceneRenderer
             stats.Visible++;
             // the blob shadow keeps the full mesh's box
             if (r.CastShadow) _casters.Add(item);
-            if (UsesCoarse(mesh, near, _pixelsPerMetre))
+            // the copies of one stand-in are drawn together, instanced where there are enough of them
+            var drawn = DrawnAs(mesh, near, _pixelsPerMetre);
+            if (drawn != mesh)
             {
-                mesh = mesh.Coarse;
+                mesh = drawn;
                 item.Mesh = mesh; item.Gpu = _meshes.Get(mesh); item.Lod = LodFor(near, _pixelsPerMetre);
             }
             var blend = mat.Color.A < 0.999f;

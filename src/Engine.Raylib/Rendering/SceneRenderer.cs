@@ -230,8 +230,10 @@ public sealed partial class SceneRenderer : IDisposable
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         for (; _upcomingAt < all.Count; _upcomingAt++)
         {
-            if (all[_upcomingAt] is not MeshRenderer r || r.Mesh == null || r.Mesh.IndexCount < 3 || r.Mesh.DeviceHandle != null) continue;
-            _upcomingGpu.Add(_meshes.Get(r.Mesh));
+            if (all[_upcomingAt] is not MeshRenderer r || r.Mesh == null || r.Mesh.IndexCount < 3) continue;
+            // with its stand-ins for far away
+            for (var m = r.Mesh; m != null; m = m.Coarse)
+                if (m.DeviceHandle == null) _upcomingGpu.Add(_meshes.Get(m));
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > PrepareBudgetMs) { _upcomingAt++; return; }
         }
         // round and round while the screen holds: each mesh's far copies are taken as the worker hands them over

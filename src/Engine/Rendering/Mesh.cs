@@ -68,7 +68,10 @@ public sealed class Mesh
     /// A cheaper stand-in drawn far away, where <see cref="CoarseError"/> is under a pixel on screen; null for none.
     /// </summary>
     public Mesh Coarse { get; init; }
-    /// <summary>Metres: no point of <see cref="Coarse"/>'s surface lies further than this from this mesh's surface.</summary>
+    /// <summary>
+    /// Metres: no point of <see cref="Coarse"/>'s surface lies further than this from this mesh's surface, or, for a
+    /// stand-in's own stand-in, from the full mesh's, so each link of a chain is judged against what it stands for.
+    /// </summary>
     public float CoarseError { get; init; }
 
     /// <summary>Slot the backend keeps its uploaded copy in.</summary>

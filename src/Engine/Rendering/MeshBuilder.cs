@@ -88,7 +88,14 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Adds a cylinder along local <paramref name="axis"/> (0 = X, 1 = Y, 2 = Z) with optional caps; radii may differ (a cone frustum).</summary>
-    public void Cylinder(Vector3 center, float radiusBottom, float radiusTop, float length, int axis, int segments, Color color, bool caps = true)
+    public void Cylinder(Vector3 center, float radiusBottom, float radiusTop, float length, int axis, int segments, Color color, bool caps = true) =>
+        Cylinder(center, radiusBottom, radiusTop, length, axis, segments, color, caps, caps);
+
+    /// <summary>
+    /// Adds a cylinder with a cap at each end only where asked: an end inside another part, or standing on the
+    /// ground, is never seen, and its fan would only cost drawing.
+    /// </summary>
+    public void Cylinder(Vector3 center, float radiusBottom, float radiusTop, float length, int axis, int segments, Color color, bool bottomCap, bool topCap)
     {
         segments = Math.Max(3, segments);
         Vector3 Map(float a, float b, float along) => axis switch
@@ -114,9 +121,9 @@ public sealed class MeshBuilder
             if (axis == 1) { Tri(i, i + 2, i + 1); Tri(i, i + 3, i + 2); }
             else { Tri(i, i + 1, i + 2); Tri(i, i + 2, i + 3); }
         }
-        if (!caps) return;
         for (int end = 0; end < 2; end++)
         {
+            if (!(end == 0 ? bottomCap : topCap)) continue;
             float along = end == 0 ? -h : h;
             float r = end == 0 ? radiusBottom : radiusTop;
             if (r <= 0) continue;
@@ -138,7 +145,7 @@ public sealed class MeshBuilder
 
     private static Vector3 AxisVec(int axis) => axis switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
 
-    /// <summary>Adds a UV sphere.</summary>
+    /// <summary>Adds a UV sphere; its rings at the poles are single triangles (the other half of each quad there has no area).</summary>
     public void Sphere(Vector3 center, float radius, int rings, int segments, Color color)
     {
         int start = _pos.Count;
@@ -156,7 +163,8 @@ public sealed class MeshBuilder
             for (int s = 0; s < segments; s++)
             {
                 int a = start + r * (segments + 1) + s, b = a + segments + 1;
-                Tri(a, a + 1, b); Tri(a + 1, b + 1, b);
+                if (r > 0) Tri(a, a + 1, b);
+                if (r < rings - 1) Tri(a + 1, b + 1, b);
             }
     }
 

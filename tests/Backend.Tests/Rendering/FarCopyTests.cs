@@ -81,4 +81,22 @@ public class FarCopyTests
         var mesh = error > 0 ? new Mesh("with", full.Positions, full.Normals, full.Colors, full.Indices) { Coarse = full, CoarseError = error } : full;
         Assert.Equal(coarse, SceneRenderer.UsesCoarse(mesh, nearest, pixelsPerMetre));
     }
+
+    // A chain of stand-ins, each error measured against the full mesh: the farther, the coarser the one drawn.
+    [Theory]
+    [InlineData(10, "full")]
+    [InlineData(90, "coarse")]     // 0.1 m is 0.69 px at 90 m
+    [InlineData(370, "coarse")]    // 0.45 m is still 0.76 px there
+    [InlineData(380, "far")]
+    [InlineData(5000, "far")]
+    public void Down_a_chain_the_coarsest_copy_under_a_pixel_is_drawn(float nearest, string drawn)
+    {
+        const float pixelsPerMetre = 623.5f;
+        Mesh Tri(string name, Mesh coarse = null, float error = 0) =>
+            new(name, new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ }, new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY },
+                new[] { Color.White, Color.White, Color.White }, new[] { 0, 1, 2 })
+            { Coarse = coarse, CoarseError = error };
+        var full = Tri("full", Tri("coarse", Tri("far"), 0.45f), 0.1f);
+        Assert.Equal(drawn, SceneRenderer.DrawnAs(full, nearest, pixelsPerMetre).Name);
+    }
 }

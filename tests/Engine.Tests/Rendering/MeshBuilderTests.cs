@@ -36,6 +36,43 @@ public class MeshBuilderTests
         Assert.Equal(new Vector3(-0.5f, -1f, -1.5f - (boxes - 1)), mesh.BoundsMin);
     }
 
+    // Every triangle has area and the surface stays closed: each edge is shared by exactly two triangles, running
+    // opposite ways (a crack or a flipped face would show). Caps are left off only where asked.
+    [Theory]
+    [InlineData("sphere", 2, 3)]
+    [InlineData("sphere", 6, 10)]
+    [InlineData("cylinder", 1, 1)]
+    [InlineData("cylinder", 0, 0)]
+    [InlineData("cylinder", 1, 0)]
+    public void Built_shapes_have_no_empty_triangles_and_only_the_open_ends_asked_for(string shape, int a, int c)
+    {
+        var b = new MeshBuilder();
+        if (shape == "sphere") b.Sphere(new Vector3(1, 2, 3), 0.5f, a, c, Color.White);
+        else b.Cylinder(new Vector3(1, 2, 3), 0.4f, 0.3f, 2f, 1, 7, Color.White, bottomCap: a == 1, topCap: c == 1);
+        var m = b.Build(shape);
+        var p = m.Positions; var ix = m.Indices;
+        var edges = new Dictionary<(Vector3, Vector3), int>();
+        for (int t = 0; t < ix.Length; t += 3)
+        {
+            Vector3 p0 = Round(p[ix[t]]), p1 = Round(p[ix[t + 1]]), p2 = Round(p[ix[t + 2]]);
+            Assert.True(Vector3.Cross(p1 - p0, p2 - p0).Length() > 1e-6f, $"triangle {t / 3} has no area");
+            foreach (var e in new[] { (p0, p1), (p1, p2), (p2, p0) }) edges[e] = edges.GetValueOrDefault(e) + 1;
+        }
+        // an edge with no partner running the other way is an open rim
+        var open = edges.Keys.Where(e => !edges.ContainsKey((e.Item2, e.Item1))).ToList();
+        Assert.All(edges, e => Assert.Equal(1, e.Value));
+        if (shape == "sphere") Assert.Empty(open);
+        else
+        {
+            int rims = (a == 1 ? 0 : 1) + (c == 1 ? 0 : 1);
+            Assert.Equal(rims * 7, open.Count);
+            // an open end lies at the end left open
+            Assert.All(open, e => Assert.True(e.Item1.Y < 2 ? a == 0 : c == 0));
+        }
+
+        static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
+    }
+
     [Fact]
     public void Appending_a_mesh_adds_it_whole_after_what_is_there()
     {

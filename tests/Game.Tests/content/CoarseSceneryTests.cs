@@ -25,6 +25,76 @@ public class CoarseSceneryTests
         Assert.InRange(coarse.BoundsMin.Y, full.BoundsMin.Y - full.CoarseError, full.BoundsMin.Y + full.CoarseError);
     }
 
+    public static TheoryData<string> Chains() => new() { "tree", "pine", "pole" };
+
+    private static Mesh Chain(string name) => name switch
+    {
+        "tree" => ScenerySigns.TreeMesh,
+        "pine" => ScenerySigns.PineMesh,
+        _ => ScenerySigns.PoleMesh,
+    };
+
+    // Each stand-in of a chain, drawn where its error is under a pixel, keeps to the full shape within that error,
+    // costs fewer triangles than the one before it, and seen from the side covers as much as the full mesh: a far
+    // mesh of a few pixels that thinned or swelled would show.
+    [Theory, MemberData(nameof(Chains))]
+    public void Every_stand_in_keeps_to_the_full_shape_and_outline_for_fewer_triangles(string name)
+    {
+        var full = Chain(name);
+        Assert.NotNull(full.Coarse);
+        var near = full;
+        float error = 0;
+        for (var copy = full.Coarse; copy != null; near = copy, copy = copy.Coarse)
+        {
+            Assert.True(near.CoarseError > error, $"{copy.Name}: errors grow down the chain");
+            error = near.CoarseError;
+            Assert.True(copy.TriangleCount < near.TriangleCount, $"{copy.Name}: {copy.TriangleCount} of {near.TriangleCount} triangles");
+            float apart = MathF.Max(Farthest(copy, full), Farthest(full, copy));
+            Assert.True(apart <= error, $"{copy.Name}: {apart:F3} m from the full shape, over its {error} m");
+            // what stands on the ground keeps standing on it
+            if (full.BoundsMin.Y == 0) Assert.Equal(0, copy.BoundsMin.Y, 1e-4f);
+            Assert.InRange(copy.BoundsMin.Y, full.BoundsMin.Y - error, full.BoundsMin.Y + error);
+            Assert.InRange(copy.BoundsMax.Y, full.BoundsMax.Y - error, full.BoundsMax.Y + error);
+            for (int k = 0; k < 12; k++)
+            {
+                float turn = k * MathF.PI / 12;
+                float a = OutlineArea(full, turn), b = OutlineArea(copy, turn);
+                Assert.True(MathF.Abs(b - a) <= a * 0.1f, $"{copy.Name} seen from {turn * 180 / MathF.PI:F0} degrees covers {b:F3} m2 against {a:F3}");
+            }
+        }
+    }
+
+    // square metres the mesh covers seen from far away along a level direction turned by the given angle about Y,
+    // counted on a fine grid (both facings: seen from the side every outline is covered by one or the other)
+    private static float OutlineArea(Mesh m, float turn)
+    {
+        var right = new Vector3(MathF.Cos(turn), 0, MathF.Sin(turn));
+        var p = m.Positions.Select(q => new Vector2(Vector3.Dot(q, right), q.Y)).ToArray();
+        var min = p.Aggregate(Vector2.Min); var max = p.Aggregate(Vector2.Max);
+        const float cell = 0.01f;
+        int w = (int)MathF.Ceiling((max.X - min.X) / cell) + 1, h = (int)MathF.Ceiling((max.Y - min.Y) / cell) + 1;
+        var covered = new bool[w * h];
+        var ix = m.Indices;
+        for (int t = 0; t + 2 < ix.Length; t += 3)
+        {
+            Vector2 a = p[ix[t]] - min, b = p[ix[t + 1]] - min, c = p[ix[t + 2]] - min;
+            float area = Cross(b - a, c - a);
+            if (MathF.Abs(area) < 1e-9f) continue;
+            int x0 = Math.Max(0, (int)(MathF.Min(a.X, MathF.Min(b.X, c.X)) / cell)), x1 = Math.Min(w - 1, (int)(MathF.Max(a.X, MathF.Max(b.X, c.X)) / cell) + 1);
+            int y0 = Math.Max(0, (int)(MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) / cell)), y1 = Math.Min(h - 1, (int)(MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) / cell) + 1);
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    var q = new Vector2((x + 0.5f) * cell, (y + 0.5f) * cell);
+                    float u = Cross(b - a, q - a) / area, v = Cross(c - b, q - b) / area, r = Cross(a - c, q - c) / area;
+                    if (u >= 0 && v >= 0 && r >= 0) covered[y * w + x] = true;
+                }
+        }
+        return covered.Count(c => c) * cell * cell;
+
+        static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+    }
+
     // the largest distance from points spread over the triangles of a to the surface of b
     private static float Farthest(Mesh a, Mesh b)
     {

@@ -33,9 +33,10 @@ public static partial class PropModels
     /// <summary>A bollard 0.5 m wide and 2.5 m tall in hazard stripes (it rises and falls as a whole).</summary>
     public static GameObject RisingPole() => ModelKit.Single("Pole", MeshCache.Get("Hazard_Pole", b =>
     {
+        // the stripes meet face to face and the lamp sits on the top one: only the foot and the lamp have caps
         for (int i = 0; i < 5; i++)
-            b.Cylinder(new Vector3(0, 0.25f + i * 0.5f, 0), 0.25f, 0.25f, 0.5f, 1, 14, i % 2 == 0 ? ModelPalette.Hazard : ModelPalette.Chassis);
-        b.Cylinder(new Vector3(0, 2.55f, 0), 0.18f, 0.18f, 0.1f, 1, 14, ModelPalette.IndicatorLamp.Color);
+            b.Cylinder(new Vector3(0, 0.25f + i * 0.5f, 0), 0.25f, 0.25f, 0.5f, 1, 14, i % 2 == 0 ? ModelPalette.Hazard : ModelPalette.Chassis, i == 0, i == 4);
+        b.Cylinder(new Vector3(0, 2.55f, 0), 0.18f, 0.18f, 0.1f, 1, 14, ModelPalette.IndicatorLamp.Color, false, true);
     }));
 
     /// <summary>A sliding concrete block with a spinning fan on top: child "Spinner" turns about its local Y.</summary>
@@ -45,7 +46,8 @@ public static partial class PropModels
         {
             b.ChamferBoxZ(new Vector3(0, 0.7f, 0), new Vector3(2.4f, 1.4f, 1.2f), 0.15f, ModelPalette.Concrete);
             for (int i = 0; i < 4; i++) b.Box(new Vector3(-0.9f + i * 0.6f, 0.7f, 0.61f), new Vector3(0.3f, 1.2f, 0.02f), i % 2 == 0 ? ModelPalette.Hazard : ModelPalette.Chassis);
-            b.Cylinder(new Vector3(0, 1.55f, 0), 0.12f, 0.12f, 0.3f, 1, 10, ModelPalette.Steel);
+            // the spinner's shaft stands on the block, its top inside the spinner's hub
+            b.Cylinder(new Vector3(0, 1.55f, 0), 0.12f, 0.12f, 0.3f, 1, 10, ModelPalette.Steel, false, false);
         }));
         ModelKit.Child(root, "Spinner", new Vector3(0, 1.72f, 0), MeshCache.Get("Hazard_Spinner", b =>
         {

@@ -32,7 +32,8 @@ public static partial class PropModels
         {
             b.ChamferBoxZ(new Vector3(0, 1.2f, 0), new Vector3(0.46f, 0.6f, 0.26f), 0.06f, shirt);
             b.Box(new Vector3(0, 0.93f, 0), new Vector3(0.42f, 0.1f, 0.24f), legs);
-            b.Cylinder(new Vector3(0, 1.53f, 0), 0.06f, 0.06f, 0.08f, 1, 8, skin);
+            // the neck's ends are inside the head and the shirt
+            b.Cylinder(new Vector3(0, 1.53f, 0), 0.06f, 0.06f, 0.08f, 1, 8, skin, false, false);
             b.Sphere(new Vector3(0, 1.66f, 0), 0.13f, 6, 10, skin);
             b.Sphere(new Vector3(0, 1.71f, -0.01f), 0.125f, 5, 10, hair);
         }), castShadow: true);

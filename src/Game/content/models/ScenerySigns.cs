@@ -6,49 +6,63 @@ namespace RigPark.Game.Content;
 /// <summary>Shared meshes of the level scenery that repeats (light poles, trees, the reset marker, blocks, signs, benches), built once.</summary>
 public static class ScenerySigns
 {
-    /// <summary>A yard lamp: mast, arm over the road and a glowing head; origin at its foot, the arm along +Z.</summary>
-    public static Mesh PoleMesh => MeshCache.Get("Scenery_Pole", b =>
+    /// <summary>
+    /// A yard lamp: mast, arm over the road and a glowing head; origin at its foot, the arm along +Z. The ends of mast
+    /// and arm inside the base and the mast are not built (the base keeps its foot: a knocked pole lies on its side).
+    /// Far away the mast's top is left open too, a disc seen edge-on from any eye there.
+    /// </summary>
+    public static Mesh PoleMesh => ModelKit.WithCopies("Scenery_Pole", new[] { PoleCoarseError }, (b, level) =>
     {
         float h = LightPole.Height;
         b.Box(new Vector3(0, 0.15f, 0), new Vector3(0.6f, 0.3f, 0.6f), ModelPalette.Concrete);
-        b.Cylinder(new Vector3(0, h / 2, 0), 0.14f, 0.1f, h, 1, 8, ModelPalette.Steel);
-        b.Box(new Vector3(0, h - 0.1f, 0.9f), new Vector3(0.12f, 0.12f, 1.8f), ModelPalette.Steel);
+        b.Cylinder(new Vector3(0, h / 2, 0), 0.14f, 0.1f, h, 1, 8, ModelPalette.Steel, bottomCap: false, topCap: level == 0);
+        OpenBox(b, new Vector3(0, h - 0.1f, 0.9f), new Vector3(0.12f, 0.12f, 1.8f), ModelPalette.Steel, -Vector3.UnitZ);
         b.Box(new Vector3(0, h - 0.22f, 1.7f), new Vector3(0.4f, 0.14f, 0.6f), new Color(1f, 0.95f, 0.75f));
     });
 
     /// <summary>A round broadleaf tree about 7 m tall; origin at its foot.</summary>
-    public static Mesh TreeMesh => WithCoarse("Scenery_Tree", TreeCoarseError, (b, coarse) =>
+    public static Mesh TreeMesh => ModelKit.WithCopies("Scenery_Tree", new[] { TreeCoarseError, TreeFarError }, (b, level) =>
     {
-        b.Cylinder(new Vector3(0, 1.5f, 0), 0.3f, 0.22f, 3f, 1, coarse ? 5 : 7, ModelPalette.Bark);
-        b.Sphere(new Vector3(0, 4.2f, 0), 2.4f, coarse ? 4 : 6, coarse ? 7 : 9, ModelPalette.Leaf);
-        b.Sphere(new Vector3(0.9f, 5.4f, 0.4f), 1.5f, coarse ? 4 : 5, coarse ? 6 : 8, ModelPalette.LeafDark);
+        // the trunk's ends stand on the ground and inside the crown; the far copy's five-sided crowns are
+        // widened to cover as much as the round ones
+        float trunk = level > 1 ? ModelKit.Wider(7, 4) : 1f;
+        b.Cylinder(new Vector3(0, 1.5f, 0), 0.3f * trunk, 0.22f * trunk, 3f, 1, level switch { 0 => 7, 1 => 5, _ => 4 }, ModelPalette.Bark, false, false);
+        b.Sphere(new Vector3(0, 4.2f, 0), 2.4f * (level > 1 ? ModelKit.Wider(9, 5) : 1f), level switch { 0 => 6, _ => 4 }, level switch { 0 => 9, 1 => 7, _ => 5 }, ModelPalette.Leaf);
+        b.Sphere(new Vector3(0.9f, 5.4f, 0.4f), 1.5f * (level > 1 ? ModelKit.Wider(8, 5) : 1f), level switch { 0 => 5, 1 => 4, _ => 3 }, level switch { 0 => 8, 1 => 6, _ => 5 }, ModelPalette.LeafDark);
     });
 
     /// <summary>A slim conifer about 9 m tall; origin at its foot.</summary>
-    public static Mesh PineMesh => WithCoarse("Scenery_Pine", PineCoarseError, (b, coarse) =>
+    public static Mesh PineMesh => ModelKit.WithCopies("Scenery_Pine", new[] { PineCoarseError }, (b, level) =>
     {
-        b.Cylinder(new Vector3(0, 1f, 0), 0.25f, 0.2f, 2f, 1, coarse ? 4 : 6, ModelPalette.Bark);
-        b.Cylinder(new Vector3(0, 3.5f, 0), 2.2f, 0.9f, 3f, 1, coarse ? 6 : 8, ModelPalette.LeafDark);
-        b.Cylinder(new Vector3(0, 6f, 0), 1.6f, 0.1f, 3.5f, 1, coarse ? 6 : 8, ModelPalette.LeafDark);
+        // the trunk stands on the ground and under the lower cone, whose top is inside the upper one; the coarse
+        // cones have five sides, widened to cover as much as the full ones from every side
+        b.Cylinder(new Vector3(0, 1f, 0), 0.25f, 0.2f, 2f, 1, level == 0 ? 6 : 4, ModelPalette.Bark, false, false);
+        int cone = level == 0 ? 8 : 5;
+        float wide = ModelKit.Wider(8, cone);
+        b.Cylinder(new Vector3(0, 3.5f, 0), 2.2f * wide, 0.9f * wide, 3f, 1, cone, ModelPalette.LeafDark, true, false);
+        b.Cylinder(new Vector3(0, 6f, 0), 1.6f * wide, 0.1f * wide, 3.5f, 1, cone, ModelPalette.LeafDark);
     });
 
     /// <summary>
-    /// Metres the coarse stand-ins of the tree and pine stray from the full meshes at most (fewer faces round the
-    /// same shapes): a few hundred metres off, where the renderer draws them, that is under a pixel. The pole has
-    /// none: a thinner mast would save a sixth of its faces, and its edges are what shows of it far away.
+    /// Metres the stand-ins of the tree, pine and pole stray from the full meshes at most, each measured against the
+    /// full mesh: where the renderer draws them, that is under a pixel. The coarse tree and pine have fewer faces
+    /// round the same shapes (from about 300 m), the far tree fewer again (from about 375 m); the pole's copy only
+    /// leaves its mast's top open, a tenth of a metre from the walls round it (from about 80 m).
     /// </summary>
-    public const float TreeCoarseError = 0.36f, PineCoarseError = 0.32f;
+    public const float TreeCoarseError = 0.36f, PineCoarseError = 0.36f, TreeFarError = 0.45f, PoleCoarseError = 0.1f;
 
-    // the same shapes built twice: in full, and with fewer faces round for far away
-    private static Mesh WithCoarse(string key, float error, Action<MeshBuilder, bool> fill) => MeshCache.Get(key, () =>
+    // a box without the face whose outward normal is open: that face lies against something that hides it
+    private static void OpenBox(MeshBuilder b, Vector3 center, Vector3 size, Color color, Vector3 open)
     {
-        var full = new MeshBuilder();
-        fill(full, false);
-        var few = new MeshBuilder();
-        fill(few, true);
-        var f = full.Build(key);
-        return new Mesh(key, f.Positions, f.Normals, f.Colors, f.Indices) { Coarse = few.Build(key + "_Coarse"), CoarseError = error };
-    });
+        var h = size / 2;
+        Vector3 P(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
+        if (open != Vector3.UnitZ) b.Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), color);
+        if (open != -Vector3.UnitZ) b.Quad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), color);
+        if (open != Vector3.UnitX) b.Quad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), color);
+        if (open != -Vector3.UnitX) b.Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), color);
+        if (open != Vector3.UnitY) b.Quad(P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), P(-1, 1, -1), color);
+        if (open != -Vector3.UnitY) b.Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), color);
+    }
 
     /// <summary>The respawn sign the checkpoints move: a post with a round board.</summary>
     public static Mesh ResetMarker => MeshCache.Get("Scenery_ResetMarker", b =>
@@ -69,7 +83,7 @@ public static class ScenerySigns
     public static Mesh SignPostMesh => MeshCache.Get("Scenery_SignPost", b =>
     {
         b.Box(new Vector3(0, 0.1f, 0), new Vector3(0.5f, 0.2f, 0.5f), ModelPalette.Concrete);
-        b.Cylinder(new Vector3(0, 1.5f, 0), 0.07f, 0.07f, 3f, 1, 6, ModelPalette.Steel);
+        b.Cylinder(new Vector3(0, 1.5f, 0), 0.07f, 0.07f, 3f, 1, 6, ModelPalette.Steel, bottomCap: false, topCap: true);
     });
 
     /// <summary>A square blue parking board with a white "P" on both faces; origin at its centre.</summary>
