@@ -222,7 +222,8 @@ public static class MeshChunks
     }
 
     /// <summary>
-    /// A coarser copy of <paramref name="chunk"/> for far away: vertices within one <paramref name="cell"/>-sized cube
+    /// A coarser copy of <paramref name="chunk"/> for far away: flat patches narrower than <see cref="ThinShare"/> of
+    /// a cell are left out (see <see cref="ThinPatches"/>), then vertices within one <paramref name="cell"/>-sized cube
     /// meet at their mean position (all vertices of a cube at the same point, so faces stay closed) while keeping
     /// apart by facing and colour (so flat faces keep their light and colour); triangles that shrink to a line or a
     /// point are dropped. Null when that removes under a quarter of the triangles: not worth a copy.
@@ -242,9 +243,16 @@ public static class MeshChunks
     {
         int n = chunk.Positions.Length;
         s.Reset(n);
+        var src = chunk.Indices;
+        var thin = ThinPatches(chunk, cell * ThinShare);
+        // only the vertices of what stays pull a cube's mean: a dropped window ledge must not shift the wall's corner
+        var used = new bool[n];
+        for (int t = 0; t + 2 < src.Length; t += 3)
+            if (!thin[t / 3]) { used[src[t]] = true; used[src[t + 1]] = true; used[src[t + 2]] = true; }
         var cellOf = s.CellOf;
         for (int i = 0; i < n; i++)
         {
+            if (!used[i]) { cellOf[i] = -1; continue; }
             var q = chunk.Positions[i] / cell;
             var key = ((int)MathF.Floor(q.X), (int)MathF.Floor(q.Y), (int)MathF.Floor(q.Z));
             if (!s.Cells.TryGetValue(key, out int c))
@@ -262,6 +270,7 @@ public static class MeshChunks
         var pos = s.Pos; var nrm = s.Nrm; var col = s.Col; var weight = s.Weight;
         for (int i = 0; i < n; i++)
         {
+            if (!used[i]) continue;
             var key = (cellOf[i], FacingOf(chunk.Normals[i]), ColourKey(chunk.Colors[i]));
             if (!s.Verts.TryGetValue(key, out int v))
             {
@@ -279,9 +288,9 @@ public static class MeshChunks
             weight[v]++;
         }
         var idx = s.Idx;
-        var src = chunk.Indices;
         for (int t = 0; t + 2 < src.Length; t += 3)
         {
+            if (thin[t / 3]) continue;
             int ia = src[t], ib = src[t + 1], ic = src[t + 2];
             if (cellOf[ia] == cellOf[ib] || cellOf[ib] == cellOf[ic] || cellOf[ia] == cellOf[ic]) continue;
             idx.Add((ushort)remap[ia]); idx.Add((ushort)remap[ib]); idx.Add((ushort)remap[ic]);
@@ -298,6 +307,86 @@ public static class MeshChunks
         result.BoundsMax = chunk.BoundsMax;
         return result;
     }
+
+    /// <summary>
+    /// Share of a far copy's cell below which a flat patch counts as thin: where the copy is drawn a cell is under
+    /// <see cref="SceneRenderer.LodErrorPixels"/>, so such a patch is well under half a pixel across.
+    /// </summary>
+    public const float ThinShare = 0.5f;
+
+    /// <summary>
+    /// Per triangle of <paramref name="chunk"/>, whether it belongs to a flat patch narrower than
+    /// <paramref name="width"/> metres: triangles joined by shared edges (by position) in one plane facing one way,
+    /// whose area over the longest side of their box is under the width. Such a patch is the edge of something thin (the
+    /// ledge and ends of a window band, the sides of a painted line, the top of a rail): left out far away it shows,
+    /// across a fraction of a pixel, what is behind it, which is mostly what it stands on. A patch goes whole, so a
+    /// thin triangle in the middle of a wider surface never opens a crack there.
+    /// </summary>
+    public static bool[] ThinPatches(MeshChunk chunk, float width)
+    {
+        var p = chunk.Positions;
+        var src = chunk.Indices;
+        int tris = src.Length / 3;
+        var thin = new bool[tris];
+        if (width <= 0 || tris == 0) return thin;
+        var parent = new int[tris];
+        var normal = new Vector3[tris];
+        for (int t = 0; t < tris; t++)
+        {
+            parent[t] = t;
+            var a = p[src[t * 3]];
+            normal[t] = Vector3.Cross(p[src[t * 3 + 1]] - a, p[src[t * 3 + 2]] - a);
+        }
+        int Root(int t)
+        {
+            while (parent[t] != t) t = parent[t] = parent[parent[t]];
+            return t;
+        }
+        // each edge by its ends' positions (to a tenth of a millimetre): the first triangle that had it
+        var edges = new Dictionary<((int, int, int), (int, int, int)), int>(tris * 3);
+        for (int t = 0; t < tris; t++)
+        {
+            float area = normal[t].Length();
+            if (area <= 1e-12f) continue;
+            var n = normal[t] / area;
+            for (int e = 0; e < 3; e++)
+            {
+                var ka = PositionKey(p[src[t * 3 + e]]);
+                var kb = PositionKey(p[src[t * 3 + (e + 1) % 3]]);
+                var key = ka.CompareTo(kb) < 0 ? (ka, kb) : (kb, ka);
+                if (!edges.TryGetValue(key, out int u)) { edges[key] = t; continue; }
+                float nu = normal[u].Length();
+                // one plane, one facing: the two triangles are one surface
+                if (Vector3.Dot(n, normal[u]) < 0.9999f * nu) continue;
+                if (MathF.Abs(Vector3.Dot(n, p[src[u * 3]] - p[src[t * 3]])) > 1e-3f) continue;
+                int ra = Root(t), rb = Root(u);
+                if (ra != rb) parent[ra] = rb;
+            }
+        }
+        var area2 = new float[tris];
+        var min = new Vector3[tris];
+        var max = new Vector3[tris];
+        Array.Fill(min, new Vector3(float.MaxValue));
+        Array.Fill(max, new Vector3(float.MinValue));
+        for (int t = 0; t < tris; t++)
+        {
+            int r = Root(t);
+            area2[r] += normal[t].Length();
+            for (int j = 0; j < 3; j++) { var v = p[src[t * 3 + j]]; min[r] = Vector3.Min(min[r], v); max[r] = Vector3.Max(max[r], v); }
+        }
+        for (int t = 0; t < tris; t++)
+        {
+            int r = Root(t);
+            var size = max[r] - min[r];
+            float length = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+            thin[t] = length <= 0 || area2[r] * 0.5f < width * length;
+        }
+        return thin;
+    }
+
+    // a position to a tenth of a millimetre (a level's meshes lie within a few kilometres)
+    private static (int, int, int) PositionKey(Vector3 v) =>
+        ((int)MathF.Round(v.X * 1e4f), (int)MathF.Round(v.Y * 1e4f), (int)MathF.Round(v.Z * 1e4f));
 
     /// <summary>
     /// The pieces as one (vertices after each other, indices moved along), or null when together they pass
