@@ -4,7 +4,8 @@ namespace RigPark.Bench;
 
 /// <summary>
 /// Cost of traffic cars in a real level, headless: the level's frame with 0, 10, 20 and 40 cars, each count in
-/// its own run and the counts alternated over several rounds. Reports the cost per car of each step up.
+/// its own run and the counts alternated over several rounds. Reports the cost per car of each step up, from the
+/// processor time a frame.
 /// </summary>
 public static class TrafficBench
 {
@@ -44,7 +45,10 @@ public static class TrafficBench
             for (int i = 0; i < n * 50 && spawner.Cars.Count < n; i++) spawner.TrySpawn();
         }
         game.RunFrames(warm);
-        var times = LevelBench.Time(game, 600);
-        return (LevelBench.Median(times), spawner?.Cars.Count ?? 0);
+        // the mean of the thread's processor time: a car's work is not spread evenly over frames (physics steps fall
+        // on five frames in six, the cars' scans are staggered), so a median frame picks one of several costs, and the
+        // wall clock carries the machine's load
+        LevelBench.Time(game, 600, out var cpu);
+        return (cpu.Average(), spawner?.Cars.Count ?? 0);
     }
 }

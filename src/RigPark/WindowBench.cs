@@ -51,7 +51,9 @@ internal static class WindowBench
             app.Settings.SetInt(StoredKeys.LvlNo, level);
             app.Settings.SetInt(StoredKeys.Traffic, 1);
             app.Scenes.LoadScene(GameBoot.GameScene);
-            Warm(host, 300);   // the level filled with traffic, the code past its first compilation
+            // the level filled with traffic, the code past its first compilation, and the opening look at the trailer
+            // over: the camera then stands behind the truck, looking over the course as it does in play
+            Warm(host, 300, minSeconds: 6);
             yield return ($"level-{level}", Measured(host));
         }
     }
@@ -285,10 +287,14 @@ internal static class WindowBench
         return false;
     }
 
-    private static void Warm(RaylibHost host, int frames)
+    private static void Warm(RaylibHost host, int frames, double minSeconds = 0)
     {
         Raylib_cs.Raylib.SetTargetFPS(0);
-        for (int i = 0; i < frames; i++) host.PlayerFrame();
+        // the game's clock follows the wall clock unless it steps a fixed sixtieth a frame
+        double seconds = host.FixedFrameTime.HasValue ? 0 : minSeconds;
+        frames = Math.Max(frames, (int)Math.Ceiling(minSeconds * 60));
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames || sw.Elapsed.TotalSeconds < seconds; i++) host.PlayerFrame();
     }
 
     /// <summary>
