@@ -163,6 +163,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             // what each piece looks like far away, for the blocks
             var far = blocks.Length > 0 ? new MeshChunk[chunks.Count] : null;
+            // what a far copy leaves out, judged over the whole mesh: a solid may lie across pieces
+            var leftOut = MeshChunks.LodCells.Select(cell => MeshChunks.FarLeftOut(chunks, cell * MeshChunks.ThinShare)).ToArray();
             for (int p = 0; p < chunks.Count && !_disposed; p++)
             {
                 var c = chunks[p];
@@ -174,7 +176,7 @@ internal sealed unsafe class GpuMesh : IDisposable
                 int coarser = c.Indices.Length;
                 for (int l = 0; l < MeshChunks.LodCells.Length; l++)
                 {
-                    var simple = MeshChunks.Simplify(c, MeshChunks.LodCells[l]);
+                    var simple = MeshChunks.Simplify(c, MeshChunks.LodCells[l], leftOut[l][p]);
                     // a copy that saves under a quarter of the drawing is not worth its memory
                     if (simple == null || simple.Indices.Length >= coarser * 3 / 4) continue;
                     copies[l] = simple;

@@ -223,28 +223,33 @@ public static class MeshChunks
 
     /// <summary>
     /// A coarser copy of <paramref name="chunk"/> for far away: flat patches narrower than <see cref="ThinShare"/> of
-    /// a cell are left out (see <see cref="ThinPatches"/>), then vertices within one <paramref name="cell"/>-sized cube
+    /// a cell, and those hidden against a solid, are left out (see <see cref="FarLeftOut"/>), then vertices within one <paramref name="cell"/>-sized cube
     /// meet at their mean position (all vertices of a cube at the same point, so faces stay closed) while keeping
     /// apart by facing and colour (so flat faces keep their light and colour); triangles that shrink to a line or a
     /// point are dropped. Null when that removes under a quarter of the triangles: not worth a copy.
     /// </summary>
-    public static MeshChunk Simplify(MeshChunk chunk, float cell)
+    public static MeshChunk Simplify(MeshChunk chunk, float cell) => Simplify(chunk, cell, null);
+
+    /// <summary>
+    /// <see cref="Simplify(MeshChunk, float)"/> leaving out the triangles <paramref name="leftOut"/> marks (from
+    /// <see cref="FarLeftOut(IReadOnlyList{MeshChunk}, float)"/> over the whole mesh), or its own when null.
+    /// </summary>
+    public static MeshChunk Simplify(MeshChunk chunk, float cell, bool[] leftOut)
     {
         if (chunk.Indices.Length < 3 * 16 || cell <= 0) return null;
         // scratch kept between calls: a level's pieces are simplified one after another, and fresh big arrays
         // each time would only grow the large-object heap
         // taken while in use, so two threads never share it
         var s = Interlocked.Exchange(ref _scratch, null) ?? new Scratch();
-        try { return Simplify(chunk, cell, s); }
+        try { return Simplify(chunk, cell, leftOut ?? FarLeftOut(chunk, cell * ThinShare), s); }
         finally { _scratch = s; }
     }
 
-    private static MeshChunk Simplify(MeshChunk chunk, float cell, Scratch s)
+    private static MeshChunk Simplify(MeshChunk chunk, float cell, bool[] thin, Scratch s)
     {
         int n = chunk.Positions.Length;
         s.Reset(n);
         var src = chunk.Indices;
-        var thin = ThinPatches(chunk, cell * ThinShare);
         // only the vertices of what stays pull a cube's mean: a dropped window ledge must not shift the wall's corner
         var used = new bool[n];
         for (int t = 0; t + 2 < src.Length; t += 3)
@@ -315,54 +320,100 @@ public static class MeshChunks
     public const float ThinShare = 0.5f;
 
     /// <summary>
-    /// Per triangle of <paramref name="chunk"/>, whether it belongs to a flat patch narrower than
-    /// <paramref name="width"/> metres: triangles joined by shared edges (by position) in one plane facing one way,
-    /// whose area over the longest side of their box is under the width. Such a patch is the edge of something thin (the
-    /// ledge and ends of a window band, the sides of a painted line, the top of a rail): left out far away it shows,
-    /// across a fraction of a pixel, what is behind it, which is mostly what it stands on. A patch goes whole, so a
-    /// thin triangle in the middle of a wider surface never opens a crack there.
+    /// Per triangle of <paramref name="chunk"/>, whether a far copy leaves it out. Triangles joined by shared edges
+    /// (by position) in one plane facing one way make a flat patch, which goes whole, so a surface never cracks. Left
+    /// out are:
+    /// - a patch narrower than <paramref name="width"/> metres (its area over the longest side of its box): the edge
+    ///   of something thin (the ledge and ends of a window band, the sides of a painted line, the top of a rail),
+    ///   which shows, across a fraction of a pixel, what is behind it, mostly what it stands on;
+    /// - a patch lying flat against a wider face of a closed solid and looking into it (the back of a window band on
+    ///   its wall, a wall's top under its roof): it can only be seen from inside that solid, and the eye is never
+    ///   inside what is far away.
     /// </summary>
-    public static bool[] ThinPatches(MeshChunk chunk, float width)
+    public static bool[] FarLeftOut(MeshChunk chunk, float width) => FarLeftOut(new[] { chunk }, width)[0];
+
+    /// <summary>
+    /// <see cref="FarLeftOut(MeshChunk, float)"/> over the pieces of one mesh taken together, per piece: a building cut
+    /// across two ground tiles is still one closed solid.
+    /// </summary>
+    public static bool[][] FarLeftOut(IReadOnlyList<MeshChunk> pieces, float width)
     {
-        var p = chunk.Positions;
-        var src = chunk.Indices;
-        int tris = src.Length / 3;
-        var thin = new bool[tris];
-        if (width <= 0 || tris == 0) return thin;
-        var parent = new int[tris];
+        int tris = 0;
+        foreach (var c in pieces) tris += c.Indices.Length / 3;
+        // every triangle's corners in one list, so the pieces are one mesh here
+        var p = new Vector3[tris * 3];
+        int at = 0;
+        foreach (var c in pieces)
+            for (int k = 0; k + 2 < c.Indices.Length; k += 3, at += 3)
+            {
+                p[at] = c.Positions[c.Indices[k]]; p[at + 1] = c.Positions[c.Indices[k + 1]]; p[at + 2] = c.Positions[c.Indices[k + 2]];
+            }
+        var left = FarLeftOut(p, width);
+        var result = new bool[pieces.Count][];
+        at = 0;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            result[i] = new bool[pieces[i].Indices.Length / 3];
+            Array.Copy(left, at, result[i], 0, result[i].Length);
+            at += result[i].Length;
+        }
+        return result;
+    }
+
+    // the same over triangles given by their corners, three each
+    private static bool[] FarLeftOut(Vector3[] p, float width)
+    {
+        int tris = p.Length / 3;
+        var left = new bool[tris];
+        if (tris == 0) return left;
+        // corner k of triangle t
+        var src = new int[tris * 3];
+        for (int k = 0; k < src.Length; k++) src[k] = k;
+        var patch = new int[tris];
+        var solid = new int[tris];
         var normal = new Vector3[tris];
         for (int t = 0; t < tris; t++)
         {
-            parent[t] = t;
+            patch[t] = solid[t] = t;
             var a = p[src[t * 3]];
             normal[t] = Vector3.Cross(p[src[t * 3 + 1]] - a, p[src[t * 3 + 2]] - a);
         }
-        int Root(int t)
+        static int Root(int[] parent, int t)
         {
             while (parent[t] != t) t = parent[t] = parent[parent[t]];
             return t;
         }
-        // each edge by its ends' positions (to a tenth of a millimetre): the first triangle that had it
-        var edges = new Dictionary<((int, int, int), (int, int, int)), int>(tris * 3);
+        static void Join(int[] parent, int a, int b)
+        {
+            int ra = Root(parent, a), rb = Root(parent, b);
+            if (ra != rb) parent[ra] = rb;
+        }
+        // each edge by its ends' positions: the first triangle that had it, and how many have it
+        var edges = new Dictionary<((int, int, int), (int, int, int)), (int first, int count)>(tris * 3);
         for (int t = 0; t < tris; t++)
         {
             float area = normal[t].Length();
-            if (area <= 1e-12f) continue;
-            var n = normal[t] / area;
+            var n = area > 1e-12f ? normal[t] / area : Vector3.Zero;
             for (int e = 0; e < 3; e++)
             {
-                var ka = PositionKey(p[src[t * 3 + e]]);
-                var kb = PositionKey(p[src[t * 3 + (e + 1) % 3]]);
-                var key = ka.CompareTo(kb) < 0 ? (ka, kb) : (kb, ka);
-                if (!edges.TryGetValue(key, out int u)) { edges[key] = t; continue; }
-                float nu = normal[u].Length();
+                var key = EdgeKey(p[src[t * 3 + e]], p[src[t * 3 + (e + 1) % 3]]);
+                if (!edges.TryGetValue(key, out var had)) { edges[key] = (t, 1); continue; }
+                edges[key] = (had.first, had.count + 1);
+                int u = had.first;
+                Join(solid, t, u);
                 // one plane, one facing: the two triangles are one surface
-                if (Vector3.Dot(n, normal[u]) < 0.9999f * nu) continue;
+                float nu = normal[u].Length();
+                if (area <= 1e-12f || Vector3.Dot(n, normal[u]) < 0.9999f * nu) continue;
                 if (MathF.Abs(Vector3.Dot(n, p[src[u * 3]] - p[src[t * 3]])) > 1e-3f) continue;
-                int ra = Root(t), rb = Root(u);
-                if (ra != rb) parent[ra] = rb;
+                Join(patch, t, u);
             }
         }
+        // a solid is closed when each of its edges is shared by exactly two triangles
+        var open = new bool[tris];
+        for (int t = 0; t < tris; t++)
+            for (int e = 0; e < 3; e++)
+                if (edges[EdgeKey(p[src[t * 3 + e]], p[src[t * 3 + (e + 1) % 3]])].count != 2) open[Root(solid, t)] = true;
+
         var area2 = new float[tris];
         var min = new Vector3[tris];
         var max = new Vector3[tris];
@@ -370,18 +421,79 @@ public static class MeshChunks
         Array.Fill(max, new Vector3(float.MinValue));
         for (int t = 0; t < tris; t++)
         {
-            int r = Root(t);
+            int r = Root(patch, t);
             area2[r] += normal[t].Length();
             for (int j = 0; j < 3; j++) { var v = p[src[t * 3 + j]]; min[r] = Vector3.Min(min[r], v); max[r] = Vector3.Max(max[r], v); }
         }
+        // the patches square to an axis, by axis, facing and plane (to the millimetre)
+        var planes = new Dictionary<(int axis, int sign, long at), List<int>>();
         for (int t = 0; t < tris; t++)
         {
-            int r = Root(t);
+            if (Root(patch, t) != t || !Squared(normal[t], out int axis, out int sign)) continue;
+            var key = (axis, sign, (long)MathF.Round(Along(min[t], axis) * 1000f));
+            if (!planes.TryGetValue(key, out var list)) planes[key] = list = new List<int>();
+            list.Add(t);
+        }
+        var hidden = new bool[tris];
+        foreach (var ((axis, sign, at), list) in planes)
+            foreach (int r in list)
+                hidden[r] = Flush(r, axis, -sign, at - 1) || Flush(r, axis, -sign, at) || Flush(r, axis, -sign, at + 1);
+
+        for (int t = 0; t < tris; t++)
+        {
+            int r = Root(patch, t);
             var size = max[r] - min[r];
             float length = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-            thin[t] = length <= 0 || area2[r] * 0.5f < width * length;
+            left[t] = length <= 0 || area2[r] * 0.5f < width * length || hidden[r];
         }
-        return thin;
+        return left;
+
+        // whether patch r lies against a face of a closed solid of the other facing in its plane that covers it
+        bool Flush(int r, int axis, int sign, long at)
+        {
+            if (!planes.TryGetValue((axis, sign, at), out var faces)) return false;
+            foreach (int q in faces)
+            {
+                if (open[Root(solid, q)] || area2[q] <= area2[r] || !Covers(q, r, axis)) continue;
+                if (MathF.Abs(Along(min[q], axis) - Along(min[r], axis)) <= 1e-3f) return true;
+            }
+            return false;
+        }
+
+        // whether patch q fills its box in the plane (a rectangle, not an L) and that box holds patch r's
+        bool Covers(int q, int r, int axis)
+        {
+            const float Slack = 1e-3f;
+            var lo = Vector3.Min(min[q], max[q]); var hi = Vector3.Max(min[q], max[q]);
+            var ext = hi - lo;
+            float box = axis == 0 ? ext.Y * ext.Z : axis == 1 ? ext.X * ext.Z : ext.X * ext.Y;
+            if (area2[q] * 0.5f < box * 0.999f) return false;
+            for (int k = 0; k < 3; k++)
+            {
+                if (k == axis) continue;
+                if (Along(min[r], k) < Along(lo, k) - Slack || Along(max[r], k) > Along(hi, k) + Slack) return false;
+            }
+            return true;
+        }
+    }
+
+    private static float Along(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    // the axis (0, 1, 2) and way (+1, -1) a face looks along, when it is square to one
+    private static bool Squared(Vector3 normal, out int axis, out int sign)
+    {
+        var m = Vector3.Abs(normal);
+        axis = m.X >= m.Y && m.X >= m.Z ? 0 : m.Y >= m.Z ? 1 : 2;
+        float along = Along(normal, axis);
+        sign = along >= 0 ? 1 : -1;
+        return MathF.Abs(along) > 0.9999f * normal.Length() && along != 0;
+    }
+
+    private static ((int, int, int), (int, int, int)) EdgeKey(Vector3 a, Vector3 b)
+    {
+        var ka = PositionKey(a);
+        var kb = PositionKey(b);
+        return ka.CompareTo(kb) < 0 ? (ka, kb) : (kb, ka);
     }
 
     // a position to a tenth of a millimetre (a level's meshes lie within a few kilometres)

@@ -71,6 +71,17 @@ public class FarCopyTests
             return this;
         }
 
+        /// <summary>One flat rectangle in a plane z = const from <paramref name="min"/> to <paramref name="max"/>, looking along <paramref name="look"/> (+z or -z).</summary>
+        public Boxes Face(Vector3 min, Vector3 max, Vector3 look)
+        {
+            int at = _p.Count;
+            var corners = new[] { new Vector3(min.X, min.Y, min.Z), new Vector3(max.X, min.Y, min.Z), new Vector3(max.X, max.Y, min.Z), new Vector3(min.X, max.Y, min.Z) };
+            if (look.Z < 0) Array.Reverse(corners);
+            foreach (var q in corners) { _p.Add(q); _n.Add(look); }
+            _i.AddRange(new[] { (ushort)at, (ushort)(at + 1), (ushort)(at + 2), (ushort)at, (ushort)(at + 2), (ushort)(at + 3) });
+            return this;
+        }
+
         /// <summary>A flat square on y = 0 cut into a fan round one corner, so one of its triangles is a sliver.</summary>
         public Boxes Fan(float side)
         {
@@ -106,7 +117,7 @@ public class FarCopyTests
     public void Only_the_faces_of_a_box_narrower_than_the_bound_are_thin(float x, float y, float z, int thinTriangles)
     {
         var box = new Boxes().Box(Vector3.Zero, new Vector3(x, y, z)).Chunk();
-        var thin = MeshChunks.ThinPatches(box, 0.125f);
+        var thin = MeshChunks.FarLeftOut(box, 0.125f);
         Assert.Equal(thinTriangles, thin.Count(t => t));
     }
 
@@ -116,19 +127,19 @@ public class FarCopyTests
         var fan = new Boxes().Fan(4f).Chunk();
         var a = fan.Positions[fan.Indices[3]]; var b = fan.Positions[fan.Indices[4]]; var c = fan.Positions[fan.Indices[5]];
         Assert.True(Vector3.Cross(b - a, c - a).Length() / Vector3.Distance(a, c) < 0.125f, "the fixture holds a sliver");
-        Assert.All(MeshChunks.ThinPatches(fan, 0.125f), Assert.False);
+        Assert.All(MeshChunks.FarLeftOut(fan, 0.125f), Assert.False);
     }
 
     [Fact]
-    public void A_far_copy_of_a_wall_keeps_its_window_bands_as_faces_and_leaves_out_their_ledges_and_ends()
+    public void A_far_copy_of_a_wall_keeps_its_window_bands_as_faces_and_leaves_out_their_ledges_ends_and_backs()
     {
         var b = new Boxes().Box(new Vector3(0, 0, -10), new Vector3(20, 30, 0));
         for (float y = 4; y < 28; y += 4) b.Box(new Vector3(2, y - 0.7f, 0), new Vector3(18, y + 0.7f, 0.1f));
         var wall = b.Chunk();
         var copy = MeshChunks.Simplify(wall, 0.25f);
         Assert.NotNull(copy);
-        // the wall's six faces and each band's face and back
-        Assert.Equal((6 + 6 * 2) * 2, copy.Indices.Length / 3);
+        // the wall's six faces and each band's face
+        Assert.Equal((6 + 6) * 2, copy.Indices.Length / 3);
         // every band's face is still there, at its place within the cube's reach
         float fronts = 0;
         for (int t = 0; t < copy.Indices.Length; t += 3)
@@ -138,6 +149,28 @@ public class FarCopyTests
                 fronts += Vector3.Cross(q - p, r - p).Length() / 2;
         }
         Assert.InRange(fronts, 6 * 16 * 1.4f * 0.8f, 6 * 16 * 1.4f * 1.2f);
+    }
+
+    [Theory]
+    // the band's back lies on the wall box's face: hidden inside the wall
+    [InlineData(true, false, 2)]
+    // on a lone face (no solid behind it) the back could be seen from behind that face
+    [InlineData(false, false, 0)]
+    // a face on the back of another as big (a board seen from both sides): both are seen
+    [InlineData(true, true, 0)]
+    public void A_face_is_hidden_only_against_a_wider_face_of_a_closed_solid(bool wallIsBox, bool sameSize, int hiddenTriangles)
+    {
+        var b = new Boxes();
+        if (wallIsBox) b.Box(new Vector3(0, 0, -1), new Vector3(4, 3, 0));
+        else b.Face(new Vector3(0, 0, 0), new Vector3(4, 3, 0), Vector3.UnitZ);
+        // the band's back (looking -z) on the wall's front at z = 0
+        if (sameSize) b.Face(new Vector3(0, 0, 0), new Vector3(4, 3, 0), -Vector3.UnitZ);
+        else b.Face(new Vector3(1, 1, 0), new Vector3(3, 2, 0), -Vector3.UnitZ);
+        var chunk = b.Chunk();
+        var left = MeshChunks.FarLeftOut(chunk, 0.125f);
+        Assert.Equal(hiddenTriangles, left.Count(t => t));
+        // only the back ever goes: it is the last face added
+        Assert.All(left.Take(left.Length - 2), Assert.False);
     }
 
     [Fact]
