@@ -163,8 +163,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             // what each piece looks like far away, for the blocks
             var far = blocks.Length > 0 ? new MeshChunk[chunks.Count] : null;
-            // what a far copy leaves out, judged over the whole mesh: a solid may lie across pieces
-            var leftOut = MeshChunks.LodCells.Select(cell => MeshChunks.FarLeftOut(chunks, cell * MeshChunks.ThinShare)).ToArray();
+            var leftOut = LeftOut(chunks, blocks);
             for (int p = 0; p < chunks.Count && !_disposed; p++)
             {
                 var c = chunks[p];
@@ -194,6 +193,24 @@ internal sealed unsafe class GpuMesh : IDisposable
                 _blocksReady.Enqueue((b, merged, MeshChunks.OrderByFacing(merged)));
             }
         }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    // per level and piece, what its far copy leaves out, judged a far block at a time: a building cut across two
+    // ground tiles is still one solid there, and the worker's scratch stays the size of a block, not of the mesh
+    private static bool[][][] LeftOut(List<MeshChunk> chunks, int[][] blocks)
+    {
+        var groups = blocks.Length > 0 ? blocks : new[] { Enumerable.Range(0, chunks.Count).ToArray() };
+        var result = new bool[MeshChunks.LodCells.Length][][];
+        for (int l = 0; l < result.Length; l++)
+        {
+            result[l] = new bool[chunks.Count][];
+            foreach (var g in groups)
+            {
+                var flags = MeshChunks.FarLeftOut(g.Select(p => chunks[p]).ToArray(), MeshChunks.LodCells[l] * MeshChunks.ThinShare);
+                for (int k = 0; k < g.Length; k++) result[l][g[k]] = flags[k];
+            }
+        }
+        return result;
     }
 
     /// <summary>

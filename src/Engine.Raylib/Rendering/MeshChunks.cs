@@ -333,50 +333,65 @@ public static class MeshChunks
     public static bool[] FarLeftOut(MeshChunk chunk, float width) => FarLeftOut(new[] { chunk }, width)[0];
 
     /// <summary>
-    /// <see cref="FarLeftOut(MeshChunk, float)"/> over the pieces of one mesh taken together, per piece: a building cut
+    /// <see cref="FarLeftOut(MeshChunk, float)"/> over pieces of one mesh taken together, per piece: a building cut
     /// across two ground tiles is still one closed solid.
     /// </summary>
     public static bool[][] FarLeftOut(IReadOnlyList<MeshChunk> pieces, float width)
     {
+        // scratch kept while it lives: a level's meshes are judged one after another on the far-copy worker, and the
+        // edge table of a big piece of one is megabytes; held weakly, so it goes with the next full collection
+        var weak = Interlocked.Exchange(ref _leftOutScratch, null);
+        if (weak == null || !weak.TryGetTarget(out var s)) s = new LeftOutScratch();
+        try { return FarLeftOut(pieces, width, s); }
+        finally { _leftOutScratch = weak ?? new WeakReference<LeftOutScratch>(s); weak?.SetTarget(s); }
+    }
+
+    private static WeakReference<LeftOutScratch> _leftOutScratch;
+
+    private sealed class LeftOutScratch
+    {
+        public Vector3[] Corners = Array.Empty<Vector3>(), Normal = Array.Empty<Vector3>(), Min = Array.Empty<Vector3>(), Max = Array.Empty<Vector3>();
+        public int[] Patch = Array.Empty<int>(), Solid = Array.Empty<int>();
+        public float[] Area2 = Array.Empty<float>();
+        public bool[] Open = Array.Empty<bool>(), Hidden = Array.Empty<bool>();
+        // each edge by its ends' positions: the first triangle that had it, and how many have it
+        public readonly Dictionary<((int, int, int), (int, int, int)), (int first, int count)> Edges = new();
+        // the patches square to an axis, by axis, facing and plane (to the millimetre)
+        public readonly Dictionary<(int axis, int sign, long at), List<int>> Planes = new();
+
+        public void Reset(int tris)
+        {
+            if (Patch.Length < tris)
+            {
+                int n = Math.Max(tris, Patch.Length * 2);
+                Corners = new Vector3[n * 3]; Normal = new Vector3[n]; Min = new Vector3[n]; Max = new Vector3[n];
+                Patch = new int[n]; Solid = new int[n]; Area2 = new float[n]; Open = new bool[n]; Hidden = new bool[n];
+            }
+            Array.Clear(Area2, 0, tris); Array.Clear(Open, 0, tris); Array.Clear(Hidden, 0, tris);
+            Array.Fill(Min, new Vector3(float.MaxValue), 0, tris);
+            Array.Fill(Max, new Vector3(float.MinValue), 0, tris);
+            Edges.Clear(); Planes.Clear();
+        }
+    }
+
+    private static bool[][] FarLeftOut(IReadOnlyList<MeshChunk> pieces, float width, LeftOutScratch s)
+    {
         int tris = 0;
         foreach (var c in pieces) tris += c.Indices.Length / 3;
-        // every triangle's corners in one list, so the pieces are one mesh here
-        var p = new Vector3[tris * 3];
+        s.Reset(tris);
+        // every triangle's corners in one list, so the pieces are one mesh here: corner j of triangle t at t * 3 + j
+        var p = s.Corners;
         int at = 0;
         foreach (var c in pieces)
             for (int k = 0; k + 2 < c.Indices.Length; k += 3, at += 3)
             {
                 p[at] = c.Positions[c.Indices[k]]; p[at + 1] = c.Positions[c.Indices[k + 1]]; p[at + 2] = c.Positions[c.Indices[k + 2]];
             }
-        var left = FarLeftOut(p, width);
-        var result = new bool[pieces.Count][];
-        at = 0;
-        for (int i = 0; i < pieces.Count; i++)
-        {
-            result[i] = new bool[pieces[i].Indices.Length / 3];
-            Array.Copy(left, at, result[i], 0, result[i].Length);
-            at += result[i].Length;
-        }
-        return result;
-    }
-
-    // the same over triangles given by their corners, three each
-    private static bool[] FarLeftOut(Vector3[] p, float width)
-    {
-        int tris = p.Length / 3;
-        var left = new bool[tris];
-        if (tris == 0) return left;
-        // corner k of triangle t
-        var src = new int[tris * 3];
-        for (int k = 0; k < src.Length; k++) src[k] = k;
-        var patch = new int[tris];
-        var solid = new int[tris];
-        var normal = new Vector3[tris];
+        var patch = s.Patch; var solid = s.Solid; var normal = s.Normal;
         for (int t = 0; t < tris; t++)
         {
             patch[t] = solid[t] = t;
-            var a = p[src[t * 3]];
-            normal[t] = Vector3.Cross(p[src[t * 3 + 1]] - a, p[src[t * 3 + 2]] - a);
+            normal[t] = Vector3.Cross(p[t * 3 + 1] - p[t * 3], p[t * 3 + 2] - p[t * 3]);
         }
         static int Root(int[] parent, int t)
         {
@@ -388,15 +403,15 @@ public static class MeshChunks
             int ra = Root(parent, a), rb = Root(parent, b);
             if (ra != rb) parent[ra] = rb;
         }
-        // each edge by its ends' positions: the first triangle that had it, and how many have it
-        var edges = new Dictionary<((int, int, int), (int, int, int)), (int first, int count)>(tris * 3);
+        var edges = s.Edges;
+        edges.EnsureCapacity(tris * 3 / 2);
         for (int t = 0; t < tris; t++)
         {
             float area = normal[t].Length();
             var n = area > 1e-12f ? normal[t] / area : Vector3.Zero;
             for (int e = 0; e < 3; e++)
             {
-                var key = EdgeKey(p[src[t * 3 + e]], p[src[t * 3 + (e + 1) % 3]]);
+                var key = EdgeKey(p[t * 3 + e], p[t * 3 + (e + 1) % 3]);
                 if (!edges.TryGetValue(key, out var had)) { edges[key] = (t, 1); continue; }
                 edges[key] = (had.first, had.count + 1);
                 int u = had.first;
@@ -404,29 +419,24 @@ public static class MeshChunks
                 // one plane, one facing: the two triangles are one surface
                 float nu = normal[u].Length();
                 if (area <= 1e-12f || Vector3.Dot(n, normal[u]) < 0.9999f * nu) continue;
-                if (MathF.Abs(Vector3.Dot(n, p[src[u * 3]] - p[src[t * 3]])) > 1e-3f) continue;
+                if (MathF.Abs(Vector3.Dot(n, p[u * 3] - p[t * 3])) > 1e-3f) continue;
                 Join(patch, t, u);
             }
         }
         // a solid is closed when each of its edges is shared by exactly two triangles
-        var open = new bool[tris];
+        var open = s.Open;
         for (int t = 0; t < tris; t++)
             for (int e = 0; e < 3; e++)
-                if (edges[EdgeKey(p[src[t * 3 + e]], p[src[t * 3 + (e + 1) % 3]])].count != 2) open[Root(solid, t)] = true;
+                if (edges[EdgeKey(p[t * 3 + e], p[t * 3 + (e + 1) % 3])].count != 2) open[Root(solid, t)] = true;
 
-        var area2 = new float[tris];
-        var min = new Vector3[tris];
-        var max = new Vector3[tris];
-        Array.Fill(min, new Vector3(float.MaxValue));
-        Array.Fill(max, new Vector3(float.MinValue));
+        var area2 = s.Area2; var min = s.Min; var max = s.Max;
         for (int t = 0; t < tris; t++)
         {
             int r = Root(patch, t);
             area2[r] += normal[t].Length();
-            for (int j = 0; j < 3; j++) { var v = p[src[t * 3 + j]]; min[r] = Vector3.Min(min[r], v); max[r] = Vector3.Max(max[r], v); }
+            for (int j = 0; j < 3; j++) { var v = p[t * 3 + j]; min[r] = Vector3.Min(min[r], v); max[r] = Vector3.Max(max[r], v); }
         }
-        // the patches square to an axis, by axis, facing and plane (to the millimetre)
-        var planes = new Dictionary<(int axis, int sign, long at), List<int>>();
+        var planes = s.Planes;
         for (int t = 0; t < tris; t++)
         {
             if (Root(patch, t) != t || !Squared(normal[t], out int axis, out int sign)) continue;
@@ -434,19 +444,25 @@ public static class MeshChunks
             if (!planes.TryGetValue(key, out var list)) planes[key] = list = new List<int>();
             list.Add(t);
         }
-        var hidden = new bool[tris];
-        foreach (var ((axis, sign, at), list) in planes)
+        var hidden = s.Hidden;
+        foreach (var ((axis, sign, plane), list) in planes)
             foreach (int r in list)
-                hidden[r] = Flush(r, axis, -sign, at - 1) || Flush(r, axis, -sign, at) || Flush(r, axis, -sign, at + 1);
+                hidden[r] = Flush(r, axis, -sign, plane - 1) || Flush(r, axis, -sign, plane) || Flush(r, axis, -sign, plane + 1);
 
-        for (int t = 0; t < tris; t++)
+        var result = new bool[pieces.Count][];
+        at = 0;
+        for (int i = 0; i < pieces.Count; i++)
         {
-            int r = Root(patch, t);
-            var size = max[r] - min[r];
-            float length = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-            left[t] = length <= 0 || area2[r] * 0.5f < width * length || hidden[r];
+            var left = result[i] = new bool[pieces[i].Indices.Length / 3];
+            for (int k = 0; k < left.Length; k++, at++)
+            {
+                int r = Root(patch, at);
+                var size = max[r] - min[r];
+                float length = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+                left[k] = length <= 0 || area2[r] * 0.5f < width * length || hidden[r];
+            }
         }
-        return left;
+        return result;
 
         // whether patch r lies against a face of a closed solid of the other facing in its plane that covers it
         bool Flush(int r, int axis, int sign, long at)
