@@ -320,7 +320,7 @@ public static class MeshChunks
     public const float ThinShare = 0.5f;
 
     /// <summary>
-    /// Per triangle of <paramref name="chunk"/>, whether a far copy leaves it out. Triangles joined by shared edges
+    /// Per triangle of <paramref name="chunk"/> (wound as cut, for the mirror into GL space), whether a far copy leaves it out. Triangles joined by shared edges
     /// (by position) in one plane facing one way make a flat patch, which goes whole, so a surface never cracks. Left
     /// out are:
     /// - a patch narrower than <paramref name="width"/> metres (its area over the longest side of its box): the edge
@@ -391,7 +391,8 @@ public static class MeshChunks
         for (int t = 0; t < tris; t++)
         {
             patch[t] = solid[t] = t;
-            normal[t] = Vector3.Cross(p[t * 3 + 1] - p[t * 3], p[t * 3 + 2] - p[t * 3]);
+            // the pieces are wound for the mirror into GL space: the face looks the other way of this cross product
+            normal[t] = -Vector3.Cross(p[t * 3 + 1] - p[t * 3], p[t * 3 + 2] - p[t * 3]);
         }
         static int Root(int[] parent, int t)
         {

@@ -23,7 +23,8 @@ public class FarCopyTests
                 int at = b.Count;
                 foreach (var (su, sv) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
                     b.Add((c + (n + u * su + v * sv) * h, n));
-                idx.AddRange(new[] { (ushort)at, (ushort)(at + 1), (ushort)(at + 2), (ushort)at, (ushort)(at + 2), (ushort)(at + 3) });
+                // wound as the cut winds pieces, for the mirror into GL space
+                idx.AddRange(new[] { (ushort)at, (ushort)(at + 2), (ushort)(at + 1), (ushort)at, (ushort)(at + 3), (ushort)(at + 2) });
             }
         }
         Box(new Vector3(0, -0.2f, 0), new Vector3(40, 0, 4));
@@ -92,14 +93,17 @@ public class FarCopyTests
             return this;
         }
 
+        /// <summary>The piece as the cut makes it: each triangle wound the other way, for the mirror into GL space.</summary>
         public MeshChunk Chunk()
         {
             var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
             foreach (var q in _p) { min = Vector3.Min(min, q); max = Vector3.Max(max, q); }
+            var idx = _i.ToArray();
+            for (int t = 0; t + 2 < idx.Length; t += 3) (idx[t + 1], idx[t + 2]) = (idx[t + 2], idx[t + 1]);
             return new MeshChunk
             {
                 Positions = _p.ToArray(), Normals = _n.ToArray(), Colors = _p.Select(_ => Color.White).ToArray(),
-                Indices = _i.ToArray(), BoundsMin = min, BoundsMax = max,
+                Indices = idx, BoundsMin = min, BoundsMax = max,
             };
         }
     }
