@@ -115,8 +115,7 @@ try
         MeshUploads.PrepareScene(scene);
         // the build's scratch is all dead now: one compacting collection while the loading screen still counts
         // lets the level's uploads reuse that room instead of growing the heap past it
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        CompactHeap();
     };
     Log.Info($"saved data in {dataDir}");
     // F11 is remembered; --windowed and --fullscreen decide for this run only
@@ -140,7 +139,16 @@ try
     RaylibWindow.SetIcon(windowIcon.Result);
     // the physics code a level's first steps run is compiled meanwhile, while the menu is up, and then the first
     // frames of the level the player would start are played once in a headless run of their own (from the menu only)
-    _ = PhysicsWarmUp.Start(LevelWarmUp.For(app));
+    var levelWarmUp = LevelWarmUp.For(app);
+    _ = PhysicsWarmUp.Start(levelWarmUp == null ? null : () =>
+    {
+        levelWarmUp();
+        // The copy of the level is all garbage now, most of it old enough to stand in the heap until a full
+        // collection (some 17 MiB, all through the menu). One compacting collection hands that room back while the
+        // menu idles; when a level's build already waits, its own collection comes soon enough.
+        if (PhysicsWarmUp.WaitedFor) return;
+        CompactHeap();
+    });
     if (options.Bench)
     {
         int code = 0;
@@ -173,4 +181,11 @@ finally
     host?.Dispose();
     audio?.Dispose();
     RaylibWindow.Close();
+}
+
+// A full, blocking collection that compacts the large-object heap too (its dead arrays go only so).
+static void CompactHeap()
+{
+    System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+    GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
 }

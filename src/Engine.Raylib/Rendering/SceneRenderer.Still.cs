@@ -148,22 +148,35 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
     /// </summary>
     private bool DrawStill(ref RenderStats stats, int x, int y, int w, int h, in FrameLight light)
     {
-        if (_still.Count == 0) return false;
+        if (_still.Count == 0)
+        {
+            LetGoOfStill();
+            return false;
+        }
         try
         {
-            if (_stillBroken || !EnsureStillTargets(w, h))
+            if (_stillBroken)
             {
-                // no render target on this GL: draw the standing meshes the ordinary way from now on
-                _stillBroken = true;
                 Release(held: false);
                 return false;
             }
+            // a new size: the old picture shows nothing of it
+            if (w != _stillW || h != _stillH) LetGoOfStill();
             long key = StillKey(light, w, h);
             bool lost = _heldSeen < _bakedCount || (_bakedBlended && _moving > 0) || key != _stillKey;
             int fresh = _freshOpaque + (_moving == 0 ? _freshBlended : 0);
             var use = _policy.Decide(_frame, lost, fresh, _stillTriangles);
             if (use == StillUse.Off)
             {
+                LetGoOfStill();
+                Release(held: false);
+                return false;
+            }
+            if (!EnsureStillTargets(w, h))
+            {
+                // no render target on this GL: draw the standing meshes the ordinary way from now on
+                _stillBroken = true;
+                FreeStillTargets();
                 Release(held: false);
                 return false;
             }
@@ -205,9 +218,9 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
         return hash.ToHashCode();
     }
 
-    private bool RenderStill(ref RenderStats stats, int x, int y, int w, int h, bool blendedToo)
+    private unsafe bool RenderStill(ref RenderStats stats, int x, int y, int w, int h, bool blendedToo)
     {
-        bool copied = _shownColor != 0;
+        bool copied = SystemGl.ReadPixels != null;
         if (copied)
         {
             // nothing reads the kept picture while the new one is drawn: its memory serves the render target
@@ -415,10 +428,14 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
         Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex3f(u0 * 2 - 1, v1 * 2 - 1, 0);
     }
 
+    /// <summary>
+    /// Makes ready what the picture is drawn with at this size: its programs, and where the GL cannot read a picture
+    /// back, the render target it is kept in. Where it can, the kept textures are made as the picture is drawn.
+    /// </summary>
     private unsafe bool EnsureStillTargets(int w, int h)
     {
-        if ((_fbo != 0 || _shownColor != 0) && w == _stillW && h == _stillH) return true;
-        FreeStillTargets();
+        // nothing is held at a new size (let go of before the frame's decision)
+        _stillW = w; _stillH = h;
         if (_composite.Id == 0)
         {
             _composite = LoadShaderFromMemory(CompositeVertex, CompositeFragment);
@@ -427,16 +444,18 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
             _compositeFlat = LoadShaderFromMemory(CompositeVertex, CompositeFlatFragment);
             if (!IsShaderValid(_compositeFlat)) _compositeFlat = default;
         }
-        if (SystemGl.ReadPixels != null)
-        {
-            _shownColor = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
-            _shownDepth = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR32, 1);
-            if (_shownColor == 0 || _shownDepth == 0) FreeShown();
-        }
-        if (_shownColor == 0 && !CreateRenderTargets(w, h)) return false;
-        _stillW = w; _stillH = h;
-        _policy.Invalidate();
-        return true;
+        return SystemGl.ReadPixels != null || _fbo != 0 || CreateRenderTargets(w, h);
+    }
+
+    /// <summary>
+    /// Frees the picture while it is not in use (nothing standing in view, the policy off, no camera): the next use
+    /// draws it anew anyway, and two window-sized textures lying unused would stand in the way of what a new scene
+    /// builds and uploads.
+    /// </summary>
+    private void LetGoOfStill()
+    {
+        if (_fbo == 0 && _shownColor == 0) return;
+        FreeStillTargets();
     }
 
     private unsafe bool CreateRenderTargets(int w, int h)

@@ -42,6 +42,7 @@ public sealed partial class SceneRenderer : IDisposable
     private SceneEnvironment _env;
     private CanvasView _view;
     private Vector3 _forward;
+    private bool _worldShown;
 
     public SceneRenderer()
     {
@@ -75,11 +76,21 @@ public sealed partial class SceneRenderer : IDisposable
         _camera = FindCamera(scenes.Persistent, FindCamera(scenes.Active, null));
         if (_camera == null)
         {
+            if (_worldShown)
+            {
+                // the world just went out of view (a loading screen): what the scene before freed, the still picture
+                // among it, goes back to the system before the next scene is built, as the heap tuning keeps freed
+                // memory for good otherwise; on a worker, as it takes a few milliseconds
+                _worldShown = false;
+                LetGoOfStill();
+                Task.Run(MallocTuning.Trim);
+            }
             FillCanvas(view, env.Background);
             Stats = stats;
             return;
         }
 
+        _worldShown = true;
         var camT = _camera.Transform;
         var eye = camT.Position;
         var fwd = camT.Forward;
