@@ -22,6 +22,7 @@ public static class GameBoot
     /// <summary>Registers every scene with the run.</summary>
     public static void Configure(GameApp app)
     {
+        app.Content.UseContracts(ContentContracts.Default);
         app.Settings.SetTransient(StoredKeys.Transient);
         FirstRunValues.RestoreDropped(app.Settings);
         SceneCatalog.Register(app.Scenes);

@@ -7,6 +7,8 @@ using RigPark.Game.UI;
 using static Raylib_cs.Raylib;
 
 // The desktop game: parse the command line, open the window, boot the game, run the loop.
+// before any worker thread of the start mallocs (see MallocTuning.PinForStart)
+MallocTuning.PinForStart();
 var options = LaunchOptions.Parse(args, out var error);
 if (options == null)
 {
@@ -84,7 +86,15 @@ var boot = Task.Run(() =>
         // frame's uploads take the cuts (or wait for one under way)
         var meshes = MeshUploads.Unuploaded(made.Scenes.Active);
         meshes.AddRange(MeshUploads.Unuploaded(made.Scenes.Persistent));
-        _ = Task.Run(() => MeshUploads.Cut(meshes));
+        _ = Task.Run(() =>
+        {
+            MeshUploads.Cut(meshes);
+            // The menu's build and its cut leave most of what they allocated as garbage, and an ordinary
+            // collection keeps the room it frees committed for the next allocations: about 12 MiB more standing
+            // at the first frame than the menu needs. One aggressive collection gives that room back while the
+            // main thread is still busy with the window (it finds the menu built and cut, so little is copied).
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        });
         return (made, device);
     }
     catch
@@ -157,6 +167,7 @@ try
             WindowBench.Emit("first-frame-ms", startClock.Elapsed.TotalMilliseconds);
             WindowBench.Emit("main-thread-cpu-ms", WindowBench.ThreadCpuMs());
             WindowBench.Emit("process-cpu-ms", WindowBench.ProcessCpuMs());
+            WindowBench.Emit("gc-pause-ms", GC.GetTotalPauseDuration().TotalMilliseconds);
             WindowBench.Emit("peak-mib", WindowBench.PeakMiB());
             foreach (var (key, mib) in WindowBench.MemoryParts()) WindowBench.Emit(key, mib);
         }
@@ -183,9 +194,11 @@ finally
     RaylibWindow.Close();
 }
 
-// A full, blocking collection that compacts the large-object heap too (its dead arrays go only so).
+// A full, blocking collection that compacts the large-object heap too (its dead arrays go only so) and gives the
+// room it frees back to the system: an ordinary one keeps it committed for the next allocations, and what comes
+// next (the menu's idle frames, a level's uploads) needs little of it.
 static void CompactHeap()
 {
     System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-    GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 }

@@ -57,6 +57,31 @@ public static partial class MallocTuning
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int Mallopt(int param, int value);
 
+    private const int M_TRIM_THRESHOLD = -1, M_TOP_PAD = -2, M_MMAP_THRESHOLD = -3;
+
+    /// <summary>
+    /// Holds glibc's heap thresholds at their first values for the start (Linux with glibc only; elsewhere nothing).
+    /// glibc raises them as big blocks are freed: once a block of some megabytes has gone, blocks up to that size
+    /// come from the heaps instead of mappings of their own, and every heap may keep twice as much freed at its top.
+    /// The start frees such blocks early (the fonts' atlas images among them), and much of what was freed after
+    /// that stayed resident in the heaps: some 5 MiB at the first frame. Held, big blocks keep coming from
+    /// mappings that go back when freed, and a heap gives back what lies freed at its top past a megabyte. First
+    /// statement of the game, before the workers start; <see cref="Apply"/> takes over once the first frame is out.
+    /// </summary>
+    public static void PinForStart()
+    {
+        if (s_applied || !OperatingSystem.IsLinux()) return;
+        try
+        {
+            // setting the trim threshold switches off the raising of both; the mapping threshold stays glibc's own
+            Mallopt(M_TRIM_THRESHOLD, 1 << 20);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // a libc without mallopt (musl) raises no thresholds
+        }
+    }
+
     private static bool s_applied;
 
     /// <summary>
@@ -69,7 +94,6 @@ public static partial class MallocTuning
     {
         if (s_applied || !OperatingSystem.IsLinux()) return;
         s_applied = true;
-        const int M_TRIM_THRESHOLD = -1, M_TOP_PAD = -2, M_MMAP_THRESHOLD = -3;
         try
         {
             Mallopt(M_TRIM_THRESHOLD, 256 << 20); // keep up to 256 MiB of freed heap

@@ -150,7 +150,8 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
     {
         if (_still.Count == 0)
         {
-            LetGoOfStill();
+            // a picture still valid may be put back again once its meshes are in view (or, lost, tell the policy)
+            if (!_policy.Valid) LetGoOfStill();
             return false;
         }
         try
@@ -448,9 +449,9 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
     }
 
     /// <summary>
-    /// Frees the picture while it is not in use (nothing standing in view, the policy off, no camera): the next use
-    /// draws it anew anyway, and two window-sized textures lying unused would stand in the way of what a new scene
-    /// builds and uploads.
+    /// Frees the picture once it cannot be put back any more (the policy off or the picture invalid, no camera): the
+    /// next use draws it anew anyway, and two window-sized textures lying unused would stand in the way of what a new
+    /// scene builds and uploads.
     /// </summary>
     private void LetGoOfStill()
     {

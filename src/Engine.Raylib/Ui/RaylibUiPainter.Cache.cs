@@ -15,6 +15,8 @@ public sealed partial class RaylibUiPainter
     private readonly UiTiles _tiles = new();
     private uint _fbo, _tex, _shown;
     private int _texW, _texH;
+    private int _bandH;             // rows of the render target: the picture is written a band of rows at a time
+    private int _scissorTop;        // window row the render target's first row shows
     private bool _cacheBroken;
     private bool _cached;           // this frame's UI is drawn by the tiles (else straight)
 
@@ -102,6 +104,11 @@ public sealed partial class RaylibUiPainter
     {
         if (_tiles.WriteWhole) WholeRedraws++; else PieceRedraws++;
         Rlgl.DrawRenderBatchActive();
+        if (_bandH < _texH)
+        {
+            WriteBands(commands, pieces);
+            return true;
+        }
         BeginTextureMode(new RenderTexture2D { Id = _fbo, Texture = new Texture2D { Id = _tex, Width = _texW, Height = _texH, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 } });
         // colour blended as usual, coverage added up: the picture holds premultiplied colour and its opacity
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -120,6 +127,74 @@ public sealed partial class RaylibUiPainter
         // The picture is put back from a texture that is never drawn into: llvmpipe holds up the whole frame when
         // a texture that was a render target is read after other drawing. So the pieces are copied over.
         return SystemGl.ReadPixels != null ? CopyPieces(pieces) : CopyWhole(pieces);
+    }
+
+    /// <summary>Rows of the window the picture is written in at a time (see <see cref="WriteBands"/>).</summary>
+    public const int WriteBand = 128;
+
+    /// <summary>
+    /// Writes the pieces through a render target only <see cref="WriteBand"/> rows high, one band of window rows
+    /// after the other, each band copied into the picture as soon as it is drawn: a window-sized target stood in
+    /// memory (3.5 MiB at 1280x720, the software GL's own) though only its copy is ever put back. Each band is drawn
+    /// with the whole window's projection and a viewport moved by whole rows, so every call covers the same pixels as
+    /// in a window-sized target (a blended edge may round one colour step apart).
+    /// </summary>
+    private unsafe void WriteBands(List<UiCommand> commands, List<PixelRect> pieces)
+    {
+        var target = new RenderTexture2D { Id = _fbo, Texture = new Texture2D { Id = _tex, Width = _texW, Height = _bandH, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 } };
+        var camera = new Camera2D(new Vector2(_view.OffsetX, _view.OffsetY), Vector2.Zero, 0f, _view.Scale);
+        for (int top = 0; top < _texH; top += _bandH)
+        {
+            var rows = UiBands.Rows(top, _bandH, _texW, _texH);
+            if (!AnyOverlaps(pieces, rows)) continue;
+            BeginTextureMode(target);
+            Rlgl.Viewport(0, UiBands.ViewportY(top, _bandH, _texH), _texW, _texH);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, _texW, _texH, 0, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            _scissorTop = top;
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            BeginBlendMode(BlendMode.CustomSeparate);
+            BeginMode2D(camera);
+            foreach (var piece in pieces)
+            {
+                var part = piece.Intersect(rows);
+                if (part.IsEmpty) continue;
+                Scissor(part);
+                ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+                ReplayInto(commands, part);
+            }
+            EndScissorMode();
+            EndMode2D();
+            EndBlendMode();
+            _scissorTop = 0;
+            Rlgl.DrawRenderBatchActive();
+            // still bound: the band's pieces go into the picture before the next band is drawn over them
+            foreach (var piece in pieces)
+            {
+                var part = piece.Intersect(rows);
+                if (part.IsEmpty) continue;
+                int w = part.Width, h = part.Height, from = UiBands.TargetRow(part, top, _bandH), to = UiBands.PictureRow(part, _texH);
+                int band = Math.Min(h, CopyBand);
+                if (_rows.Length < w * band * 4) _rows = new byte[w * band * 4];
+                fixed (byte* dst = _rows)
+                    for (int y = 0; y < h; y += band)
+                    {
+                        int n = Math.Min(band, h - y);
+                        SystemGl.ReadPixels(part.X0, from + y, w, n, SystemGl.Rgba, SystemGl.UnsignedByte, dst);
+                        Rlgl.UpdateTexture(_shown, part.X0, to + y, w, n, PixelFormat.UncompressedR8G8B8A8, dst);
+                    }
+            }
+            EndTextureMode();
+        }
+    }
+
+    private static bool AnyOverlaps(List<PixelRect> pieces, in PixelRect rows)
+    {
+        foreach (var p in pieces) if (p.Overlaps(rows)) return true;
+        return false;
     }
 
     private unsafe bool CopyPieces(List<PixelRect> pieces)
@@ -203,7 +278,7 @@ public sealed partial class RaylibUiPainter
         }
     }
 
-    private static void Scissor(in PixelRect r) => BeginScissorMode(r.X0, r.Y0, Math.Max(0, r.Width), Math.Max(0, r.Height));
+    private void Scissor(in PixelRect r) => BeginScissorMode(r.X0, r.Y0 - _scissorTop, Math.Max(0, r.Width), Math.Max(0, r.Height));
 
     private void Replay(in UiCommand c)
     {
@@ -229,7 +304,9 @@ public sealed partial class RaylibUiPainter
         _fbo = Rlgl.LoadFramebuffer();
         if (_fbo != 0)
         {
-            _tex = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            // written in bands where the pixels can be read from a render target (else read back whole)
+            _bandH = SystemGl.ReadPixels != null ? Math.Min(WriteBand, height) : height;
+            _tex = Rlgl.LoadTexture(null, width, _bandH, PixelFormat.UncompressedR8G8B8A8, 1);
             _shown = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
             Rlgl.FramebufferAttach(_fbo, _tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         }
@@ -251,6 +328,6 @@ public sealed partial class RaylibUiPainter
         if (_tex != 0) Rlgl.UnloadTexture(_tex);
         if (_shown != 0) Rlgl.UnloadTexture(_shown);
         _fbo = _tex = _shown = 0;
-        _texW = _texH = 0;
+        _texW = _texH = _bandH = 0;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace RigPark.Engine;
 
@@ -20,6 +21,19 @@ public sealed class ContentStore
     /// <summary>How many times a resource was read from disk (tests check caching with it).</summary>
     public int DiskLoads { get; private set; }
 
+    private JsonSerializerOptions _options = JsonOptions;
+
+    /// <summary>
+    /// Reads the types <paramref name="contracts"/> knows (a context generated at build time) through it, read as
+    /// <see cref="JsonOptions"/> say, without reflecting over them: that spares a start the serializer's reflection
+    /// and the accessor code it emits. Other types are still read by reflection.
+    /// </summary>
+    public void UseContracts(IJsonTypeInfoResolver contracts)
+    {
+        var options = new JsonSerializerOptions(JsonOptions) { TypeInfoResolver = JsonTypeInfoResolver.Combine(contracts, new DefaultJsonTypeInfoResolver()) };
+        lock (_gate) _options = options;
+    }
+
     /// <summary>Registers a resource made in code under <paramref name="path"/>.</summary>
     public void Register(string path, Func<object> factory) { lock (_gate) _registered[path] = factory; }
 
@@ -37,7 +51,7 @@ public sealed class ContentStore
                 if (file != null && File.Exists(file))
                 {
                     DiskLoads++;
-                    try { made = JsonSerializer.Deserialize<T>(File.ReadAllText(file), JsonOptions); }
+                    try { made = JsonSerializer.Deserialize<T>(File.ReadAllText(file), _options); }
                     catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
                     {
                         Log.Warn($"resource {path} could not be read: {e.Message}");
