@@ -163,6 +163,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             // what each piece looks like far away, for the blocks
             var far = blocks.Length > 0 ? new MeshChunk[chunks.Count] : null;
+            var leftOut = LeftOut(chunks, blocks);
             for (int p = 0; p < chunks.Count && !_disposed; p++)
             {
                 var c = chunks[p];
@@ -174,7 +175,7 @@ internal sealed unsafe class GpuMesh : IDisposable
                 int coarser = c.Indices.Length;
                 for (int l = 0; l < MeshChunks.LodCells.Length; l++)
                 {
-                    var simple = MeshChunks.Simplify(c, MeshChunks.LodCells[l]);
+                    var simple = MeshChunks.Simplify(c, MeshChunks.LodCells[l], leftOut[l][p]);
                     // a copy that saves under a quarter of the drawing is not worth its memory
                     if (simple == null || simple.Indices.Length >= coarser * 3 / 4) continue;
                     copies[l] = simple;
@@ -192,6 +193,24 @@ internal sealed unsafe class GpuMesh : IDisposable
                 _blocksReady.Enqueue((b, merged, MeshChunks.OrderByFacing(merged)));
             }
         }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    // per level and piece, what its far copy leaves out, judged a far block at a time: a building cut across two
+    // ground tiles is still one solid there, and the worker's scratch stays the size of a block, not of the mesh
+    private static bool[][][] LeftOut(List<MeshChunk> chunks, int[][] blocks)
+    {
+        var groups = blocks.Length > 0 ? blocks : new[] { Enumerable.Range(0, chunks.Count).ToArray() };
+        var result = new bool[MeshChunks.LodCells.Length][][];
+        for (int l = 0; l < result.Length; l++)
+        {
+            result[l] = new bool[chunks.Count][];
+            foreach (var g in groups)
+            {
+                var flags = MeshChunks.FarLeftOut(g.Select(p => chunks[p]).ToArray(), MeshChunks.LodCells[l] * MeshChunks.ThinShare);
+                for (int k = 0; k < g.Length; k++) result[l][g[k]] = flags[k];
+            }
+        }
+        return result;
     }
 
     /// <summary>

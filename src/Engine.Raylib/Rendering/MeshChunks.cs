@@ -222,29 +222,42 @@ public static class MeshChunks
     }
 
     /// <summary>
-    /// A coarser copy of <paramref name="chunk"/> for far away: vertices within one <paramref name="cell"/>-sized cube
+    /// A coarser copy of <paramref name="chunk"/> for far away: flat patches narrower than <see cref="ThinShare"/> of
+    /// a cell, and those hidden against a solid, are left out (see <see cref="FarLeftOut"/>), then vertices within one <paramref name="cell"/>-sized cube
     /// meet at their mean position (all vertices of a cube at the same point, so faces stay closed) while keeping
     /// apart by facing and colour (so flat faces keep their light and colour); triangles that shrink to a line or a
     /// point are dropped. Null when that removes under a quarter of the triangles: not worth a copy.
     /// </summary>
-    public static MeshChunk Simplify(MeshChunk chunk, float cell)
+    public static MeshChunk Simplify(MeshChunk chunk, float cell) => Simplify(chunk, cell, null);
+
+    /// <summary>
+    /// <see cref="Simplify(MeshChunk, float)"/> leaving out the triangles <paramref name="leftOut"/> marks (from
+    /// <see cref="FarLeftOut(IReadOnlyList{MeshChunk}, float)"/> over the whole mesh), or its own when null.
+    /// </summary>
+    public static MeshChunk Simplify(MeshChunk chunk, float cell, bool[] leftOut)
     {
         if (chunk.Indices.Length < 3 * 16 || cell <= 0) return null;
         // scratch kept between calls: a level's pieces are simplified one after another, and fresh big arrays
         // each time would only grow the large-object heap
         // taken while in use, so two threads never share it
         var s = Interlocked.Exchange(ref _scratch, null) ?? new Scratch();
-        try { return Simplify(chunk, cell, s); }
+        try { return Simplify(chunk, cell, leftOut ?? FarLeftOut(chunk, cell * ThinShare), s); }
         finally { _scratch = s; }
     }
 
-    private static MeshChunk Simplify(MeshChunk chunk, float cell, Scratch s)
+    private static MeshChunk Simplify(MeshChunk chunk, float cell, bool[] thin, Scratch s)
     {
         int n = chunk.Positions.Length;
         s.Reset(n);
+        var src = chunk.Indices;
+        // only the vertices of what stays pull a cube's mean: a dropped window ledge must not shift the wall's corner
+        var used = new bool[n];
+        for (int t = 0; t + 2 < src.Length; t += 3)
+            if (!thin[t / 3]) { used[src[t]] = true; used[src[t + 1]] = true; used[src[t + 2]] = true; }
         var cellOf = s.CellOf;
         for (int i = 0; i < n; i++)
         {
+            if (!used[i]) { cellOf[i] = -1; continue; }
             var q = chunk.Positions[i] / cell;
             var key = ((int)MathF.Floor(q.X), (int)MathF.Floor(q.Y), (int)MathF.Floor(q.Z));
             if (!s.Cells.TryGetValue(key, out int c))
@@ -262,6 +275,7 @@ public static class MeshChunks
         var pos = s.Pos; var nrm = s.Nrm; var col = s.Col; var weight = s.Weight;
         for (int i = 0; i < n; i++)
         {
+            if (!used[i]) continue;
             var key = (cellOf[i], FacingOf(chunk.Normals[i]), ColourKey(chunk.Colors[i]));
             if (!s.Verts.TryGetValue(key, out int v))
             {
@@ -279,9 +293,9 @@ public static class MeshChunks
             weight[v]++;
         }
         var idx = s.Idx;
-        var src = chunk.Indices;
         for (int t = 0; t + 2 < src.Length; t += 3)
         {
+            if (thin[t / 3]) continue;
             int ia = src[t], ib = src[t + 1], ic = src[t + 2];
             if (cellOf[ia] == cellOf[ib] || cellOf[ib] == cellOf[ic] || cellOf[ia] == cellOf[ic]) continue;
             idx.Add((ushort)remap[ia]); idx.Add((ushort)remap[ib]); idx.Add((ushort)remap[ic]);
@@ -298,6 +312,210 @@ public static class MeshChunks
         result.BoundsMax = chunk.BoundsMax;
         return result;
     }
+
+    /// <summary>
+    /// Share of a far copy's cell below which a flat patch counts as thin: where the copy is drawn a cell is under
+    /// <see cref="SceneRenderer.LodErrorPixels"/>, so such a patch is well under half a pixel across.
+    /// </summary>
+    public const float ThinShare = 0.5f;
+
+    /// <summary>
+    /// Per triangle of <paramref name="chunk"/> (wound as cut, for the mirror into GL space), whether a far copy leaves it out. Triangles joined by shared edges
+    /// (by position) in one plane facing one way make a flat patch, which goes whole, so a surface never cracks. Left
+    /// out are:
+    /// - a patch narrower than <paramref name="width"/> metres (its area over the longest side of its box): the edge
+    ///   of something thin (the ledge and ends of a window band, the sides of a painted line, the top of a rail),
+    ///   which shows, across a fraction of a pixel, what is behind it, mostly what it stands on;
+    /// - a patch lying flat against a wider face of a closed solid and looking into it (the back of a window band on
+    ///   its wall, a wall's top under its roof): it can only be seen from inside that solid, and the eye is never
+    ///   inside what is far away.
+    /// </summary>
+    public static bool[] FarLeftOut(MeshChunk chunk, float width) => FarLeftOut(new[] { chunk }, width)[0];
+
+    /// <summary>
+    /// <see cref="FarLeftOut(MeshChunk, float)"/> over pieces of one mesh taken together, per piece: a building cut
+    /// across two ground tiles is still one closed solid.
+    /// </summary>
+    public static bool[][] FarLeftOut(IReadOnlyList<MeshChunk> pieces, float width)
+    {
+        // scratch kept while it lives: a level's meshes are judged one after another on the far-copy worker, and the
+        // edge table of a big piece of one is megabytes; held weakly, so it goes with the next full collection
+        var weak = Interlocked.Exchange(ref _leftOutScratch, null);
+        if (weak == null || !weak.TryGetTarget(out var s)) s = new LeftOutScratch();
+        try { return FarLeftOut(pieces, width, s); }
+        finally { _leftOutScratch = weak ?? new WeakReference<LeftOutScratch>(s); weak?.SetTarget(s); }
+    }
+
+    private static WeakReference<LeftOutScratch> _leftOutScratch;
+
+    private sealed class LeftOutScratch
+    {
+        public Vector3[] Corners = Array.Empty<Vector3>(), Normal = Array.Empty<Vector3>(), Min = Array.Empty<Vector3>(), Max = Array.Empty<Vector3>();
+        public int[] Patch = Array.Empty<int>(), Solid = Array.Empty<int>();
+        public float[] Area2 = Array.Empty<float>();
+        public bool[] Open = Array.Empty<bool>(), Hidden = Array.Empty<bool>();
+        // each edge by its ends' positions: the first triangle that had it, and how many have it
+        public readonly Dictionary<((int, int, int), (int, int, int)), (int first, int count)> Edges = new();
+        // the patches square to an axis, by axis, facing and plane (to the millimetre)
+        public readonly Dictionary<(int axis, int sign, long at), List<int>> Planes = new();
+
+        public void Reset(int tris)
+        {
+            if (Patch.Length < tris)
+            {
+                int n = Math.Max(tris, Patch.Length * 2);
+                Corners = new Vector3[n * 3]; Normal = new Vector3[n]; Min = new Vector3[n]; Max = new Vector3[n];
+                Patch = new int[n]; Solid = new int[n]; Area2 = new float[n]; Open = new bool[n]; Hidden = new bool[n];
+            }
+            Array.Clear(Area2, 0, tris); Array.Clear(Open, 0, tris); Array.Clear(Hidden, 0, tris);
+            Array.Fill(Min, new Vector3(float.MaxValue), 0, tris);
+            Array.Fill(Max, new Vector3(float.MinValue), 0, tris);
+            Edges.Clear(); Planes.Clear();
+        }
+    }
+
+    private static bool[][] FarLeftOut(IReadOnlyList<MeshChunk> pieces, float width, LeftOutScratch s)
+    {
+        int tris = 0;
+        foreach (var c in pieces) tris += c.Indices.Length / 3;
+        s.Reset(tris);
+        // every triangle's corners in one list, so the pieces are one mesh here: corner j of triangle t at t * 3 + j
+        var p = s.Corners;
+        int at = 0;
+        foreach (var c in pieces)
+            for (int k = 0; k + 2 < c.Indices.Length; k += 3, at += 3)
+            {
+                p[at] = c.Positions[c.Indices[k]]; p[at + 1] = c.Positions[c.Indices[k + 1]]; p[at + 2] = c.Positions[c.Indices[k + 2]];
+            }
+        var patch = s.Patch; var solid = s.Solid; var normal = s.Normal;
+        for (int t = 0; t < tris; t++)
+        {
+            patch[t] = solid[t] = t;
+            // the pieces are wound for the mirror into GL space: the face looks the other way of this cross product
+            normal[t] = -Vector3.Cross(p[t * 3 + 1] - p[t * 3], p[t * 3 + 2] - p[t * 3]);
+        }
+        static int Root(int[] parent, int t)
+        {
+            while (parent[t] != t) t = parent[t] = parent[parent[t]];
+            return t;
+        }
+        static void Join(int[] parent, int a, int b)
+        {
+            int ra = Root(parent, a), rb = Root(parent, b);
+            if (ra != rb) parent[ra] = rb;
+        }
+        var edges = s.Edges;
+        edges.EnsureCapacity(tris * 3 / 2);
+        for (int t = 0; t < tris; t++)
+        {
+            float area = normal[t].Length();
+            var n = area > 1e-12f ? normal[t] / area : Vector3.Zero;
+            for (int e = 0; e < 3; e++)
+            {
+                var key = EdgeKey(p[t * 3 + e], p[t * 3 + (e + 1) % 3]);
+                if (!edges.TryGetValue(key, out var had)) { edges[key] = (t, 1); continue; }
+                edges[key] = (had.first, had.count + 1);
+                int u = had.first;
+                Join(solid, t, u);
+                // one plane, one facing: the two triangles are one surface
+                float nu = normal[u].Length();
+                if (area <= 1e-12f || Vector3.Dot(n, normal[u]) < 0.9999f * nu) continue;
+                if (MathF.Abs(Vector3.Dot(n, p[u * 3] - p[t * 3])) > 1e-3f) continue;
+                Join(patch, t, u);
+            }
+        }
+        // a solid is closed when each of its edges is shared by exactly two triangles
+        var open = s.Open;
+        for (int t = 0; t < tris; t++)
+            for (int e = 0; e < 3; e++)
+                if (edges[EdgeKey(p[t * 3 + e], p[t * 3 + (e + 1) % 3])].count != 2) open[Root(solid, t)] = true;
+
+        var area2 = s.Area2; var min = s.Min; var max = s.Max;
+        for (int t = 0; t < tris; t++)
+        {
+            int r = Root(patch, t);
+            area2[r] += normal[t].Length();
+            for (int j = 0; j < 3; j++) { var v = p[t * 3 + j]; min[r] = Vector3.Min(min[r], v); max[r] = Vector3.Max(max[r], v); }
+        }
+        var planes = s.Planes;
+        for (int t = 0; t < tris; t++)
+        {
+            if (Root(patch, t) != t || !Squared(normal[t], out int axis, out int sign)) continue;
+            var key = (axis, sign, (long)MathF.Round(Along(min[t], axis) * 1000f));
+            if (!planes.TryGetValue(key, out var list)) planes[key] = list = new List<int>();
+            list.Add(t);
+        }
+        var hidden = s.Hidden;
+        foreach (var ((axis, sign, plane), list) in planes)
+            foreach (int r in list)
+                hidden[r] = Flush(r, axis, -sign, plane - 1) || Flush(r, axis, -sign, plane) || Flush(r, axis, -sign, plane + 1);
+
+        var result = new bool[pieces.Count][];
+        at = 0;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var left = result[i] = new bool[pieces[i].Indices.Length / 3];
+            for (int k = 0; k < left.Length; k++, at++)
+            {
+                int r = Root(patch, at);
+                var size = max[r] - min[r];
+                float length = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+                left[k] = length <= 0 || area2[r] * 0.5f < width * length || hidden[r];
+            }
+        }
+        return result;
+
+        // whether patch r lies against a face of a closed solid of the other facing in its plane that covers it
+        bool Flush(int r, int axis, int sign, long at)
+        {
+            if (!planes.TryGetValue((axis, sign, at), out var faces)) return false;
+            foreach (int q in faces)
+            {
+                if (open[Root(solid, q)] || area2[q] <= area2[r] || !Covers(q, r, axis)) continue;
+                if (MathF.Abs(Along(min[q], axis) - Along(min[r], axis)) <= 1e-3f) return true;
+            }
+            return false;
+        }
+
+        // whether patch q fills its box in the plane (a rectangle, not an L) and that box holds patch r's
+        bool Covers(int q, int r, int axis)
+        {
+            const float Slack = 1e-3f;
+            var lo = Vector3.Min(min[q], max[q]); var hi = Vector3.Max(min[q], max[q]);
+            var ext = hi - lo;
+            float box = axis == 0 ? ext.Y * ext.Z : axis == 1 ? ext.X * ext.Z : ext.X * ext.Y;
+            if (area2[q] * 0.5f < box * 0.999f) return false;
+            for (int k = 0; k < 3; k++)
+            {
+                if (k == axis) continue;
+                if (Along(min[r], k) < Along(lo, k) - Slack || Along(max[r], k) > Along(hi, k) + Slack) return false;
+            }
+            return true;
+        }
+    }
+
+    private static float Along(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    // the axis (0, 1, 2) and way (+1, -1) a face looks along, when it is square to one
+    private static bool Squared(Vector3 normal, out int axis, out int sign)
+    {
+        var m = Vector3.Abs(normal);
+        axis = m.X >= m.Y && m.X >= m.Z ? 0 : m.Y >= m.Z ? 1 : 2;
+        float along = Along(normal, axis);
+        sign = along >= 0 ? 1 : -1;
+        return MathF.Abs(along) > 0.9999f * normal.Length() && along != 0;
+    }
+
+    private static ((int, int, int), (int, int, int)) EdgeKey(Vector3 a, Vector3 b)
+    {
+        var ka = PositionKey(a);
+        var kb = PositionKey(b);
+        return ka.CompareTo(kb) < 0 ? (ka, kb) : (kb, ka);
+    }
+
+    // a position to a tenth of a millimetre (a level's meshes lie within a few kilometres)
+    private static (int, int, int) PositionKey(Vector3 v) =>
+        ((int)MathF.Round(v.X * 1e4f), (int)MathF.Round(v.Y * 1e4f), (int)MathF.Round(v.Z * 1e4f));
 
     /// <summary>
     /// The pieces as one (vertices after each other, indices moved along), or null when together they pass
