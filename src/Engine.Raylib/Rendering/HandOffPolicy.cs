@@ -18,7 +18,7 @@ public sealed class HandOffPolicy
     /// <summary>Frames of a new scene drawn without handing off before its trial.</summary>
     public const int SettleFrames = 180;
     /// <summary>Handing off is kept only when its frames are faster than this share of the others.</summary>
-    public const double Margin = 0.97;
+    public const double Margin = 0.99;
 
     private readonly double[] _on = new double[TrialFrames / 2], _off = new double[TrialFrames / 2];
     private int _onCount, _offCount, _trialFrame, _keptFor, _settling = SettleFrames;
