@@ -110,8 +110,8 @@ internal static class WindowBench
             _stepMs / n, _worldMs / n, _uiMs / n, _presentMs / n, _draws / n, _tris / n, _redraws));
         Console.WriteLine(string.Format(ci, "  process CPU {0:F2} ms a frame against {1:F2} ms an empty frame: {2:F2}x; parts handed to the raster threads early in {3} of {4} frames",
             _cpuScene, _cpuEmpty, _cpuScene / _cpuEmpty, _handedOff, _parted));
-        if (handOff.Trials > 0)
-            Console.WriteLine(string.Format(ci, "  last hand-off trial: {0:F2} ms a frame handing off against {1:F2} ms not ({2} trials so far)", handOff.OnMs, handOff.OffMs, handOff.Trials));
+        if (handOff.Judged)
+            Console.WriteLine(string.Format(ci, "  hand-off at the end: recent frames {0:F2} ms handing off against {1:F2} ms not; the choice changed {2} times in the scene", handOff.OnMs, handOff.OffMs, handOff.Changes));
         var passes = Enum.GetValues<FramePass>();
         var parts = new List<string>();
         for (int i = 0; i < passes.Length; i++)

@@ -3,86 +3,87 @@ namespace RigPark.Engine.Raylib;
 /// <summary>
 /// Whether handing parts of a frame to the GL's raster threads early pays on this machine now. It pays when those
 /// threads find idle cores to fill pixels on while the drawing thread goes on; on a machine whose cores are all busy
-/// it costs, since each hand-off adds some work and the raster threads then take the drawing thread's core. So it is
-/// tried: for <see cref="TrialFrames"/> frames every other frame hands off, and the frame times of the two halves,
-/// the same scene under the same load, decide for the next <see cref="KeepFrames"/> frames, after which it is tried
-/// again. A new scene (or view size) starts a new trial once its first <see cref="SettleFrames"/> frames are over:
-/// those are loading and an opening look around, not what the scene costs.
+/// it costs, since each hand-off adds some work and the raster threads then take the drawing thread's core. What it
+/// pays changes with the view (a few near triangles or the whole course) and with the machine's load, so it is judged
+/// all the time: the last <see cref="Window"/> frame times of each way are kept, the faster way is drawn, and one frame
+/// in <see cref="ExploreEvery"/> is drawn the other way so its figure stays current. A new scene (or view size) starts
+/// afresh once its first <see cref="SettleFrames"/> frames are over: those are loading and an opening look around.
 /// </summary>
 public sealed class HandOffPolicy
 {
-    /// <summary>Frames of a trial, half of them handing off.</summary>
-    public const int TrialFrames = 120;
-    /// <summary>Frames the outcome of a trial holds.</summary>
-    public const int KeepFrames = 900;
-    /// <summary>Frames of a new scene drawn without handing off before its trial.</summary>
+    /// <summary>Recent frame times kept of each way.</summary>
+    public const int Window = 15;
+    /// <summary>One frame in this many is drawn the way not chosen.</summary>
+    public const int ExploreEvery = 8;
+    /// <summary>Frames of a new scene drawn without handing off before it is judged.</summary>
     public const int SettleFrames = 180;
-    /// <summary>Handing off is kept only when its frames are faster than this share of the others.</summary>
+    /// <summary>Handing off is chosen only when its frames are faster than this share of the others.</summary>
     public const double Margin = 0.99;
 
-    private readonly double[] _on = new double[TrialFrames / 2], _off = new double[TrialFrames / 2];
-    private int _onCount, _offCount, _trialFrame, _keptFor, _settling = SettleFrames;
-    private bool _trial = true, _this;
+    private readonly double[] _on = new double[Window], _off = new double[Window], _sorted = new double[Window];
+    private int _onCount, _offCount, _onNext, _offNext, _frame, _settling = SettleFrames;
+    private bool _this;
     private long _key;
 
     /// <summary>True when the frame being drawn hands off.</summary>
-    public bool HandsOff => _settling > 0 ? false : _trial ? _this : Chosen;
+    public bool HandsOff => _settling <= 0 && _this;
 
-    /// <summary>What the last trial chose.</summary>
+    /// <summary>The way the recent frames say is faster: true for handing off.</summary>
     public bool Chosen { get; private set; }
 
-    /// <summary>The last trial's median frame times, milliseconds, of its frames handing off and of the others.</summary>
+    /// <summary>The median of the recent frame times, milliseconds, handing off and not.</summary>
     public double OnMs { get; private set; }
     public double OffMs { get; private set; }
 
-    /// <summary>Trials decided so far.</summary>
-    public int Trials { get; private set; }
+    /// <summary>Times the chosen way changed since the scene began.</summary>
+    public int Changes { get; private set; }
 
-    /// <summary>
-    /// Starts a frame of the scene or view <paramref name="key"/> stands for: a change of it starts a new trial, as
-    /// does the end of the time a trial holds.
-    /// </summary>
+    /// <summary>True once both ways have a full window of frame times.</summary>
+    public bool Judged => _onCount == Window && _offCount == Window;
+
+    /// <summary>Starts a frame of the scene or view <paramref name="key"/> stands for: a change of it starts afresh.</summary>
     public void BeginFrame(long key)
     {
         if (key != _key)
         {
-            Restart(key);
+            _key = key;
             _settling = SettleFrames;
+            _onCount = _offCount = _onNext = _offNext = _frame = Changes = 0;
+            OnMs = OffMs = 0;
+            Chosen = false;
         }
         else if (_settling > 0) _settling--;
-        else if (!_trial && ++_keptFor >= KeepFrames) Restart(key);
-        if (_trial) _this = _trialFrame % 2 == 1;
+        if (_settling > 0) { _this = false; return; }
+        _frame++;
+        // both ways in turn until each has its window, then the faster one with the other now and then
+        _this = !Judged ? _frame % 2 == 0 : _frame % ExploreEvery == 0 ? !Chosen : Chosen;
     }
 
     /// <summary>Notes the wall time of the frame just drawn, milliseconds (its drawing to the end of its presenting).</summary>
     public void EndFrame(double frameMs)
     {
-        if (!_trial || _settling > 0) return;
-        // the first frames of a scene are its warm-up, not its cost
-        if (_trialFrame >= 2 && frameMs > 0)
-        {
-            if (_this && _onCount < _on.Length) _on[_onCount++] = frameMs;
-            else if (!_this && _offCount < _off.Length) _off[_offCount++] = frameMs;
-        }
-        if (++_trialFrame < TrialFrames + 2) return;
-        OnMs = _onCount > 0 ? Median(_on, _onCount) : 0;
-        OffMs = _offCount > 0 ? Median(_off, _offCount) : 0;
-        Chosen = _onCount > 0 && _offCount > 0 && OnMs < OffMs * Margin;
-        Trials++;
-        _trial = false;
-        _keptFor = 0;
+        if (_settling > 0 || _frame == 0 || frameMs <= 0) return;
+        if (_this) Add(_on, ref _onCount, ref _onNext, frameMs);
+        else Add(_off, ref _offCount, ref _offNext, frameMs);
+        if (_onCount == 0 || _offCount == 0) return;
+        OnMs = Median(_on, _onCount);
+        OffMs = Median(_off, _offCount);
+        bool chosen = OnMs < OffMs * Margin;
+        if (chosen != Chosen) Changes++;
+        Chosen = chosen;
     }
 
-    private void Restart(long key)
+    private static void Add(double[] ring, ref int count, ref int next, double ms)
     {
-        _key = key;
-        _trial = true;
-        _trialFrame = _onCount = _offCount = 0;
+        ring[next] = ms;
+        next = (next + 1) % ring.Length;
+        if (count < ring.Length) count++;
     }
 
-    private static double Median(double[] values, int count)
+    private double Median(double[] values, int count)
     {
-        Array.Sort(values, 0, count);
-        return count % 2 == 1 ? values[count / 2] : 0.5 * (values[count / 2 - 1] + values[count / 2]);
+        Array.Copy(values, _sorted, count);
+        Array.Sort(_sorted, 0, count);
+        return count % 2 == 1 ? _sorted[count / 2] : 0.5 * (_sorted[count / 2 - 1] + _sorted[count / 2]);
     }
 }

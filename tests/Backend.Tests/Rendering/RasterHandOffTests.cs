@@ -61,55 +61,62 @@ public class RasterHandOffTests
         }
     }
 
-    // a trial's frames: (ms when handing off, ms when not); returns what the trial chose
-    private static bool Trial(HandOffPolicy p, long key, double on, double off)
+    // frames whose time depends on the way they are drawn; returns how many handed off
+    private static int Run(HandOffPolicy p, long key, int frames, double on, double off)
     {
-        for (int f = 0; f < HandOffPolicy.TrialFrames + 2; f++)
+        int handed = 0;
+        for (int f = 0; f < frames; f++)
         {
             p.BeginFrame(key);
-            p.EndFrame(f < 2 ? 500 : p.HandsOff ? on : off);
+            if (p.HandsOff) handed++;
+            p.EndFrame(p.HandsOff ? on : off);
         }
-        return p.Chosen;
+        return handed;
     }
 
     [Theory]
     [InlineData(9.0, 12.0, true)]     // idle cores: the hand-off's frames are faster
     [InlineData(13.0, 12.0, false)]   // every core busy: they are slower
     [InlineData(11.9, 12.0, false)]   // within the margin: not worth its extra work
-    public void A_trial_keeps_the_hand_off_only_when_its_frames_are_faster(double on, double off, bool kept)
+    public void The_faster_way_is_drawn_and_the_other_one_frame_in_eight(double on, double off, bool chosen)
     {
         var p = new HandOffPolicy();
         Settle(p, 1);
-        Assert.Equal(kept, Trial(p, 1, on, off));
-        // then it holds, every frame the same, until the next trial
-        for (int f = 0; f < HandOffPolicy.KeepFrames - 1; f++)
-        {
-            p.BeginFrame(1);
-            Assert.Equal(kept, p.HandsOff);
-            p.EndFrame(on);
-        }
-        Assert.Equal(1, p.Trials);
+        // both ways in turn until each has its window of times
+        Assert.Equal(HandOffPolicy.Window, Run(p, 1, 2 * HandOffPolicy.Window, on, off));
+        Assert.True(p.Judged);
+        Assert.Equal(chosen, p.Chosen);
+        int frames = 8 * HandOffPolicy.ExploreEvery;
+        int handed = Run(p, 1, frames, on, off);
+        Assert.Equal(chosen ? frames - frames / HandOffPolicy.ExploreEvery : frames / HandOffPolicy.ExploreEvery, handed);
+        Assert.Equal(chosen, p.Chosen);
     }
 
     [Fact]
-    public void A_trial_alternates_and_is_made_again_later_and_in_a_new_scene()
+    public void A_change_of_load_turns_the_choice_and_a_new_scene_starts_afresh()
     {
         var p = new HandOffPolicy();
         Settle(p, 7);
         var seen = new List<bool>();
-        for (int f = 0; f < 6; f++) { p.BeginFrame(7); seen.Add(p.HandsOff); p.EndFrame(10); }
-        Assert.Equal(new[] { false, true, false, true, false, true }, seen);
+        for (int f = 0; f < 4; f++) { p.BeginFrame(7); seen.Add(p.HandsOff); p.EndFrame(10); }
+        Assert.Equal(new[] { false, true, false, true }, seen);
 
         p = new HandOffPolicy();
         Settle(p, 7);
-        Assert.True(Trial(p, 7, 8, 12));
-        // the load changed: the next trial, once the outcome's time is up, switches it off
-        for (int f = 0; f < HandOffPolicy.KeepFrames; f++) { p.BeginFrame(7); p.EndFrame(8); }
-        Assert.False(Trial(p, 7, 14, 12));
-        Assert.Equal(2, p.Trials);
-        // another scene is tried anew once it has settled, whatever the last outcome
+        Run(p, 7, 200, 8, 12);
+        Assert.True(p.Chosen);
+        // the cores fill up: handing off now loses, and within a couple of seconds of frames it is no longer chosen
+        Run(p, 7, 2 * HandOffPolicy.Window, 14, 12);
+        Assert.False(p.Chosen);
+        Assert.Equal(HandOffPolicy.Window, Run(p, 7, HandOffPolicy.Window * HandOffPolicy.ExploreEvery, 14, 12));
+        // and back once they are free again, the way not chosen being tried one frame in eight
+        Run(p, 7, 2 * HandOffPolicy.Window * HandOffPolicy.ExploreEvery, 8, 12);
+        Assert.True(p.Chosen);
+        Assert.Equal(3, p.Changes);
+        // another scene settles first and is judged anew, whatever the last choice
         Settle(p, 8);
-        Assert.True(Trial(p, 8, 8, 12));
-        Assert.Equal(3, p.Trials);
+        Assert.False(p.Chosen);
+        Assert.False(p.Judged);
+        Assert.Equal(0, p.Changes);
     }
 }
