@@ -130,10 +130,11 @@ public sealed partial class SceneRenderer
     private void Collect(Scene scene, ref RenderStats stats)
     {
         if (scene == null || !scene.IsLive) return;
-        var all = scene.AllComponents;
+        var all = SceneParts.Of(scene).Meshes;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] is not MeshRenderer r || !r.Enabled || r.IsDestroyed) continue;
+            var r = all[i];
+            if (!r.Enabled || r.IsDestroyed) continue;
             var mesh = r.Mesh; var mat = r.Material;
             if (mesh == null || mat == null || mesh.IndexCount < 3 || mat.Color.A <= 0.001f) continue;
             var go = r.GameObject;

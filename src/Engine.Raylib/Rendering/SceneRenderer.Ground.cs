@@ -159,11 +159,12 @@ public sealed partial class SceneRenderer
 
     private void DrawLines(Scene scene)
     {
-        var all = scene.AllComponents;
+        var all = SceneParts.Of(scene).Lines;
         bool begun = false;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] is not LineRenderer line || !line.Enabled || line.IsDestroyed || line.Points.Count < 2) continue;
+            var line = all[i];
+            if (!line.Enabled || line.IsDestroyed || line.Points.Count < 2) continue;
             if (line.GameObject == null || !line.GameObject.ActiveInHierarchy) continue;
             if (!begun)
             {

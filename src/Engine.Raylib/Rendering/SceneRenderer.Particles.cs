@@ -21,11 +21,12 @@ public sealed partial class SceneRenderer
     private void DrawParticles(Scene scene, ref RenderStats stats)
     {
         if (scene == null || !scene.IsLive) return;
-        var all = scene.AllComponents;
+        var all = SceneParts.Of(scene).Particles;
         bool begun = false;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] is not ParticleSystem ps || ps.ParticleCount == 0 || ps.IsDestroyed) continue;
+            var ps = all[i];
+            if (ps.ParticleCount == 0 || ps.IsDestroyed) continue;
             if (ps.GameObject == null || !ps.GameObject.ActiveInHierarchy) continue;
             if (!begun)
             {

@@ -348,12 +348,11 @@ void main() { finalColor = texture(texture0, fragTexCoord); }";
     private static bool LinesOrParticles(Scene scene)
     {
         if (scene == null || !scene.IsLive) return false;
-        var all = scene.AllComponents;
-        for (int i = 0; i < all.Count; i++)
-        {
-            if (all[i] is LineRenderer line && line.Enabled && !line.IsDestroyed && line.Points.Count >= 2 && line.GameObject is { ActiveInHierarchy: true }) return true;
-            if (all[i] is ParticleSystem ps && ps.ParticleCount > 0 && !ps.IsDestroyed && ps.GameObject is { ActiveInHierarchy: true }) return true;
-        }
+        var parts = SceneParts.Of(scene);
+        foreach (var line in parts.Lines)
+            if (line.Enabled && !line.IsDestroyed && line.Points.Count >= 2 && line.GameObject is { ActiveInHierarchy: true }) return true;
+        foreach (var ps in parts.Particles)
+            if (ps.ParticleCount > 0 && !ps.IsDestroyed && ps.GameObject is { ActiveInHierarchy: true }) return true;
         return false;
     }
 

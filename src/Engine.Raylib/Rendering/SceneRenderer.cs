@@ -249,10 +249,11 @@ public sealed partial class SceneRenderer : IDisposable
     private static Camera FindCamera(Scene scene, Camera best)
     {
         if (scene == null || !scene.IsLive) return best;
-        var all = scene.AllComponents;
+        var all = SceneParts.Of(scene).Cameras;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] is not Camera c || !c.Enabled || Component.IsGone(c) || !c.GameObject.ActiveInHierarchy) continue;
+            var c = all[i];
+            if (!c.Enabled || Component.IsGone(c) || !c.GameObject.ActiveInHierarchy) continue;
             if (best == null || c.Depth < best.Depth) best = c;
         }
         return best;

@@ -35,6 +35,8 @@ public sealed partial class Scene
     public bool HasPhysics => _physics != null;
     /// <summary>Every component of the scene, in creation order (renderers, colliders, behaviours...).</summary>
     public IReadOnlyList<Component> AllComponents => _components;
+    /// <summary>Counts changes of <see cref="AllComponents"/>: what is gathered from it stays good while this holds.</summary>
+    public int ComponentsVersion { get; private set; }
 
     /// <summary>Adds a detached object (and its children) as a root of this scene.</summary>
     public GameObject Add(GameObject o)
@@ -74,6 +76,7 @@ public sealed partial class Scene
     private void RegisterComponent(Component c)
     {
         _components.Add(c);
+        ComponentsVersion++;
         if (c is Behaviour b) { _behaviours.Add(b); _snapshot = null; }
     }
 
@@ -270,7 +273,7 @@ public sealed partial class Scene
     internal void Compact()
     {
         if (_behaviours.RemoveAll(b => b.IsDestroyed) > 0) _snapshot = null;
-        _components.RemoveAll(c => c.IsDestroyed);
+        if (_components.RemoveAll(c => c.IsDestroyed) > 0) ComponentsVersion++;
     }
 
     /// <summary>Destroys every object of the scene (scene unload).</summary>
@@ -289,6 +292,7 @@ public sealed partial class Scene
     internal void MoveOut(GameObject o)
     {
         ActivationVersion++;
+        ComponentsVersion++;
         _roots.Remove(o);
         void Strip(GameObject g)
         {
