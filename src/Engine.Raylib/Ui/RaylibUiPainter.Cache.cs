@@ -176,16 +176,7 @@ public sealed partial class RaylibUiPainter
             {
                 var part = piece.Intersect(rows);
                 if (part.IsEmpty) continue;
-                int w = part.Width, h = part.Height, from = UiBands.TargetRow(part, top, _bandH), to = UiBands.PictureRow(part, _texH);
-                int band = Math.Min(h, CopyBand);
-                if (_rows.Length < w * band * 4) _rows = new byte[w * band * 4];
-                fixed (byte* dst = _rows)
-                    for (int y = 0; y < h; y += band)
-                    {
-                        int n = Math.Min(band, h - y);
-                        SystemGl.ReadPixels(part.X0, from + y, w, n, SystemGl.Rgba, SystemGl.UnsignedByte, dst);
-                        Rlgl.UpdateTexture(_shown, part.X0, to + y, w, n, PixelFormat.UncompressedR8G8B8A8, dst);
-                    }
+                CopyRows(part.X0, UiBands.TargetRow(part, top, _bandH), UiBands.PictureRow(part, _texH), part.Width, part.Height);
             }
             EndTextureMode();
         }
@@ -197,6 +188,23 @@ public sealed partial class RaylibUiPainter
         return false;
     }
 
+    /// <summary>
+    /// Copies <paramref name="h"/> rows of the bound target from row <paramref name="from"/> into the shown picture at
+    /// row <paramref name="to"/>, a band of rows at a time: a whole window's worth would stand in memory for good.
+    /// </summary>
+    private unsafe void CopyRows(int x, int from, int to, int w, int h)
+    {
+        int band = Math.Min(h, CopyBand);
+        if (_rows.Length < w * band * 4) _rows = new byte[w * band * 4];
+        fixed (byte* dst = _rows)
+            for (int y = 0; y < h; y += band)
+            {
+                int n = Math.Min(band, h - y);
+                SystemGl.ReadPixels(x, from + y, w, n, SystemGl.Rgba, SystemGl.UnsignedByte, dst);
+                Rlgl.UpdateTexture(_shown, x, to + y, w, n, PixelFormat.UncompressedR8G8B8A8, dst);
+            }
+    }
+
     private unsafe bool CopyPieces(List<PixelRect> pieces)
     {
         Rlgl.EnableFramebuffer(_fbo);
@@ -206,16 +214,7 @@ public sealed partial class RaylibUiPainter
             {
                 int w = piece.Width, h = piece.Height, ty = _texH - piece.Y1; // texture rows run bottom up
                 if (w <= 0 || h <= 0) continue;
-                // a band of rows at a time: a whole window's worth would stand in memory for good
-                int band = Math.Min(h, CopyBand);
-                if (_rows.Length < w * band * 4) _rows = new byte[w * band * 4];
-                fixed (byte* dst = _rows)
-                    for (int y = 0; y < h; y += band)
-                    {
-                        int n = Math.Min(band, h - y);
-                        SystemGl.ReadPixels(piece.X0, ty + y, w, n, SystemGl.Rgba, SystemGl.UnsignedByte, dst);
-                        Rlgl.UpdateTexture(_shown, piece.X0, ty + y, w, n, PixelFormat.UncompressedR8G8B8A8, dst);
-                    }
+                CopyRows(piece.X0, ty, ty, w, h);
             }
         }
         finally { Rlgl.DisableFramebuffer(); }
