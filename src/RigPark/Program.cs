@@ -93,7 +93,7 @@ var boot = Task.Run(() =>
             // collection keeps the room it frees committed for the next allocations: about 12 MiB more standing
             // at the first frame than the menu needs. One aggressive collection gives that room back while the
             // main thread is still busy with the window (it finds the menu built and cut, so little is copied).
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            CompactHeap();
         });
         return (made, device);
     }

@@ -57,19 +57,19 @@ public sealed partial class SceneRenderer : IDisposable
         _handsOff = HandsOffRaster(SystemGl.RendererName());
     }
 
-    // see HandOffRaster: whether the GL is one that pays for it, whether this frame does it, and the trials that say
-    // whether it pays on this machine now
+    // see HandOffRaster: whether the GL is one that pays for it, whether this frame does it, and what judges whether
+    // it pays on this machine now
     private readonly bool _handsOff;
     private bool _handingOff, _handOffBegun;
     private readonly HandOffPolicy _handOffPolicy = new();
 
-    /// <summary>The trials of the hand-off (see <see cref="HandOffPolicy"/>); they only run on a GL that pays for it.</summary>
+    /// <summary>What judges the hand-off (see <see cref="HandOffPolicy"/>); it only runs on a GL that pays for it.</summary>
     public HandOffPolicy HandOff => _handOffPolicy;
 
     /// <summary>True when the last frame handed parts of itself to the raster threads early.</summary>
     public bool HandedOff => _handingOff;
 
-    /// <summary>Notes the wall time of the frame just drawn and presented, milliseconds, for the hand-off's trials.</summary>
+    /// <summary>Notes the wall time of the frame just drawn and presented, milliseconds, for judging the hand-off.</summary>
     public void NoteFrameTime(double frameMs)
     {
         if (_handOffBegun) _handOffPolicy.EndFrame(frameMs);
