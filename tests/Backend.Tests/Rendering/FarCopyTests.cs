@@ -10,31 +10,9 @@ public class FarCopyTests
     // a row of thin posts (a fence) on a wide slab, like the detail a far ground tile holds
     private static MeshChunk Fence()
     {
-        var b = new List<(Vector3 p, Vector3 n)>();
-        var idx = new List<ushort>();
-        void Box(Vector3 min, Vector3 max)
-        {
-            Vector3[] axes = { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
-            var c = (min + max) / 2; var h = (max - min) / 2;
-            foreach (var n in axes)
-            {
-                var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
-                var v = Vector3.Cross(n, u);
-                int at = b.Count;
-                foreach (var (su, sv) in new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) })
-                    b.Add((c + (n + u * su + v * sv) * h, n));
-                // wound as the cut winds pieces, for the mirror into GL space
-                idx.AddRange(new[] { (ushort)at, (ushort)(at + 2), (ushort)(at + 1), (ushort)at, (ushort)(at + 3), (ushort)(at + 2) });
-            }
-        }
-        Box(new Vector3(0, -0.2f, 0), new Vector3(40, 0, 4));
-        for (int i = 0; i < 40; i++) Box(new Vector3(i, 0, 2), new Vector3(i + 0.1f, 1.2f, 2.1f));
-        return new MeshChunk
-        {
-            Positions = b.Select(x => x.p).ToArray(), Normals = b.Select(x => x.n).ToArray(),
-            Colors = b.Select(_ => Color.White).ToArray(), Indices = idx.ToArray(),
-            BoundsMin = new Vector3(0, -0.2f, 0), BoundsMax = new Vector3(40, 1.2f, 4),
-        };
+        var b = new Boxes().Box(new Vector3(0, -0.2f, 0), new Vector3(40, 0, 4));
+        for (int i = 0; i < 40; i++) b.Box(new Vector3(i, 0, 2), new Vector3(i + 0.1f, 1.2f, 2.1f));
+        return b.Chunk();
     }
 
     [Fact]
